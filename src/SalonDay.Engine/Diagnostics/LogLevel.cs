@@ -1,0 +1,8 @@
+namespace SalonDay.Engine.Diagnostics;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,21 @@
+using SalonDay.Engine.SceneGraph;
+
+namespace SalonDay.Engine.Rendering;
+
+/// <summary>
+/// Something the backend draws for its object. Renderers are drawn back to front by world z (larger z
+/// is nearer the viewer), then by <see cref="SortingOrder"/>, then by creation order.
+/// </summary>
+public abstract class Renderer : Component
+{
+    public int SortingOrder { get; set; }
+
+    /// <summary>Multiplied into whatever the renderer draws; alpha fades it.</summary>
+    public Color Tint { get; set; } = Color.White;
+
+    internal long DrawOrderTieBreak => CreationIndex;
+
+    protected override void OnEnable() => Scene.Renderers.Add(this);
+
+    protected override void OnDisable() => Scene.Renderers.Remove(this);
+}

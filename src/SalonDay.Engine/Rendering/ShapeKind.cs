@@ -1,0 +1,12 @@
+namespace SalonDay.Engine.Rendering;
+
+public enum ShapeKind
+{
+    Rectangle,
+    RoundedRectangle,
+    Ellipse,
+    Triangle,
+    Polygon,
+    Line,
+    Ring,
+}

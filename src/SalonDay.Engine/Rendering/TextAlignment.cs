@@ -1,0 +1,8 @@
+namespace SalonDay.Engine.Rendering;
+
+public enum TextAlignment
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,10 @@
+namespace SalonDay.Engine.Services;
+
+public enum AnalyticsKind
+{
+    Custom,
+    MissionStarted,
+    MissionCompleted,
+    LevelUp,
+    Breadcrumb,
+}

@@ -1,0 +1,43 @@
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art;
+using SalonDay.Game.Flow;
+using SalonDay.Game.Salon;
+
+namespace SalonDay.Game.Authoring;
+
+/// <summary>
+/// Builds the whole game scene: what an editor would author. The host registers the services
+/// (settings store, analytics, application) before calling <see cref="Build"/>.
+/// </summary>
+public static class GameSceneBuilder
+{
+    public static void Build(Scene scene)
+    {
+        using var build = scene.BeginBuild();
+        BuildCamera(scene);
+        SalonRoomBuilder.Build(scene);
+        BuildFlow(scene);
+    }
+
+    private static void BuildCamera(Scene scene)
+    {
+        var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
+        camera.Background = Palette.Background;
+    }
+
+    /// <summary>The game flow and its seven screens share one object, as the flow expects.</summary>
+    private static void BuildFlow(Scene scene)
+    {
+        var game = scene.CreateObject("Game");
+        var flow = game.AddComponent<GameFlow>();
+        game.AddComponent<GameplayState>().mGameFlow = flow;
+        game.AddComponent<HubState>().mGameFlow = flow;
+        game.AddComponent<ItemsState>().mGameFlow = flow;
+        game.AddComponent<ToolsState>().mGameFlow = flow;
+        game.AddComponent<SalonState>().mGameFlow = flow;
+        game.AddComponent<SettingsState>().mGameFlow = flow;
+        game.AddComponent<CollectionState>().mGameFlow = flow;
+    }
+}

@@ -1,0 +1,43 @@
+using SalonDay.Engine.Input;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Salon;
+
+namespace SalonDay.Game.Flow;
+
+/// <summary>
+/// Owns the top-level machine over the seven screens that sit beside it on the same object, starts
+/// the game in the hub, and offers the back key to the current screen once per release.
+/// </summary>
+public sealed class GameFlow : Component
+{
+    private StateMachine<GameState> mStateMachine = null!;
+
+    public State? CurrentState => mStateMachine.GetCurrentState();
+
+    public void _SwitchState(GameState gameState) => mStateMachine.SwitchState(gameState);
+
+    protected override void Awake()
+    {
+        mStateMachine = new StateMachine<GameState>(new (GameState, State)[]
+        {
+            (GameState.Play, Beside<GameplayState>()),
+            (GameState.Hub, Beside<HubState>()),
+            (GameState.Items, Beside<ItemsState>()),
+            (GameState.Salon, Beside<SalonState>()),
+            (GameState.Collection, Beside<CollectionState>()),
+            (GameState.Tools, Beside<ToolsState>()),
+            (GameState.Settings, Beside<SettingsState>()),
+        });
+    }
+
+    protected override void Start() => mStateMachine.SwitchState(GameState.Hub);
+
+    protected override void Update()
+    {
+        if (!Scene.Input.GetKeyUp(KeyCode.Escape)) return;
+        mStateMachine.GetCurrentState()?.OnBackButtonPressed();
+    }
+
+    private State Beside<TState>() where TState : State =>
+        GetComponent<TState>() ?? throw new InvalidOperationException($"GameFlow needs a {typeof(TState).Name} on '{GameObject.Path}'.");
+}

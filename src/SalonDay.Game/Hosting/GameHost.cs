@@ -1,0 +1,111 @@
+using System.Numerics;
+using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Input;
+using SalonDay.Engine.Randomness;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
+using SalonDay.Game.Authoring;
+
+namespace SalonDay.Game.Hosting;
+
+/// <summary>
+/// The complete game scene on the null backend, driven by hand: step frames on a manual clock,
+/// press, drag and release the pointer at screen points, press the back key, find objects by path.
+/// Exceptions from components escape, so a test sees them.
+/// </summary>
+public sealed class GameHost
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    private readonly HashSet<KeyCode> _heldKeys = new();
+    private Vector2 _pointer;
+    private bool _pointerHeld;
+
+    public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720)
+    {
+        ScreenWidth = screenWidth;
+        ScreenHeight = screenHeight;
+        Settings = settings ?? new MemorySettingsStore();
+        Analytics = analytics ?? new RecordingAnalytics();
+        Scene = new Scene(new SeededRandom(seed)) { ErrorPolicy = ErrorPolicy.Rethrow };
+        Scene.Services.Set(Settings);
+        Scene.Services.Set(Analytics);
+        Scene.Services.Set<IApplication>(Application);
+        GameSceneBuilder.Build(Scene);
+    }
+
+    public Scene Scene { get; }
+
+    public ISettingsStore Settings { get; }
+
+    public IAnalytics Analytics { get; }
+
+    public ApplicationControl Application { get; } = new();
+
+    public int ScreenWidth { get; }
+
+    public int ScreenHeight { get; }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Input.BeginFrame(_pointer, _pointerHeld, false, 0f, ScreenWidth, ScreenHeight);
+            foreach (var key in _heldKeys) Scene.Input.SetKey(key, true);
+            Scene.Step(FrameSeconds);
+        }
+    }
+
+    /// <summary>Steps whole frames until at least <paramref name="seconds"/> of scene time have passed.</summary>
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    public void PressPointer(Vector2 screen)
+    {
+        _pointer = screen;
+        _pointerHeld = true;
+        Step();
+    }
+
+    public void DragPointer(Vector2 screen)
+    {
+        _pointer = screen;
+        Step();
+    }
+
+    public void ReleasePointer()
+    {
+        _pointerHeld = false;
+        Step();
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        PressPointer(screen);
+        ReleasePointer();
+    }
+
+    public void HoldKey(KeyCode key)
+    {
+        _heldKeys.Add(key);
+        Step();
+    }
+
+    public void ReleaseKey(KeyCode key)
+    {
+        _heldKeys.Remove(key);
+        Step();
+    }
+
+    /// <summary>The platform back key: down in one frame, up in the next (it acts on release).</summary>
+    public void PressBack()
+    {
+        HoldKey(KeyCode.Escape);
+        ReleaseKey(KeyCode.Escape);
+    }
+
+    public GameObject? Find(string path) => Scene.Find(path);
+
+    public T Get<T>(string path) where T : class =>
+        Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at '{path}'.");
+}

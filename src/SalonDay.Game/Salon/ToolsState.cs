@@ -1,0 +1,15 @@
+using SalonDay.Game.Flow;
+
+namespace SalonDay.Game.Salon;
+
+/// <summary>The tools screen between customers; the back key returns to the hub.</summary>
+public sealed class ToolsState : State
+{
+    public GameFlow mGameFlow = null!;
+
+    public override bool OnBackButtonPressed()
+    {
+        mGameFlow._SwitchState(GameState.Hub);
+        return true;
+    }
+}

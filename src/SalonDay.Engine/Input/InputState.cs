@@ -56,9 +56,10 @@ public sealed class InputState
         ScreenWidth = Math.Max(1, screenWidth);
         ScreenHeight = Math.Max(1, screenHeight);
         Array.Copy(_held, _wasHeld, KeySlots);
+        Array.Clear(_held);
     }
 
-    /// <summary>Records a key's state for the frame begun by <see cref="BeginFrame"/>.</summary>
+    /// <summary>Records a held key for the frame begun by <see cref="BeginFrame"/>; keys not set count as up.</summary>
     public void SetKey(KeyCode key, bool held) => _held[Slot(key)] = held;
 
     private static int Slot(KeyCode key) => (int)key & (KeySlots - 1);

@@ -1,7 +1,10 @@
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
 using SalonDay.Game.Art;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Authoring;
@@ -14,6 +17,7 @@ public static class GameSceneBuilder
 {
     public static void Build(Scene scene)
     {
+        Progress.Bind(scene.Services.Get<ISettingsStore>(), scene.Services.Get<IAnalytics>());
         using var build = scene.BeginBuild();
         BuildCamera(scene);
         SalonRoomBuilder.Build(scene);

@@ -1,0 +1,341 @@
+using SalonDay.Engine.Events;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
+
+namespace SalonDay.Game.Progression;
+
+/// <summary>
+/// The one facade over the saved record. Created on the first <see cref="Instance"/> call from the bound
+/// settings store; every saving setter writes the whole record back and then raises its notification.
+/// Main thread only.
+/// </summary>
+public sealed partial class Progress
+{
+    public const string PROGRESS_KEY = "progress";
+
+    private static ISettingsStore mBoundStore = new MemorySettingsStore();
+    private static IAnalytics mBoundAnalytics = SilentAnalytics.Instance;
+    private static Progress? mInstance;
+
+    private readonly ISettingsStore mStore;
+    private readonly IAnalytics mAnalytics;
+
+    private Progress(ISettingsStore store, IAnalytics analytics)
+    {
+        mStore = store;
+        mAnalytics = analytics;
+        mData = Load(store);
+    }
+
+    public static Progress Instance => mInstance ??= new Progress(mBoundStore, mBoundAnalytics);
+
+    /// <summary>
+    /// Points the facade at a settings store and analytics service and drops the current instance, so the
+    /// next <see cref="Instance"/> call loads from <paramref name="store"/>. The application binds once at
+    /// start; tests bind a fresh store each time. Unbound, the facade keeps its record in memory only.
+    /// </summary>
+    public static void Bind(ISettingsStore store, IAnalytics analytics)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        ArgumentNullException.ThrowIfNull(analytics);
+        mBoundStore = store;
+        mBoundAnalytics = analytics;
+        mInstance = null;
+    }
+
+    /// <summary>
+    /// The loaded record. Some screens change it in place (the hair spawn, the tools screen) and then call
+    /// <see cref="Save"/> themselves.
+    /// </summary>
+    public ProgressData mData { get; }
+
+    public Notification OnCurrencyChanged { get; } = new();
+
+    public Notification OnCurrentLevelChanged { get; } = new();
+
+    public Notification OnCurrentMilestoneChanged { get; } = new();
+
+    public Notification OnSalonUpgraded { get; } = new();
+
+    public Notification OnHapticsChanged { get; } = new();
+
+    public Notification OnSoundChanged { get; } = new();
+
+    public Notification OnSFXChanged { get; } = new();
+
+    /// <summary>Not saved: the skin colour the hub picked for the customer it is preparing.</summary>
+    public int skinColorForNextCharacter;
+
+    public void Save() => mStore.SetString(PROGRESS_KEY, Serialize(mData));
+
+    public int Currency
+    {
+        get => mData.currency;
+        set
+        {
+            mData.currency = value;
+            Save();
+            OnCurrencyChanged.Raise();
+        }
+    }
+
+    public int CurrentLevel
+    {
+        get => mData.currentLevel;
+        set
+        {
+            var milestone = CurrentMilestone;
+            mData.currentLevel = value;
+            Save();
+            OnCurrentLevelChanged.Raise();
+            if (CurrentMilestone != milestone) OnCurrentMilestoneChanged.Raise();
+        }
+    }
+
+    public int CurrentMilestone => ProgressUtils.GetMilestoneFromLevel(mData.currentLevel);
+
+    public int CurrentMiniLevel
+    {
+        get => mData.currentMiniLevel;
+        set
+        {
+            mData.currentMiniLevel = value;
+            Save();
+        }
+    }
+
+    public int CurrentVipLevel
+    {
+        get => mData.currentVipLevel;
+        set
+        {
+            mAnalytics.Breadcrumb("Progress:: CurrentVipLevel: set value currentVipLevel = " + value);
+            mData.currentVipLevel = value;
+            Save();
+        }
+    }
+
+    public int LevelMultiplier
+    {
+        get => mData.level_multiplier;
+        set
+        {
+            mData.level_multiplier = value;
+            Save();
+        }
+    }
+
+    public int COLOR_STYLE_TYPE
+    {
+        get => mData.color_style_type;
+        set
+        {
+            mData.color_style_type = value;
+            Save();
+        }
+    }
+
+    /// <summary>Stored without saving; it reaches the store with the next save from anywhere.</summary>
+    public HairCut CURRENT_HAIRCUT
+    {
+        get => mData.vip_hairCut;
+        set => mData.vip_hairCut = value;
+    }
+
+    public int InteriorLevel
+    {
+        get => mData.interiorLevel;
+        set
+        {
+            mData.interiorLevel = value;
+            Save();
+            OnSalonUpgraded.Raise();
+        }
+    }
+
+    public int WallLevel
+    {
+        get => mData.wallLevel;
+        set
+        {
+            mData.wallLevel = value;
+            Save();
+            OnSalonUpgraded.Raise();
+        }
+    }
+
+    public int FloorLevel
+    {
+        get => mData.floorLevel;
+        set
+        {
+            mData.floorLevel = value;
+            Save();
+            OnSalonUpgraded.Raise();
+        }
+    }
+
+    public bool IS_FIRST_EVENT_SENT
+    {
+        get => mData.isFirstEventSent;
+        set
+        {
+            mData.isFirstEventSent = value;
+            Save();
+        }
+    }
+
+    public bool IS_VIP_LEVEL
+    {
+        get => mData.isVipLevel;
+        set
+        {
+            mData.isVipLevel = value;
+            Save();
+        }
+    }
+
+    public bool IS_VIP_PROGRESS
+    {
+        get => mData.isVipProgres;
+        set
+        {
+            mData.isVipProgres = value;
+            Save();
+        }
+    }
+
+    public bool IS_VIP_SPAWNED
+    {
+        get => mData.isVipSpawned;
+        set
+        {
+            mData.isVipSpawned = value;
+            Save();
+        }
+    }
+
+    public bool HapticsStatus
+    {
+        get => mData.isHapticsOn;
+        set
+        {
+            mData.isHapticsOn = value;
+            Save();
+            OnHapticsChanged.Raise();
+        }
+    }
+
+    public bool SoundStatus
+    {
+        get => mData.isSoundOn;
+        set
+        {
+            mData.isSoundOn = value;
+            Save();
+            OnSoundChanged.Raise();
+        }
+    }
+
+    public bool SFXStatus
+    {
+        get => mData.isSFXOn;
+        set
+        {
+            mData.isSFXOn = value;
+            Save();
+            OnSFXChanged.Raise();
+        }
+    }
+
+    public int LastLevelOfCharacterSpawn
+    {
+        get => mData.last_levelof_character_spawn;
+        set
+        {
+            mData.last_levelof_character_spawn = value;
+            Save();
+        }
+    }
+
+    public int GloveLevel
+    {
+        get => mData.handGloveLevel;
+        set
+        {
+            mData.handGloveLevel = value;
+            Save();
+        }
+    }
+
+    public int ApronLevel
+    {
+        get => mData.apronLevel;
+        set
+        {
+            mData.apronLevel = value;
+            Save();
+        }
+    }
+
+    public int SprinklerLevel
+    {
+        get => mData.sprinklerLevel;
+        set
+        {
+            mData.sprinklerLevel = value;
+            Save();
+        }
+    }
+
+    public int SelectedGlove
+    {
+        get => mData.selectedHandGlove;
+        set
+        {
+            mData.selectedHandGlove = value;
+            Save();
+        }
+    }
+
+    public int SelectedApron
+    {
+        get => mData.selectedApron;
+        set
+        {
+            mData.selectedApron = value;
+            Save();
+        }
+    }
+
+    public int SelectedSprinkler
+    {
+        get => mData.selectedSprinkler;
+        set
+        {
+            mData.selectedSprinkler = value;
+            Save();
+        }
+    }
+
+    /// <summary>Replaces the list without saving.</summary>
+    public List<int> UnlockedHandGlove
+    {
+        get => mData.unlocked_handGlove;
+        set => mData.unlocked_handGlove = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Replaces the list without saving.</summary>
+    public List<int> UnlockedApron
+    {
+        get => mData.unlocked_apron;
+        set => mData.unlocked_apron = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Replaces the list without saving.</summary>
+    public List<int> UnlockedSprinkler
+    {
+        get => mData.unlocked_sprinkler;
+        set => mData.unlocked_sprinkler = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}

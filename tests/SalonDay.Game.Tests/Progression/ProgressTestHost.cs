@@ -1,0 +1,26 @@
+using SalonDay.Engine.Storage;
+
+namespace SalonDay.Game.Tests.Progression;
+
+using SalonDay.Game.Progression;
+
+/// <summary>Binds the class-wide progress to a fresh in-memory store, optionally holding a saved record.</summary>
+internal static class ProgressTestHost
+{
+    public static MemorySettingsStore Store(string? stored = null)
+    {
+        var store = new MemorySettingsStore();
+        if (stored is not null) store.SetString(Progress.PROGRESS_KEY, stored);
+        return store;
+    }
+
+    public static Progress Fresh(string? stored = null) => Fresh(Store(stored));
+
+    public static Progress Fresh(MemorySettingsStore store, RecordingAnalytics? analytics = null)
+    {
+        Progress.Bind(store, analytics ?? new RecordingAnalytics());
+        return Progress.Instance;
+    }
+
+    public static string Stored(this MemorySettingsStore store) => store.GetString(Progress.PROGRESS_KEY, "<none>");
+}

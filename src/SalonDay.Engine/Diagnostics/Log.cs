@@ -8,6 +8,7 @@ public static class Log
 {
     private static readonly List<ILogSink> Sinks = new();
     private static readonly object Gate = new();
+    private static readonly AsyncLocal<ILogSink?> FlowSink = new();
 
     public static void AddSink(ILogSink sink)
     {
@@ -17,6 +18,17 @@ public static class Log
     public static void RemoveSink(ILogSink sink)
     {
         lock (Gate) Sinks.Remove(sink);
+    }
+
+    /// <summary>
+    /// Adds a sink that sees only what the current thread and the tasks it starts log, until the returned
+    /// scope is disposed; tests running side by side each see their own lines.
+    /// </summary>
+    public static IDisposable CaptureFlow(ILogSink sink)
+    {
+        var previous = FlowSink.Value;
+        FlowSink.Value = sink;
+        return new FlowScope(previous);
     }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
@@ -31,5 +43,11 @@ public static class Log
         {
             for (var i = 0; i < Sinks.Count; i++) Sinks[i].Write(level, message);
         }
+        FlowSink.Value?.Write(level, message);
+    }
+
+    private sealed class FlowScope(ILogSink? previous) : IDisposable
+    {
+        public void Dispose() => FlowSink.Value = previous;
     }
 }

@@ -1,11 +1,16 @@
 namespace SalonDay.Engine.Diagnostics;
 
-/// <summary>Keeps log lines in memory, for tests that check what was reported.</summary>
+/// <summary>
+/// Keeps in memory the log lines written by the code flow that created it (see <see cref="Log.CaptureFlow"/>),
+/// for tests that check what was reported while other tests log at the same time.
+/// </summary>
 public sealed class MemoryLogSink : ILogSink, IDisposable
 {
     private readonly List<(LogLevel Level, string Message)> _lines = new();
 
-    public MemoryLogSink() => Log.AddSink(this);
+    private readonly IDisposable _scope;
+
+    public MemoryLogSink() => _scope = Log.CaptureFlow(this);
 
     public IReadOnlyList<(LogLevel Level, string Message)> Lines
     {
@@ -19,5 +24,5 @@ public sealed class MemoryLogSink : ILogSink, IDisposable
         lock (_lines) _lines.Add((level, message));
     }
 
-    public void Dispose() => Log.RemoveSink(this);
+    public void Dispose() => _scope.Dispose();
 }

@@ -1,15 +1,25 @@
 using System.Numerics;
+using SalonDay.Engine.Physics;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Engine.Rendering;
 
 /// <summary>
 /// The rendering camera: an orthographic view centred on its object's position, showing
-/// 2 × <see cref="OrthographicSize"/> world units from the bottom to the top of the screen.
+/// 2 × <see cref="OrthographicSize"/> world units from the bottom to the top of the screen, turned by
+/// <see cref="Tilt"/> about the view axis. It looks down −z (z points toward the viewer) and takes in
+/// <see cref="ClipDepth"/> units on either side of its own z. A <see cref="CameraBlender"/> beside it
+/// writes the position, size and tilt of the live view every LateUpdate.
 /// </summary>
 public sealed class Camera : Component
 {
     public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>Turn of the camera about the view axis in degrees, counter-clockwise; the picture turns the other way.</summary>
+    public float Tilt { get; set; }
+
+    /// <summary>Half the depth of the viewed volume; its near face, at camera z + ClipDepth, is where screen rays start.</summary>
+    public float ClipDepth { get; set; } = 1000f;
 
     public Color Background { get; set; } = new(250, 240, 235);
 
@@ -20,18 +30,49 @@ public sealed class Camera : Component
     {
         var scale = PixelsPerUnit(screenHeight);
         var centre = Transform.Position;
-        return new Vector2(screenWidth * 0.5f + (world.X - centre.X) * scale, screenHeight * 0.5f - (world.Y - centre.Y) * scale);
+        var dx = world.X - centre.X;
+        var dy = world.Y - centre.Y;
+        if (Tilt != 0f)
+        {
+            // Into the camera's own axes: turn the offset back by the tilt.
+            var (sin, cos) = MathF.SinCos(-Tilt * (MathF.PI / 180f));
+            (dx, dy) = (cos * dx - sin * dy, sin * dx + cos * dy);
+        }
+        return new Vector2(screenWidth * 0.5f + dx * scale, screenHeight * 0.5f - dy * scale);
     }
 
     /// <summary>Window pixels (y down) to the world point on the plane z = 0.</summary>
     public Vector3 ScreenToWorld(Vector2 screen, int screenWidth, int screenHeight)
     {
-        var scale = PixelsPerUnit(screenHeight);
-        var centre = Transform.Position;
-        return new Vector3(centre.X + (screen.X - screenWidth * 0.5f) / scale, centre.Y - (screen.Y - screenHeight * 0.5f) / scale, 0f);
+        var (x, y) = ScreenToPlane(screen, screenWidth, screenHeight);
+        return new Vector3(x, y, 0f);
+    }
+
+    /// <summary>
+    /// The ray through a window pixel (y down): it starts on the near face of the viewed volume, in front of
+    /// everything drawn, and runs along −z; 2 × <see cref="ClipDepth"/> reaches the far face.
+    /// </summary>
+    public Ray ScreenPointToRay(Vector2 screen, int screenWidth, int screenHeight)
+    {
+        var (x, y) = ScreenToPlane(screen, screenWidth, screenHeight);
+        return new Ray(new Vector3(x, y, Transform.Position.Z + ClipDepth), -Vector3.UnitZ);
     }
 
     protected override void OnEnable() => Scene.Cameras.Add(this);
 
     protected override void OnDisable() => Scene.Cameras.Remove(this);
+
+    private (float X, float Y) ScreenToPlane(Vector2 screen, int screenWidth, int screenHeight)
+    {
+        var scale = PixelsPerUnit(screenHeight);
+        var centre = Transform.Position;
+        var dx = (screen.X - screenWidth * 0.5f) / scale;
+        var dy = -(screen.Y - screenHeight * 0.5f) / scale;
+        if (Tilt != 0f)
+        {
+            var (sin, cos) = MathF.SinCos(Tilt * (MathF.PI / 180f));
+            (dx, dy) = (cos * dx - sin * dy, sin * dx + cos * dy);
+        }
+        return (centre.X + dx, centre.Y + dy);
+    }
 }

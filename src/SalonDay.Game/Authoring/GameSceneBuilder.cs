@@ -1,3 +1,4 @@
+using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
@@ -10,8 +11,9 @@ using SalonDay.Game.Salon;
 namespace SalonDay.Game.Authoring;
 
 /// <summary>
-/// Builds the whole game scene: what an editor would author. The host registers the services
-/// (settings store, analytics, application) before calling <see cref="Build"/>.
+/// Builds the whole game scene: what an editor would author. The host registers the platform
+/// services (settings store, analytics, application, adverts, haptics, consent, rating prompt, audio
+/// device) before calling <see cref="Build"/>.
 /// </summary>
 public static class GameSceneBuilder
 {
@@ -20,8 +22,11 @@ public static class GameSceneBuilder
         Progress.Bind(scene.Services.Get<ISettingsStore>(), scene.Services.Get<IAnalytics>());
         using var build = scene.BeginBuild();
         BuildCamera(scene);
+        ServicesBuilder.Build(scene, scene.CreateObject("Services"));
         SalonRoomBuilder.Build(scene);
-        BuildFlow(scene);
+        var hub = BuildFlow(scene);
+        hub.mConfirmationUi = PopupsBuilder.Build(scene);
+        PlatformScreensBuilder.Build(scene);
     }
 
     private static void BuildCamera(Scene scene)
@@ -32,16 +37,18 @@ public static class GameSceneBuilder
     }
 
     /// <summary>The game flow and its seven screens share one object, as the flow expects.</summary>
-    private static void BuildFlow(Scene scene)
+    private static HubState BuildFlow(Scene scene)
     {
         var game = scene.CreateObject("Game");
         var flow = game.AddComponent<GameFlow>();
         game.AddComponent<GameplayState>().mGameFlow = flow;
-        game.AddComponent<HubState>().mGameFlow = flow;
+        var hub = game.AddComponent<HubState>();
+        hub.mGameFlow = flow;
         game.AddComponent<ItemsState>().mGameFlow = flow;
         game.AddComponent<ToolsState>().mGameFlow = flow;
         game.AddComponent<SalonState>().mGameFlow = flow;
         game.AddComponent<SettingsState>().mGameFlow = flow;
         game.AddComponent<CollectionState>().mGameFlow = flow;
+        return hub;
     }
 }

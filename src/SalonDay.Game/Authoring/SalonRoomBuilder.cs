@@ -24,7 +24,7 @@ public static class SalonRoomBuilder
         BuildWindow(Child(room, "Window", -5.6f, 1.5f, 0.2f));
         BuildMirror(Child(room, "Mirror", 0f, 1.7f, 0.2f));
         BuildDoor(Child(room, "Door", 6.3f, -0.25f, 0.2f));
-        BuildPlant(Child(room, "Plant", -8.3f, -2.6f, 0.6f));
+        BuildPlant(Child(room, "Plant", -7.9f, -2.75f, 0.6f));
         BuildChair(Child(room, "StylingChair", 0f, -2.3f, 0.8f));
         return room;
     }

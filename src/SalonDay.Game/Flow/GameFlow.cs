@@ -1,4 +1,5 @@
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Salon;
 
@@ -6,7 +7,8 @@ namespace SalonDay.Game.Flow;
 
 /// <summary>
 /// Owns the top-level machine over the seven screens that sit beside it on the same object, starts
-/// the game in the hub, and offers the back key to the current screen once per release.
+/// the game in the hub, and offers the back key to the current screen once per release (after the
+/// platform's own screens, which lie above the game, had their chance).
 /// </summary>
 public sealed class GameFlow : Component
 {
@@ -35,6 +37,8 @@ public sealed class GameFlow : Component
     protected override void Update()
     {
         if (!Scene.Input.GetKeyUp(KeyCode.Escape)) return;
+        // The platform's own screens (advert card, privacy and rating dialogs) sit above the game.
+        if (Scene.Services.TryGet<PlatformScreens>(out var platform) && platform.OnBackButtonPressed()) return;
         mStateMachine.GetCurrentState()?.OnBackButtonPressed();
     }
 

@@ -1,11 +1,14 @@
 using System.Numerics;
 using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Audio;
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Platform;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Authoring;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
 
@@ -22,7 +25,8 @@ public sealed class GameHost
     private Vector2 _pointer;
     private bool _pointerHeld;
 
-    public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720)
+    public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720,
+        ServicesOptions? options = null)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -32,6 +36,12 @@ public sealed class GameHost
         Scene.Services.Set(Settings);
         Scene.Services.Set(Analytics);
         Scene.Services.Set<IApplication>(Application);
+        Scene.Services.Set<IAdvertising>(Adverts);
+        Scene.Services.Set<IHaptics>(Haptics);
+        Scene.Services.Set<IRatingPrompt>(RatingPrompt);
+        Scene.Services.Set<IConsent>(new LocalConsent(Settings, Scene.Services));
+        Scene.Services.Set<IAudioDevice>(new NullAudioDevice());
+        if (options is not null) Scene.Services.Set(options);
         GameSceneBuilder.Build(Scene);
     }
 
@@ -42,6 +52,13 @@ public sealed class GameHost
     public IAnalytics Analytics { get; }
 
     public ApplicationControl Application { get; } = new();
+
+    /// <summary>Adverts whose readiness and outcome the test decides.</summary>
+    public FakeAdvertising Adverts { get; } = new();
+
+    public RecordingHaptics Haptics { get; } = new();
+
+    public RecordingRatingPrompt RatingPrompt { get; } = new();
 
     public int ScreenWidth { get; }
 

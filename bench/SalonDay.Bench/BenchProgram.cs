@@ -1,0 +1,82 @@
+namespace SalonDay.Bench;
+
+/// <summary>Command line of the benchmarks: one mode per benchmark, <c>all</c>, and the start-up baseline <c>bare-window</c>.</summary>
+public static class BenchProgram
+{
+    private const string Usage = """
+        usage: SalonDay.Bench MODE [options]
+          alloc                 bytes allocated per steady-state frame of the engine loop (target 0)
+          particles             time and bytes per frame of 5,000 live particles (targets 1 ms, 0)
+          ui                    bytes per frame of a 200-control interface screen in use (target 0)
+          startup               start to first drawn frame of salonday, against a bare window (target <= 2x)
+          all                   every benchmark above, startup last
+          bare-window           the start-up baseline: open a window, draw one frame, exit
+        options:
+          --frames N            alloc, particles, ui: measured frames (defaults 10000, 2000, 10000)
+          --runs N              startup: runs of each program, the median counts (default 7)
+          --app PATH            startup: the salonday.dll to measure (default: this checkout's build)
+          --screenshot PATH     bare-window: write the drawn frame as a PNG, as salonday does
+        """;
+
+    public static int Run(string[] args)
+    {
+        if (args.Length == 0 || args[0] is "-h" or "--help")
+        {
+            Console.WriteLine(Usage);
+            return args.Length == 0 ? 2 : 0;
+        }
+        BenchOptions options;
+        try
+        {
+            options = BenchOptions.Parse(args.AsSpan(1));
+        }
+        catch (FormatException e)
+        {
+            Console.Error.WriteLine($"SalonDay.Bench: {e.Message}");
+            return 2;
+        }
+        switch (args[0])
+        {
+            case "bare-window":
+                return BareWindow.Run(options.Screenshot);
+            case "alloc":
+                return Report([Alloc(options)]);
+            case "particles":
+                return Report([Particles(options)]);
+            case "ui":
+                return Report([Ui(options)]);
+            case "startup":
+                return Report([StartupBenchmark.Run(options.Runs, options.App)]);
+            case "all":
+                return Report([Alloc(options), Particles(options), Ui(options), StartupBenchmark.Run(options.Runs, options.App)]);
+            default:
+                Console.Error.WriteLine($"SalonDay.Bench: unknown mode '{args[0]}'\n{Usage}");
+                return 2;
+        }
+    }
+
+    private static BenchResult Alloc(BenchOptions options) => AllocationBenchmark.Run(options.Frames ?? AllocationBenchmark.DefaultFrames);
+
+    private static BenchResult Particles(BenchOptions options) => ParticleBenchmark.Run(options.Frames ?? ParticleBenchmark.DefaultFrames);
+
+    private static BenchResult Ui(BenchOptions options) => UiBenchmark.Run(options.Frames ?? AllocationBenchmark.DefaultFrames);
+
+    /// <summary>Prints the table; the exit code says whether every benchmark met its target.</summary>
+    private static int Report(BenchResult[] results)
+    {
+        Console.WriteLine();
+        ResultTable.Write(Console.Out, results);
+        var worst = 0;
+        foreach (var result in results)
+        {
+            var code = result.Status switch
+            {
+                BenchStatus.Met => 0,
+                BenchStatus.Missed => 1,
+                _ => 2,
+            };
+            worst = Math.Max(worst, code);
+        }
+        return worst;
+    }
+}

@@ -1,0 +1,9 @@
+namespace SalonDay.Bench;
+
+public enum BenchStatus
+{
+    Met,
+    Missed,
+    /// <summary>The benchmark could not measure (no display, a run failed).</summary>
+    NotMeasured,
+}

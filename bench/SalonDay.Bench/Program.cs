@@ -1,0 +1,3 @@
+using SalonDay.Bench;
+
+return BenchProgram.Run(args);

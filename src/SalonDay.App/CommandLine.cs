@@ -1,0 +1,225 @@
+using System.Globalization;
+using SalonDay.Engine.Platform;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.App;
+
+/// <summary>
+/// Parses the executable's arguments. Options take their value as the next argument or after '='
+/// (<c>--frames 30</c>, <c>--frames=30</c>). Anything wrong yields a one-line reason and no options.
+/// </summary>
+public static class CommandLine
+{
+    public const int MinWindowWidth = 320;
+    public const int MinWindowHeight = 180;
+    public const int MaxWindowSide = 16384;
+
+    /// <summary>The last cycle whose absolute level numbers still fit in an int.</summary>
+    public const int MaxCycle = int.MaxValue / Config.TOTAL_LEVELS - 1;
+
+    public const string HelpText =
+        """
+        Usage: salonday [options]
+
+        Plays Salon Day in a window.
+
+        Options:
+          --help               show this help and exit
+          --version            show the version and exit
+          --data-dir DIR       keep the saved game in DIR
+                               (default: $XDG_DATA_HOME/salonday, else ~/.local/share/salonday)
+          --window WxH         initial window size in pixels (default: 1280x720)
+          --headless           run without a window
+          --frames N           stop after N frames (default: run until the player quits)
+          --screenshot PATH    write a PNG of the last frame to PATH (needs the window)
+          --seed N             seed for the game's random numbers (default: from the clock)
+          --ads MODE           the local advert stand-in: simulated (adverts load for about
+                               two seconds and show a card), instant (always ready, rewarded
+                               at once) or never (never ready) (default: simulated)
+          --debug-camera       fly the camera: hold the right button, WASD/arrows, E/Q, Shift
+          --print-levels       print the level table of one level cycle and exit
+          --cycle K            the cycle --print-levels reports, from 0 (default: 0)
+
+        Exit status: 0 done, 1 failed while running, 2 bad command line or no display.
+
+        """;
+
+    public static bool TryParse(IReadOnlyList<string> args, out LaunchOptions options, out string error)
+    {
+        options = new LaunchOptions();
+        error = "";
+        var cycleGiven = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var argument = args[i];
+            var name = argument;
+            string? attached = null;
+            var equals = argument.StartsWith("--", StringComparison.Ordinal) ? argument.IndexOf('=') : -1;
+            if (equals > 2)
+            {
+                name = argument[..equals];
+                attached = argument[(equals + 1)..];
+            }
+            string value;
+            switch (name)
+            {
+                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" when attached is not null:
+                    error = $"{name} takes no value";
+                    return false;
+                case "--help" or "-h":
+                    options = options with { Mode = LaunchMode.Help };
+                    return true;
+                case "--version":
+                    options = options with { Mode = LaunchMode.Version };
+                    return true;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--print-levels":
+                    options = options with { Mode = LaunchMode.PrintLevels };
+                    break;
+                case "--debug-camera":
+                    options = options with { DebugCamera = true };
+                    break;
+                case "--ads":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseAdvertMode(value, out var ads))
+                    {
+                        error = $"--ads takes simulated, instant or never, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Ads = ads };
+                    break;
+                case "--data-dir":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    options = options with { DataDirectory = value };
+                    break;
+                case "--window":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseWindow(value, out var width, out var height, out error)) return false;
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--frames":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseCount(name, value, out var frames, out error)) return false;
+                    options = options with { Frames = frames };
+                    break;
+                case "--screenshot":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!value.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        error = $"--screenshot writes PNG files; '{value}' does not end in .png";
+                        return false;
+                    }
+                    options = options with { ScreenshotPath = value };
+                    break;
+                case "--seed":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        error = $"--seed needs a whole number, not '{value}'";
+                        return false;
+                    }
+                    options = options with { Seed = seed };
+                    break;
+                case "--cycle":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseCount(name, value, out var cycle, out error)) return false;
+                    if (cycle > MaxCycle)
+                    {
+                        error = $"--cycle {value} is out of range: from 0 up to {MaxCycle}";
+                        return false;
+                    }
+                    options = options with { Cycle = cycle };
+                    cycleGiven = true;
+                    break;
+                default:
+                    error = argument.StartsWith('-') ? $"unknown option '{argument}'" : $"unexpected argument '{argument}'";
+                    return false;
+            }
+        }
+        if (cycleGiven && options.Mode != LaunchMode.PrintLevels)
+        {
+            error = "--cycle only goes with --print-levels";
+            return false;
+        }
+        if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)
+        {
+            error = "--screenshot needs the window: nothing is drawn with --headless";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TakeValue(IReadOnlyList<string> args, ref int index, string name, string? attached, out string value, out string error)
+    {
+        error = "";
+        if (attached is not null)
+        {
+            value = attached;
+        }
+        else if (index + 1 < args.Count && !args[index + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = args[++index];
+        }
+        else
+        {
+            value = "";
+            error = $"{name} needs a value";
+            return false;
+        }
+        if (value.Length == 0)
+        {
+            error = $"{name} needs a non-empty value";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool TryParseAdvertMode(string text, out AdvertMode mode)
+    {
+        switch (text)
+        {
+            case "simulated":
+                mode = AdvertMode.Simulated;
+                return true;
+            case "instant":
+                mode = AdvertMode.Instant;
+                return true;
+            case "never":
+                mode = AdvertMode.Never;
+                return true;
+            default:
+                mode = default;
+                return false;
+        }
+    }
+
+    private static bool TryParseCount(string name, string text, out int count, out string error)
+    {
+        error = "";
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count)) return true;
+        error = $"{name} needs a whole number of 0 or more, not '{text}'";
+        return false;
+    }
+
+    private static bool TryParseWindow(string text, out int width, out int height, out string error)
+    {
+        width = height = 0;
+        error = $"--window needs WIDTHxHEIGHT in pixels, like 1280x720, not '{text}'";
+        var x = text.IndexOfAny(['x', 'X']);
+        if (x <= 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height))
+        {
+            return false;
+        }
+        if (width < MinWindowWidth || height < MinWindowHeight || width > MaxWindowSide || height > MaxWindowSide)
+        {
+            error = $"--window {text} is out of range: from {MinWindowWidth}x{MinWindowHeight} up to {MaxWindowSide}x{MaxWindowSide}";
+            return false;
+        }
+        error = "";
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+using SalonDay.Engine.Platform;
+
+namespace SalonDay.App;
+
+/// <summary>The command line, checked and parsed; see <see cref="CommandLine"/>.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWindowWidth = 1280;
+    public const int DefaultWindowHeight = 720;
+
+    public LaunchMode Mode { get; init; } = LaunchMode.Play;
+
+    /// <summary>Overrides the player's data directory; null uses the default one.</summary>
+    public string? DataDirectory { get; init; }
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public bool Headless { get; init; }
+
+    /// <summary>Stop after this many frames; null runs until the player quits.</summary>
+    public int? Frames { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>The random seed; null takes one from the clock.</summary>
+    public int? Seed { get; init; }
+
+    /// <summary>How the local advert stand-in behaves.</summary>
+    public AdvertMode Ads { get; init; } = AdvertMode.Simulated;
+
+    /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
+    public bool DebugCamera { get; init; }
+
+    /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
+    public int Cycle { get; init; }
+}

@@ -1,0 +1,149 @@
+using System.Reflection;
+using SalonDay.Engine.Audio;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Platform;
+using SalonDay.Engine.Randomness;
+using SalonDay.Engine.Raylib;
+using SalonDay.Engine.Raylib.Audio;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
+using SalonDay.Game.Authoring;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Services;
+
+namespace SalonDay.App;
+
+internal static class Program
+{
+    private const int Failed = 1;
+    private const int BadUsage = 2;
+
+    private static int Main(string[] args)
+    {
+        if (!CommandLine.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine($"salonday: {error} (try --help)");
+            return BadUsage;
+        }
+        switch (options.Mode)
+        {
+            case LaunchMode.Help:
+                Console.Out.Write(CommandLine.HelpText);
+                return 0;
+            case LaunchMode.Version:
+                Console.Out.WriteLine($"salonday {Version()}");
+                return 0;
+            case LaunchMode.PrintLevels:
+                LevelReport.Write(Console.Out, options.Cycle);
+                return 0;
+        }
+        if (!options.Headless)
+        {
+            // Opening a window without a display kills the process in native code; say so instead.
+            var problem = DisplayProbe.FindProblem();
+            if (problem is not null)
+            {
+                Console.Error.WriteLine($"salonday: no display available ({problem}); run with --headless to play without a window");
+                return BadUsage;
+            }
+        }
+        using var logFile = OpenLogFile();
+        var console = new TextLogSink(Console.Out, ownsWriter: false);
+        Log.AddSink(console);
+        try
+        {
+            return Play(options);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"salonday stopped on an unexpected error: {e}");
+            return Failed;
+        }
+        finally
+        {
+            Log.RemoveSink(console);
+            if (logFile is not null) Log.RemoveSink(logFile);
+        }
+    }
+
+    private static int Play(LaunchOptions options)
+    {
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        var mode = options.Headless ? "headless" : $"window {options.WindowWidth}x{options.WindowHeight}";
+        Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
+
+        JsonFileSettingsStore settings;
+        try
+        {
+            settings = new JsonFileSettingsStore(dataDirectory);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot use the data directory {dataDirectory}: {e.Message}");
+            return Failed;
+        }
+        var application = new ApplicationControl();
+        // The first Ctrl+C asks the game to quit after the current frame; a second one ends the process.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = !application.QuitRequested;
+            application.Quit();
+        };
+        var scene = new Scene(new SeededRandom(seed));
+        var consent = new LocalConsent(settings, scene.Services);
+        using var analytics = new JsonLinesAnalytics(dataDirectory, allowed: () => consent.Answer != false);
+        using var audio = options.Headless ? null : RaylibAudioDevice.Open();
+        scene.Services.Set<ISettingsStore>(settings);
+        scene.Services.Set<IAnalytics>(analytics);
+        scene.Services.Set<IApplication>(application);
+        scene.Services.Set<IConsent>(consent);
+        scene.Services.Set<IAdvertising>(new SimulatedAdvertising(scene, options.Ads));
+        scene.Services.Set<IHaptics>(new ScreenShakeHaptics(scene));
+        scene.Services.Set<IRatingPrompt>(new LocalRatingPrompt(scene.Services));
+        scene.Services.Set<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
+        scene.Services.Set(new ServicesOptions(DebugCamera: options.DebugCamera));
+        GameSceneBuilder.Build(scene);
+
+        if (options.Headless)
+        {
+            var ran = new HeadlessRunner(scene, options.WindowWidth, options.WindowHeight)
+                .Run(options.Frames ?? int.MaxValue, stop: () => application.QuitRequested);
+            Log.Info($"Headless: stopped after {ran} frames.");
+            return 0;
+        }
+        var result = new RaylibHost(new RaylibHostOptions
+        {
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            MaxFrames = options.Frames,
+            ScreenshotPath = options.ScreenshotPath,
+        }).Run(scene);
+        return result.ScreenshotFailed ? Failed : 0;
+    }
+
+    private static TextLogSink? OpenLogFile()
+    {
+        var path = Path.Combine(DataPaths.DefaultStateDirectory(), "salonday.log");
+        try
+        {
+            var sink = TextLogSink.OpenFile(path);
+            Log.AddSink(sink);
+            return sink;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"salonday: cannot write the log file {path} ({e.Message}); logging to the console only");
+            return null;
+        }
+    }
+
+    private static string Version()
+    {
+        var version = typeof(Program).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "0.0.0";
+        var metadata = version.IndexOf('+');
+        return metadata < 0 ? version : version[..metadata];
+    }
+}

@@ -1,0 +1,86 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using EngineColor = SalonDay.Engine.Rendering.Color;
+using EngineTexture = SalonDay.Engine.Rendering.Texture;
+
+namespace SalonDay.Engine.Raylib.Drawing;
+
+/// <summary>
+/// GPU copies of the engine's CPU textures, keyed by the texture object. A copy is uploaded on first
+/// use and again only when the texture's version moved; copies not drawn for a while are unloaded.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const long UnusedFramesBeforeUnload = 600;
+    private const long SweepEveryFrames = 120;
+
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new();
+
+    /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in <paramref name="frame"/>.</summary>
+    public Texture2D Get(EngineTexture texture, long frame)
+    {
+        ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
+        if (!exists)
+        {
+            entry.Gpu = Upload(texture);
+            entry.Version = texture.Version;
+        }
+        else if (entry.Version != texture.Version)
+        {
+            fixed (EngineColor* pixels = texture.Pixels) UpdateTexture(entry.Gpu, pixels);
+            entry.Version = texture.Version;
+        }
+        entry.LastUsedFrame = frame;
+        return entry.Gpu;
+    }
+
+    /// <summary>Unloads copies unused for long enough; cheap on most frames.</summary>
+    public void Sweep(long frame)
+    {
+        if (frame % SweepEveryFrames != 0) return;
+        foreach (var (texture, entry) in _entries)
+        {
+            if (frame - entry.LastUsedFrame > UnusedFramesBeforeUnload) _stale.Add(texture);
+        }
+        for (var i = 0; i < _stale.Count; i++)
+        {
+            if (_entries.Remove(_stale[i], out var entry)) UnloadTexture(entry.Gpu);
+        }
+        _stale.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values) UnloadTexture(entry.Gpu);
+        _entries.Clear();
+    }
+
+    private static Texture2D Upload(EngineTexture texture)
+    {
+        Texture2D gpu;
+        fixed (EngineColor* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = LoadTextureFromImage(image);
+        }
+        SetTextureFilter(gpu, TextureFilter.Bilinear);
+        SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private struct Entry
+    {
+        public Texture2D Gpu;
+        public int Version;
+        public long LastUsedFrame;
+    }
+}

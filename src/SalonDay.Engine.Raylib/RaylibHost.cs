@@ -1,0 +1,114 @@
+using Raylib_cs;
+using SalonDay.Engine.Audio;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Raylib.Audio;
+using SalonDay.Engine.Raylib.Drawing;
+using SalonDay.Engine.Raylib.Text;
+using SalonDay.Engine.Raylib.Ui;
+using SalonDay.Engine.SceneGraph;
+using static Raylib_cs.Raylib;
+
+namespace SalonDay.Engine.Raylib;
+
+/// <summary>
+/// Runs a scene in a desktop window. Per frame: sample the mouse and keys into the scene's input, step
+/// the scene by the measured frame time, then draw its renderers through the main camera. Stops when the
+/// window is closed, when the game asks to quit (<see cref="IApplication"/> in the scene's services), or
+/// after <see cref="RaylibHostOptions.MaxFrames"/>. Escape never closes the window; it is the game's back key.
+/// </summary>
+public sealed class RaylibHost
+{
+    private const int MinimumWidth = 320;
+    private const int MinimumHeight = 180;
+
+    private readonly RaylibHostOptions _options;
+
+    public RaylibHost(RaylibHostOptions options)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Width, 1, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.Height, 1, nameof(options));
+        ArgumentOutOfRangeException.ThrowIfLessThan(options.TargetFps, 1, nameof(options));
+        if (options.MaxFrames is < 0) throw new ArgumentOutOfRangeException(nameof(options), "MaxFrames must not be negative.");
+        _options = options;
+    }
+
+    /// <summary>
+    /// Opens the window, runs <paramref name="scene"/> (already built, services registered) until one of
+    /// the stop conditions, writes the screenshot if one was asked for, and closes the window.
+    /// Throws <see cref="InvalidOperationException"/> when there is no display; ask
+    /// <see cref="DisplayProbe.FindProblem"/> first to report that nicely.
+    /// </summary>
+    public RaylibRunResult Run(Scene scene)
+    {
+        var problem = DisplayProbe.FindProblem();
+        if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
+        var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
+        RaylibLog.Install();
+        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        InitWindow(_options.Width, _options.Height, _options.Title);
+        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
+        try
+        {
+            return RunWindow(scene, faces);
+        }
+        finally
+        {
+            CloseWindow();
+        }
+    }
+
+    private RaylibRunResult RunWindow(Scene scene, List<FontFace> faces)
+    {
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(MinimumWidth, MinimumHeight);
+        SetTargetFPS(_options.TargetFps);
+        scene.Services.TryGet<IApplication>(out var application);
+        scene.Services.TryGet<IAudioDevice>(out var audioDevice);
+        var audio = audioDevice as RaylibAudioDevice;
+        var input = new InputReader();
+        using var drawer = new SceneDrawer(new TextDrawer(faces));
+        using var ui = new UiDrawer(faces);
+        ui.Attach(scene);
+        var overlay = new DeveloperOverlay(ui);
+        Log.Info($"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps.");
+
+        var maxFrames = _options.MaxFrames ?? int.MaxValue;
+        var screenshot = _options.ScreenshotPath;
+        bool? screenshotSaved = null;
+        var frames = 0;
+        while (frames < maxFrames && !WindowShouldClose())
+        {
+            input.Read(scene.Input);
+            scene.Step(GetFrameTime());
+            audio?.Update();
+            frames++;
+            var quitting = application?.QuitRequested == true;
+            var last = quitting || frames == maxFrames;
+            var saved = DrawFrame(scene, drawer, ui, overlay, last ? screenshot : null);
+            screenshotSaved ??= saved;
+            if (quitting) break;
+        }
+        // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
+        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, screenshot);
+        Log.Info($"Window: closed after {frames} frames.");
+        return new RaylibRunResult(frames, screenshotSaved == false);
+    }
+
+    private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, string? screenshot)
+    {
+        var width = GetScreenWidth();
+        var height = GetScreenHeight();
+        var renderers = scene.Renderers.InDrawOrder();
+        var camera = scene.MainCamera;
+        drawer.Prepare(renderers, camera, width, height);
+        ui.Prepare(scene);
+        BeginDrawing();
+        drawer.Draw(renderers, camera, width, height);
+        ui.Draw(scene);
+        overlay.Draw(scene);
+        bool? saved = screenshot is null ? null : ScreenCapture.Save(screenshot);
+        EndDrawing();
+        return saved;
+    }
+}

@@ -1,0 +1,20 @@
+namespace SalonDay.Engine.Raylib;
+
+/// <summary>How <see cref="RaylibHost"/> opens its window and when it stops.</summary>
+public sealed record RaylibHostOptions
+{
+    public string Title { get; init; } = "Salon Day";
+
+    /// <summary>Initial window size in pixels; the player may resize the window afterwards.</summary>
+    public int Width { get; init; } = 1280;
+
+    public int Height { get; init; } = 720;
+
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>Stop after this many frames; null runs until the window closes or the game quits.</summary>
+    public int? MaxFrames { get; init; }
+
+    /// <summary>Where to write a PNG of the last frame, or null for none.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,56 @@
+namespace SalonDay.Engine.Audio;
+
+public static partial class Synth
+{
+    /// <summary>
+    /// A step sequence: <paramref name="tempo"/> beats per minute, <paramref name="stepsPerBeat"/> steps to a
+    /// beat, as many steps as the longest track (shorter tracks repeat). Each track's notes are rendered with
+    /// its instrument, filtered, weighted by its volume and mixed; the mix is brought to
+    /// <paramref name="amplitude"/> at its peak. Notes never run past the end, so the clip loops cleanly.
+    /// </summary>
+    public static AudioClip Sequence(string name, float tempo, int stepsPerBeat, IReadOnlyList<SynthTrack> tracks, float amplitude = 0.8f)
+    {
+        if (!(tempo > 0f) || !float.IsFinite(tempo)) throw new ArgumentOutOfRangeException(nameof(tempo), tempo, "The tempo must be positive.");
+        ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerBeat, 1);
+        ArgumentNullException.ThrowIfNull(tracks);
+        CheckAmplitude(amplitude);
+        var steps = 0;
+        for (var t = 0; t < tracks.Count; t++)
+        {
+            var track = tracks[t];
+            if (!(track.Volume >= 0f) || !(track.NoteLength > 0f)) throw new ArgumentException($"Track {t} needs a volume of 0 or more and a positive note length.", nameof(tracks));
+            track.Envelope.Validate();
+            track.Filter.Validate(SampleRate);
+            steps = Math.Max(steps, track.Steps.Length);
+        }
+        if (steps == 0) throw new ArgumentException("A sequence needs at least one step.", nameof(tracks));
+
+        var stepSeconds = 60.0 / (tempo * stepsPerBeat);
+        var total = SampleCount((float)(steps * stepSeconds));
+        var mix = new float[total];
+        var voice = new float[total];
+        var note = new float[total];
+        for (var t = 0; t < tracks.Count; t++)
+        {
+            var track = tracks[t];
+            Array.Clear(voice);
+            for (var s = 0; s < steps; s++)
+            {
+                var pitch = track.Steps[s % track.Steps.Length];
+                if (pitch == SynthTrack.Rest) continue;
+                var start = (int)Math.Round(s * stepSeconds * SampleRate);
+                var length = Math.Min((int)Math.Round(track.NoteLength * stepSeconds * SampleRate), total - start);
+                if (length <= 0) continue;
+                var span = note.AsSpan(0, length);
+                var frequency = NoteFrequency(pitch);
+                Oscillate(span, frequency, frequency, false, track.Waveform, track.Envelope, 1f, track.Seed + s);
+                var target = voice.AsSpan(start, length);
+                for (var i = 0; i < length; i++) target[i] += span[i];
+            }
+            ApplyFilter(voice, track.Filter);
+            for (var i = 0; i < total; i++) mix[i] += voice[i] * track.Volume;
+        }
+        Master(mix, amplitude);
+        return new AudioClip(name, mix);
+    }
+}

@@ -1,0 +1,12 @@
+using System.Numerics;
+using SalonDay.Engine.SceneGraph;
+
+namespace SalonDay.Engine.Physics;
+
+/// <summary>Where a ray met a collider's surface: the point, the outward surface normal there and the distance along the ray.</summary>
+public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
+{
+    public GameObject GameObject => Collider.GameObject;
+
+    public Transform Transform => Collider.Transform;
+}

@@ -1,0 +1,8 @@
+namespace SalonDay.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+}

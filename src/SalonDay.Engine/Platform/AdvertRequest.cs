@@ -1,0 +1,4 @@
+namespace SalonDay.Engine.Platform;
+
+/// <summary>One show request received by <see cref="FakeAdvertising"/>.</summary>
+public readonly record struct AdvertRequest(AdvertKind Kind, string Placement);

@@ -1,0 +1,7 @@
+namespace SalonDay.Engine.Platform;
+
+public enum LegalPage
+{
+    PrivacyPolicy,
+    TermsOfUse,
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using SalonDay.Engine.Rendering;
+
+namespace SalonDay.Engine.Ui;
+
+/// <summary>
+/// A text in its object's rectangle: <see cref="Value"/> in <see cref="Font"/> (null = the interface's
+/// default font, which covers the game's Chinese texts) at a line height of <see cref="FontSize"/>
+/// canvas units, placed by <see cref="Alignment"/>. With <see cref="Wrap"/> lines break at the
+/// rectangle's width; '\n' always breaks. Each layout pass re-measures only when the text, font, size,
+/// width or window scale changed. Texts do not catch the pointer unless <see cref="Control.BlocksPointer"/> is set.
+/// </summary>
+public sealed class Text : Control
+{
+    private readonly List<TextLine> _lines = new();
+    private string? _laidValue;
+    private string? _laidFont;
+    private float _laidSize;
+    private float _laidWidth = float.NaN;
+    private float _laidScale;
+    private ITextMeasurer? _laidMeasurer;
+
+    public Text() => BlocksPointer = false;
+
+    public string Value { get; set; } = "";
+
+    public string? Font { get; set; }
+
+    public float FontSize { get; set; } = 32f;
+
+    public Color Color { get; set; } = Color.Black;
+
+    public UiAlignment Alignment { get; set; } = UiAlignment.MiddleCenter;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Distance from one line's top to the next one's, as a multiple of <see cref="FontSize"/>.</summary>
+    public float LineSpacing { get; set; } = 1.2f;
+
+    public int LineCount => _lines.Count;
+
+    public TextLine GetLine(int index) => _lines[index];
+
+    /// <summary>Height of the laid-out block: the first line's height plus the line advance for each further line.</summary>
+    public float BlockHeight => _lines.Count == 0 ? 0f : FontSize + (_lines.Count - 1) * FontSize * LineSpacing;
+
+    /// <summary>Top-left corner of line <paramref name="index"/>'s box (one <see cref="FontSize"/> high) in canvas units, as of the last layout.</summary>
+    public Vector2 GetLinePosition(int index)
+    {
+        var rect = CanvasRect;
+        var line = _lines[index];
+        var x = rect.X + (rect.Width - line.Width) * Alignment.HorizontalFraction();
+        var y = rect.Y + (rect.Height - BlockHeight) * Alignment.VerticalFraction() + index * FontSize * LineSpacing;
+        return new Vector2(x, y);
+    }
+
+    internal void UpdateLines(ITextMeasurer measurer, float width, float scale)
+    {
+        var value = Value ?? "";
+        var wrapWidth = Wrap ? width : float.PositiveInfinity;
+        if (value == _laidValue && _laidFont == Font && _laidSize == FontSize && _laidScale == scale
+            && _laidWidth == wrapWidth && ReferenceEquals(_laidMeasurer, measurer))
+        {
+            return;
+        }
+        TextWrapper.Wrap(value, width, Wrap, new TextMetrics(measurer, Font, FontSize, scale), _lines);
+        _laidValue = value;
+        _laidFont = Font;
+        _laidSize = FontSize;
+        _laidWidth = wrapWidth;
+        _laidScale = scale;
+        _laidMeasurer = measurer;
+    }
+}

@@ -1,0 +1,101 @@
+using SalonDay.Engine.Audio;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Services;
+
+/// <summary>
+/// The run-long sound service: three one-shot effect channels gated by the player's sound switch
+/// (<see cref="Progress.SoundStatus"/>) and the background loop gated by the effects switch
+/// (<see cref="Progress.SFXStatus"/>), which it follows at once. While sound is off, stopping and pausing
+/// the first channel do nothing either, so a clip started before the switch went off plays out.
+/// The first controller of a run becomes <see cref="instance"/>; a later one switches itself off.
+/// </summary>
+public sealed class AudioController : Component
+{
+    public static AudioController? instance;
+
+    public AudioSource audioSource1 = null!;
+    public AudioSource audioSource2 = null!;
+    public AudioSource audioSource3 = null!;
+    public AudioSource backgrndAudioSource = null!;
+
+    private Progress? mSubscribedProgress;
+    private Action? mUpdateSfx;
+
+    /// <summary>Starts a new run: a controller left by an earlier scene (a test's previous host) is forgotten.</summary>
+    internal static void ResetForNewRun() => instance = null;
+
+    protected override void Awake()
+    {
+        if (instance != null)
+        {
+            // Components cannot be removed on their own; the duplicate switches itself off and stays silent.
+            Enabled = false;
+            return;
+        }
+        mUpdateSfx = UpdateSFX;
+        mSubscribedProgress = Progress.Instance;
+        mSubscribedProgress.OnSFXChanged.Subscribe(mUpdateSfx);
+        UpdateSFX();
+        instance = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mSubscribedProgress is not null) mSubscribedProgress.OnSFXChanged.Unsubscribe(mUpdateSfx!);
+        if (ReferenceEquals(instance, this)) instance = null;
+    }
+
+    public void PlayAudio(AudioClip clip) => PlayOn(audioSource1, clip);
+
+    public void PlayAudio2(AudioClip clip) => PlayOn(audioSource2, clip);
+
+    public void PlayAudio3(AudioClip clip) => PlayOn(audioSource3, clip);
+
+    public void StopAudio()
+    {
+        if (Progress.Instance.SoundStatus) audioSource1.Stop();
+    }
+
+    public void PauseeeAudio() => StopAudio();
+
+    public void PauseAudio()
+    {
+        if (Progress.Instance.SoundStatus) audioSource1.Pause();
+    }
+
+    public bool IsPlaying() => audioSource1.IsPlaying;
+
+    public void UpdateSFX()
+    {
+        if (Progress.Instance.SFXStatus) PlayChannel(backgrndAudioSource);
+        else backgrndAudioSource.Stop();
+    }
+
+    public void PauseBackgrndAudio()
+    {
+        if (Progress.Instance.SFXStatus) backgrndAudioSource.Pause();
+    }
+
+    public void ResumeBackgrndAudio()
+    {
+        if (Progress.Instance.SFXStatus) PlayChannel(backgrndAudioSource);
+    }
+
+    private static void PlayOn(AudioSource source, AudioClip clip)
+    {
+        Log.Info("audio clip name " + clip.Name);
+        if (!Progress.Instance.SoundStatus) return;
+        source.Clip = clip;
+        source.Play();
+    }
+
+    /// <summary>Playing a paused channel carries on where it stopped; otherwise it starts from the beginning.</summary>
+    private static void PlayChannel(AudioSource source)
+    {
+        if (source.IsPaused) source.UnPause();
+        else source.Play();
+    }
+}

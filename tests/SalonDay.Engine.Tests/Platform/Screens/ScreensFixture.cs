@@ -1,0 +1,68 @@
+using System.Numerics;
+using SalonDay.Engine.Platform.Screens;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Ui;
+
+namespace SalonDay.Engine.Tests.Platform.Screens;
+
+/// <summary>A scene holding only the stand-in screens, driven frame by frame with a pointer at window pixels.</summary>
+internal sealed class ScreensFixture
+{
+    public const float FrameSeconds = 1f / 60f;
+    public const int Width = 1280;
+    public const int Height = 720;
+
+    private Vector2 _pointer;
+    private bool _held;
+
+    public ScreensFixture()
+    {
+        Scene.Input.BeginFrame(Vector2.Zero, false, false, 0f, Width, Height);
+        Screens = PlatformScreensBuilder.Build(Scene);
+    }
+
+    public Scene Scene { get; } = new() { ErrorPolicy = ErrorPolicy.Rethrow };
+
+    public PlatformScreens Screens { get; }
+
+    public T Get<T>() where T : PlatformScreen => Screens.GameObject.GetComponentInChildren<T>(includeInactive: true)!;
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Scene.Input.BeginFrame(_pointer, _held, false, 0f, Width, Height);
+            Scene.Step(FrameSeconds);
+        }
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
+
+    /// <summary>Taps the middle of where <paramref name="button"/> is laid out now: a press frame, then a release frame.</summary>
+    public void Tap(Button button)
+    {
+        CanvasRegistry.For(Scene).LayoutAll(Width, Height);
+        Tap(button.ScreenRect.Centre);
+    }
+
+    public void Tap(Vector2 screen)
+    {
+        _pointer = screen;
+        _held = true;
+        Step();
+        _held = false;
+        Step();
+    }
+
+    /// <summary>The button on the object at <paramref name="path"/> below the screens' root.</summary>
+    public Button ButtonAt(string path) =>
+        Screens.GameObject.Find(path)?.GetComponent<Button>() ?? throw new InvalidOperationException($"No button at '{path}'.");
+
+    /// <summary>Whether the interface catches the pointer at <paramref name="screen"/> in a fresh frame.</summary>
+    public bool CatchesPointerAt(Vector2 screen)
+    {
+        _pointer = screen;
+        Step();
+        return Scene.Services.Get<EventSystem>().IsPointerOverUi;
+    }
+}

@@ -1,0 +1,39 @@
+using System.Numerics;
+using SalonDay.Engine.Ui;
+using SalonDay.Game.Authoring;
+using SalonDay.Game.Hosting;
+using SalonDay.Game.Salon;
+
+namespace SalonDay.Game.Tests.Salon;
+
+/// <summary>
+/// The game host with the popups in its scene. Where the scene builder does not build them yet, this
+/// builds them into the host's scene and wires the hub's confirmation itself.
+/// </summary>
+internal static class PopupsHost
+{
+    public static GameHost Create()
+    {
+        var host = new GameHost();
+        var hub = host.Get<HubState>("Game");
+        if (hub.mConfirmationUi == null) hub.mConfirmationUi = PopupsBuilder.Build(host.Scene);
+        host.Step();
+        return host;
+    }
+
+    public static ConfirmationUi Confirmation(this GameHost host) => host.Get<HubState>("Game").mConfirmationUi;
+
+    /// <summary>Taps the middle of the button at <paramref name="path"/> as it is laid out now.</summary>
+    public static void TapButton(this GameHost host, string path)
+    {
+        var button = host.Get<Button>(path);
+        CanvasRegistry.For(host.Scene).LayoutAll(host.ScreenWidth, host.ScreenHeight);
+        host.Tap(button.ScreenRect.Centre);
+    }
+
+    public static bool PointerOverUiAt(this GameHost host, Vector2 screen)
+    {
+        host.DragPointer(screen);
+        return host.Scene.Services.Get<EventSystem>().IsPointerOverUi;
+    }
+}

@@ -1,0 +1,147 @@
+using System.Numerics;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Game.Hosting;
+using SalonDay.Game.Services;
+
+namespace SalonDay.Game.Tests.Services;
+
+[Collection("Progress")]
+public sealed class InputManagerTests : IDisposable
+{
+    private readonly List<string> _events = new();
+    private readonly Action<Vector2> _started;
+    private readonly Action<Vector2> _dragged;
+    private readonly Action<Vector2> _ended;
+
+    public InputManagerTests()
+    {
+        _started = p => _events.Add($"started {p.X:0.###},{p.Y:0.###}");
+        _dragged = d => _events.Add($"dragged {d.X:0.###},{d.Y:0.###}");
+        _ended = p => _events.Add($"ended {p.X:0.###},{p.Y:0.###}");
+    }
+
+    public void Dispose()
+    {
+        InputManager.MouseDragStarted.Unsubscribe(_started);
+        InputManager.MouseDragged.Unsubscribe(_dragged);
+        InputManager.MouseDragEnded.Unsubscribe(_ended);
+    }
+
+    /// <summary>A host with a panel over the window's top-left 200×200 pixels and the three events journaled.</summary>
+    private GameHost Host(int width = 1280, int height = 720)
+    {
+        var host = ServicesHost.Create(width, height);
+        host.OnlyPanelAt(0f, 0f, 200f, 200f);
+        host.Step();
+        InputManager.MouseDragStarted.Subscribe(_started);
+        InputManager.MouseDragged.Subscribe(_dragged);
+        InputManager.MouseDragEnded.Subscribe(_ended);
+        return host;
+    }
+
+    [Fact]
+    public void Press_raises_only_the_start_held_frames_the_delta_even_when_still_and_release_only_the_end()
+    {
+        var host = Host();
+
+        host.PressPointer(new Vector2(640f, 500f));
+        host.DragPointer(new Vector2(640f, 500f));
+        host.DragPointer(new Vector2(712f, 464f));
+        host.Step();
+        host.ReleasePointer();
+        host.Step();
+
+        Assert.Equal(new[]
+        {
+            "started 640,220",
+            "dragged 0,0",
+            "dragged -0.1,-0.05",
+            "dragged 0,0",
+            "ended 712,256",
+        }, _events);
+    }
+
+    [Theory]
+    [InlineData(0f, -100f, 0f, -0.05f)]
+    [InlineData(100f, 0f, -0.05f, 0f)]
+    [InlineData(-300f, 200f, 0.15f, 0.1f)]
+    public void On_a_screen_2000_pixels_high_the_delta_is_in_screen_heights_against_the_motion(float right, float down, float x, float y)
+    {
+        var host = Host(1000, 2000);
+        host.PressPointer(new Vector2(500f, 1000f));
+        _events.Clear();
+
+        host.DragPointer(new Vector2(500f + right, 1000f + down));
+
+        Assert.Equal(new[] { $"dragged {x:0.###},{y:0.###}" }, _events);
+    }
+
+    [Fact]
+    public void A_press_drag_and_release_over_the_interface_raise_nothing()
+    {
+        var host = Host();
+
+        host.PressPointer(new Vector2(50f, 50f));
+        host.DragPointer(new Vector2(120f, 90f));
+        host.Step(3);
+        host.ReleasePointer();
+
+        Assert.Empty(_events);
+    }
+
+    [Fact]
+    public void A_drag_released_over_the_interface_starts_and_drags_but_never_ends()
+    {
+        var host = Host();
+
+        host.PressPointer(new Vector2(600f, 400f));
+        host.DragPointer(new Vector2(420f, 300f));
+        host.DragPointer(new Vector2(100f, 100f));
+        host.ReleasePointer();
+        host.Step(3);
+
+        Assert.Equal(new[] { "started 600,320", "dragged 0.25,-0.139" }, _events);
+    }
+
+    [Fact]
+    public void Leaving_the_interface_while_held_jumps_from_the_last_position_seen_outside_it()
+    {
+        var host = Host();
+        host.PressPointer(new Vector2(300f, 300f));
+        host.DragPointer(new Vector2(100f, 100f));
+        host.DragPointer(new Vector2(150f, 150f));
+        _events.Clear();
+
+        host.DragPointer(new Vector2(1020f, 300f));
+
+        Assert.Equal(new[] { "dragged -1,0" }, _events);
+    }
+
+    [Fact]
+    public void A_second_input_manager_warns_and_stays_silent()
+    {
+        var host = Host();
+        using var log = new MemoryLogSink();
+
+        var second = host.Scene.CreateObject("SecondInput").AddComponent<InputManager>();
+        host.Step();
+        host.PressPointer(new Vector2(640f, 360f));
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "More then one InputManager was created, destroying duplicates");
+        Assert.False(second.Enabled);
+        Assert.Equal(new[] { "started 640,360" }, _events);
+    }
+
+    [Fact]
+    public void The_drag_events_of_a_new_run_hold_only_their_do_nothing_subscriber()
+    {
+        Host();
+        InputManager.MouseDragStarted.Unsubscribe(_started);
+        InputManager.MouseDragged.Unsubscribe(_dragged);
+        InputManager.MouseDragEnded.Unsubscribe(_ended);
+
+        Assert.Equal(1, InputManager.MouseDragStarted.Count);
+        Assert.Equal(1, InputManager.MouseDragged.Count);
+        Assert.Equal(1, InputManager.MouseDragEnded.Count);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using SalonDay.Engine.Platform;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Storage;
+using SalonDay.Engine.Ui;
+using SalonDay.Game.Authoring;
+using SalonDay.Game.Hosting;
+using SalonDay.Game.Services;
+
+namespace SalonDay.Game.Tests.Services;
+
+/// <summary>
+/// The game host with the services in its scene and the test fakes behind them. Where the scene
+/// builder does not build the services yet, this builds them into the host's scene itself.
+/// </summary>
+internal static class ServicesHost
+{
+    public static GameHost Create(int screenWidth = 1280, int screenHeight = 720, ISettingsStore? settings = null)
+    {
+        var host = new GameHost(settings: settings, screenWidth: screenWidth, screenHeight: screenHeight);
+        if (InputManager.mInstance == null || InputManager.mInstance.Scene != host.Scene)
+        {
+            var services = host.Scene.Services;
+            if (!services.TryGet<IAdvertising>(out _)) services.Set<IAdvertising>(new FakeAdvertising());
+            if (!services.TryGet<IHaptics>(out _)) services.Set<IHaptics>(new RecordingHaptics());
+            ServicesBuilder.Build(host.Scene, host.Scene.CreateObject("Services"));
+        }
+        return host;
+    }
+
+    public static FakeAdvertising Ads(this GameHost host) => (FakeAdvertising)host.Scene.Services.Get<IAdvertising>();
+
+    public static RecordingHaptics Haptics(this GameHost host) => (RecordingHaptics)host.Scene.Services.Get<IHaptics>();
+
+    public static T Service<T>(this GameHost host) where T : Component
+    {
+        for (var i = 0; i < host.Scene.RootCount; i++)
+        {
+            var found = host.Scene.GetRoot(i).GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null) return found;
+        }
+        throw new InvalidOperationException($"No {typeof(T).Name} in the scene.");
+    }
+
+    /// <summary>
+    /// Leaves one interface panel covering the window pixels <paramref name="x"/>..x+w, <paramref name="y"/>..y+h
+    /// (y down) and switches the game's own canvases off, so the test alone decides where the interface is.
+    /// </summary>
+    public static void OnlyPanelAt(this GameHost host, float x, float y, float width, float height)
+    {
+        var canvases = new List<Canvas>();
+        for (var i = 0; i < host.Scene.RootCount; i++) host.Scene.GetRoot(i).GetComponentsInChildren(canvases, includeInactive: true);
+        foreach (var canvas in canvases) canvas.Enabled = false;
+        if (!host.Scene.Services.TryGet<EventSystem>(out _)) host.Scene.CreateObject("TestEventSystem").AddComponent<EventSystem>();
+        var root = host.Scene.CreateObject("TestCanvas");
+        var testCanvas = root.AddComponent<Canvas>();
+        testCanvas.ReferenceWidth = host.ScreenWidth;
+        testCanvas.ReferenceHeight = host.ScreenHeight;
+        var panel = host.Scene.CreateObject("Panel", root);
+        var rect = panel.AddComponent<UiRect>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = Vector2.Zero;
+        rect.AnchoredPosition = new Vector2(x, y);
+        rect.Size = new Vector2(width, height);
+        panel.AddComponent<Image>();
+    }
+}

@@ -1,0 +1,62 @@
+using SalonDay.App;
+using SalonDay.Engine.Platform;
+
+namespace SalonDay.Smoke;
+
+public class CommandLineParsingTests
+{
+    public static TheoryData<string[], LaunchOptions> Accepted => new()
+    {
+        { [], new LaunchOptions() },
+        { ["--headless", "--frames", "30"], new LaunchOptions { Headless = true, Frames = 30 } },
+        { ["--frames=0"], new LaunchOptions { Frames = 0 } },
+        { ["--window", "1920x1080"], new LaunchOptions { WindowWidth = 1920, WindowHeight = 1080 } },
+        { ["--window=800X600"], new LaunchOptions { WindowWidth = 800, WindowHeight = 600 } },
+        { ["--seed", "-7"], new LaunchOptions { Seed = -7 } },
+        { ["--data-dir", "/tmp/salon day", "--seed=12"], new LaunchOptions { DataDirectory = "/tmp/salon day", Seed = 12 } },
+        { ["--data-dir", "-odd-name"], new LaunchOptions { DataDirectory = "-odd-name" } },
+        { ["--screenshot", "out/last.PNG", "--frames", "2"], new LaunchOptions { ScreenshotPath = "out/last.PNG", Frames = 2 } },
+        { ["--print-levels"], new LaunchOptions { Mode = LaunchMode.PrintLevels } },
+        { ["--print-levels", "--cycle", "3"], new LaunchOptions { Mode = LaunchMode.PrintLevels, Cycle = 3 } },
+        { ["--version"], new LaunchOptions { Mode = LaunchMode.Version } },
+        { ["--ads", "never", "--debug-camera"], new LaunchOptions { Ads = AdvertMode.Never, DebugCamera = true } },
+        { ["--ads=instant"], new LaunchOptions { Ads = AdvertMode.Instant } },
+        { ["--headless", "--help", "--no-such-option"], new LaunchOptions { Mode = LaunchMode.Help, Headless = true } },
+    };
+
+    [Theory]
+    [MemberData(nameof(Accepted))]
+    public void Good_command_lines_parse_into_options(string[] args, LaunchOptions expected)
+    {
+        Assert.True(CommandLine.TryParse(args, out var options, out var error), error);
+        Assert.Equal(expected, options);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "play" }, "unexpected argument 'play'")]
+    [InlineData(new[] { "--frames" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]
+    [InlineData(new[] { "--frames", "-3" }, "--frames needs a whole number of 0 or more, not '-3'")]
+    [InlineData(new[] { "--frames", "99999999999" }, "not '99999999999'")]
+    [InlineData(new[] { "--window", "0x0" }, "--window 0x0 is out of range")]
+    [InlineData(new[] { "--window", "1280" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "x720" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--window", "1280x-720" }, "--window needs WIDTHxHEIGHT")]
+    [InlineData(new[] { "--seed", "1.5" }, "--seed needs a whole number")]
+    [InlineData(new[] { "--data-dir=" }, "--data-dir needs a non-empty value")]
+    [InlineData(new[] { "--headless=yes" }, "--headless takes no value")]
+    [InlineData(new[] { "--screenshot", "shot.jpg" }, "does not end in .png")]
+    [InlineData(new[] { "--headless", "--screenshot", "shot.png" }, "nothing is drawn with --headless")]
+    [InlineData(new[] { "--cycle", "2" }, "--cycle only goes with --print-levels")]
+    [InlineData(new[] { "--print-levels", "--cycle", "-1" }, "--cycle needs a whole number of 0 or more")]
+    [InlineData(new[] { "--print-levels", "--cycle", "2000000000" }, "--cycle 2000000000 is out of range")]
+    [InlineData(new[] { "--ads", "sometimes" }, "--ads takes simulated, instant or never, not 'sometimes'")]
+    [InlineData(new[] { "--debug-camera=on" }, "--debug-camera takes no value")]
+    public void Bad_command_lines_give_a_one_line_reason(string[] args, string reason)
+    {
+        Assert.False(CommandLine.TryParse(args, out _, out var error));
+        Assert.Contains(reason, error, StringComparison.Ordinal);
+        Assert.DoesNotContain('\n', error);
+    }
+}

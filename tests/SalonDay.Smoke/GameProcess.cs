@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Text;
+
+namespace SalonDay.Smoke;
+
+/// <summary>
+/// One run of the real executable with a sandbox's directories, its output captured. Disposing it
+/// ends the run if it is still going, so a failing test never leaves a window behind.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
+
+    private readonly SmokeSandbox _sandbox;
+    private readonly Process _process;
+    private readonly StringBuilder _output = new();
+    private readonly string _commandLine;
+
+    private GameProcess(SmokeSandbox sandbox, bool withDisplay, IReadOnlyList<string> arguments)
+    {
+        _sandbox = sandbox;
+        var info = new ProcessStartInfo(GameExecutable.Host)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(GameExecutable.Path);
+        info.ArgumentList.Add("--data-dir");
+        info.ArgumentList.Add(sandbox.DataDirectory);
+        foreach (var argument in arguments) info.ArgumentList.Add(argument);
+        info.Environment["XDG_STATE_HOME"] = sandbox.StateHome;
+        info.Environment["XDG_DATA_HOME"] = sandbox.DataDirectory;
+        if (!withDisplay)
+        {
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        _commandLine = "salonday " + string.Join(' ', arguments) + (withDisplay ? "" : "  (DISPLAY unset)");
+        _process = new Process { StartInfo = info };
+        _process.OutputDataReceived += (_, e) => Append(e.Data);
+        _process.ErrorDataReceived += (_, e) => Append(e.Data);
+        _process.Start();
+        _process.StandardInput.Close();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Id => _process.Id;
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.ExitCode;
+
+    /// <summary>Standard output and standard error, interleaved as they arrived.</summary>
+    public string Output
+    {
+        get
+        {
+            lock (_output) return _output.ToString();
+        }
+    }
+
+    public string[] OutputLines => Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+
+    public static GameProcess Start(SmokeSandbox sandbox, bool withDisplay, params string[] arguments) =>
+        new(sandbox, withDisplay, arguments);
+
+    /// <summary>Runs to the end; a run that outlives <see cref="DefaultTimeout"/> is killed and fails the test.</summary>
+    public static GameProcess Run(SmokeSandbox sandbox, bool withDisplay, params string[] arguments)
+    {
+        var game = Start(sandbox, withDisplay, arguments);
+        game.WaitForExit(DefaultTimeout);
+        return game;
+    }
+
+    public void WaitForExit(TimeSpan timeout)
+    {
+        if (!_process.WaitForExit(timeout))
+        {
+            Kill();
+            Assert.Fail($"{_commandLine} did not exit within {timeout.TotalSeconds:0} s.\n{Describe()}");
+        }
+        // The parameterless wait also drains the asynchronous output readers.
+        _process.WaitForExit();
+    }
+
+    public void Kill()
+    {
+        if (_process.HasExited) return;
+        _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    /// <summary>What a failure message needs: the command, how it ended, what it printed and logged.</summary>
+    public string Describe()
+    {
+        var ending = _process.HasExited ? $"exit code {_process.ExitCode}" : "still running";
+        return $"{_commandLine}: {ending}\n--- output ---\n{Output}--- {_sandbox.LogPath} ---\n{_sandbox.ReadLog()}";
+    }
+
+    public void Dispose()
+    {
+        Kill();
+        _process.Dispose();
+    }
+
+    private void Append(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.Append(line).Append('\n');
+    }
+}

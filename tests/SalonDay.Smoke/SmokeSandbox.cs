@@ -1,0 +1,35 @@
+namespace SalonDay.Smoke;
+
+/// <summary>A private data directory and state directory for one game run, removed afterwards.</summary>
+public sealed class SmokeSandbox : IDisposable
+{
+    public SmokeSandbox()
+    {
+        Root = Directory.CreateTempSubdirectory("salonday-smoke-").FullName;
+        DataDirectory = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
+        StateHome = Directory.CreateDirectory(Path.Combine(Root, "state")).FullName;
+    }
+
+    public string Root { get; }
+
+    /// <summary>Passed to the game as <c>--data-dir</c>.</summary>
+    public string DataDirectory { get; }
+
+    /// <summary>Passed to the game as <c>XDG_STATE_HOME</c>.</summary>
+    public string StateHome { get; }
+
+    public string LogPath => Path.Combine(StateHome, "salonday", "salonday.log");
+
+    public string ReadLog() => File.Exists(LogPath) ? ReadShared(LogPath) : "";
+
+    public bool LogContains(string text) => ReadLog().Contains(text, StringComparison.Ordinal);
+
+    public void Dispose() => Directory.Delete(Root, recursive: true);
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+}

@@ -67,7 +67,7 @@ internal sealed class SceneDrawer : IDisposable
             var scale = transform.LossyScale;
             var scaleX = scale.X * pixelsPerUnit;
             var scaleY = scale.Y * pixelsPerUnit;
-            var degrees = -ZDegrees(transform.Rotation);
+            var degrees = camera.Tilt - ZDegrees(transform.Rotation);
             switch (renderer)
             {
                 case ShapeRenderer shape:

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using static Raylib_cs.Raylib;
@@ -104,8 +105,12 @@ internal sealed class DeveloperOverlay
             Begin("view: no camera");
             return;
         }
+        var blender = camera.GetComponent<CameraBlender>();
+        var view = blender?.ActiveView;
+        Begin(view is null ? "view: -" : "view: ").Append(view is null ? "" : view.GameObject.Name);
+        if (blender is not null && blender.IsBlending) Append(" (blending)");
         var centre = camera.Transform.Position;
-        Begin("view centre (").Append(centre.X, "0.00").Append(", ").Append(centre.Y, "0.00").Append(")  zoom ").Append(camera.OrthographicSize, "0.00");
+        Begin("camera centre (").Append(centre.X, "0.00").Append(", ").Append(centre.Y, "0.00").Append(")  zoom ").Append(camera.OrthographicSize, "0.00");
     }
 
     private void AppendHovered(Scene scene)

@@ -19,9 +19,16 @@ internal static class ShapeRaycast
             normal = Vector3.Zero;
             return false;
         }
-        return shape.Kind == ShapeKind.Box
-            ? Box(shape, origin, direction, out distance, out normal)
-            : Capsule(shape.SegmentA, shape.SegmentB, shape.Radius, origin, direction, out distance, out normal);
+        // Screen rays start a thousand units away; solving from there loses the shape's size to rounding.
+        // Start instead at the shape's bounding sphere, which the ray reaches before any of its surface.
+        var reach = (shape.Max - shape.Min).Length() * 0.5f;
+        var skip = MathF.Max(0f, Vector3.Dot(shape.Centre - origin, direction) - reach);
+        var start = origin + direction * skip;
+        var hit = shape.Kind == ShapeKind.Box
+            ? Box(shape, start, direction, out distance, out normal)
+            : Capsule(shape.SegmentA, shape.SegmentB, shape.Radius, start, direction, out distance, out normal);
+        distance += skip;
+        return hit;
     }
 
     /// <summary>Whether the ray meets the shape's world bounds at all: a cheap test that turns most colliders away.</summary>
@@ -146,7 +153,8 @@ internal static class ShapeRaycast
         var b = Vector3.Dot(m, direction);
         var c = m.LengthSquared() - radius * radius;
         if (c > 0f && b > 0f) return false;
-        var discriminant = b * b - c;
+        // Radius² less the squared distance from the centre to the line: the same as b² − c without the cancellation.
+        var discriminant = radius * radius - (m - b * direction).LengthSquared();
         if (discriminant < 0f) return false;
         distance = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
         return true;

@@ -59,7 +59,7 @@ public sealed class Transform
         }
     }
 
-    public Quaternion Rotation => Parent is null ? LocalRotation : LocalRotation * Parent.Rotation;
+    public Quaternion Rotation => Parent is null ? LocalRotation : Quaternion.Concatenate(LocalRotation, Parent.Rotation);
 
     /// <summary>World scale assuming no skew (each axis multiplied along the chain).</summary>
     public Vector3 LossyScale => Parent is null ? LocalScale : LocalScale * Parent.LossyScale;

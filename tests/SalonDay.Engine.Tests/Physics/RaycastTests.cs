@@ -178,6 +178,27 @@ public class RaycastTests
         Assert.False(_rig.World.Raycast(new Vector3(-5f, 0.95f, 0.4f), Vector3.UnitX, 100f, LayerMask.Everything, out _));
     }
 
+    [Theory]
+    [InlineData("sphere")]
+    [InlineData("lying capsule")]
+    [InlineData("box")]
+    public void A_screen_ray_from_far_away_tells_a_near_miss_from_a_hit(string shape)
+    {
+        // Each shape reaches 0.25 from its centre across the ray's path.
+        Collider added = shape switch
+        {
+            "sphere" => _rig.Add<SphereCollider>("Shape", Vector3.Zero, s => s.Radius = 0.25f),
+            "lying capsule" => _rig.Add<CapsuleCollider>("Shape", Vector3.Zero, c => { c.Radius = 0.25f; c.Direction = CapsuleDirection.X; }),
+            _ => _rig.Add<BoxCollider>("Shape", Vector3.Zero, b => b.Size = new Vector3(0.5f, 0.5f, 0.5f)),
+        };
+        var far = new Vector3(0f, 0f, 1000f);
+
+        Assert.False(_rig.World.Raycast(far + new Vector3(0f, 0.26f, 0f), -Vector3.UnitZ, 2000f, LayerMask.Everything, out _));
+        Assert.True(_rig.World.Raycast(far + new Vector3(0f, 0.24f, 0f), -Vector3.UnitZ, 2000f, LayerMask.Everything, out var hit));
+        Assert.Same(added, hit.Collider);
+        Assert.Equal(1000f, hit.Distance + hit.Point.Z, 3);
+    }
+
     [Fact]
     public void A_sphere_grows_with_the_largest_scale_axis()
     {

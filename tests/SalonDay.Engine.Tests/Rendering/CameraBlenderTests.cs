@@ -156,6 +156,19 @@ public class CameraBlenderTests
         Assert.True(_rig.Blender.IsBlending);
     }
 
+    [Fact]
+    public void Blending_frames_allocate_nothing()
+    {
+        _rig.Switch(_rig.B);
+        _rig.Run(0.25f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _rig.Run(0.5f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(_rig.Blender.IsBlending);
+    }
+
     [Theory]
     [InlineData(0f, 0f)]
     [InlineData(0.25f, 0.15625f)]

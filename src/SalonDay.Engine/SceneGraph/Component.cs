@@ -29,6 +29,8 @@ public abstract class Component : SceneEntity
 
     internal bool Awoken { get; set; }
 
+    internal bool PendingDestroy { get; set; }
+
     internal bool Started { get; set; }
 
     /// <summary>Whether OnEnable has run without a matching OnDisable.</summary>
@@ -112,4 +114,7 @@ public abstract class Component : SceneEntity
 
     /// <summary>Removes an object at the end of this frame.</summary>
     public void Destroy(GameObject target) => Scene.Destroy(target);
+
+    /// <summary>Removes a component (this one, say) from its object at the end of this frame.</summary>
+    public void Destroy(Component target) => Scene.Destroy(target);
 }

@@ -24,6 +24,7 @@ public sealed class Scene
     private readonly List<Component> _fixedUpdates = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<GameObject> _destroyQueue = new();
+    private readonly List<Component> _componentDestroyQueue = new();
     private readonly List<List<GameObject>> _buildScopes = new();
     private long _nextCreationIndex;
     private int _liveObjects;
@@ -138,6 +139,17 @@ public sealed class Scene
         if (target is null || target.IsDestroyed || target.PendingDestroy) return;
         target.PendingDestroy = true;
         _destroyQueue.Add(target);
+    }
+
+    /// <summary>
+    /// Removes one component from its object at the end of the current frame: OnDisable (when it was
+    /// enabled), then OnDestroy; the object and its other components stay.
+    /// </summary>
+    public void Destroy(Component? target)
+    {
+        if (target is null || target.IsDestroyed || target.PendingDestroy) return;
+        target.PendingDestroy = true;
+        _componentDestroyQueue.Add(target);
     }
 
     /// <summary>Runs one frame of <paramref name="rawDeltaSeconds"/> real time.</summary>
@@ -265,13 +277,30 @@ public sealed class Scene
 
     private void CommitDestroys()
     {
-        if (_destroyQueue.Count == 0) return;
+        if (_destroyQueue.Count == 0 && _componentDestroyQueue.Count == 0) return;
+        for (var i = 0; i < _componentDestroyQueue.Count; i++) DestroyNow(_componentDestroyQueue[i]);
+        _componentDestroyQueue.Clear();
         for (var i = 0; i < _destroyQueue.Count; i++) DestroyNow(_destroyQueue[i]);
         _destroyQueue.Clear();
         Compact(_updates);
         Compact(_fixedUpdates);
         Compact(_lateUpdates);
         Compact(_pendingStarts);
+    }
+
+    private void DestroyNow(Component component)
+    {
+        if (component.IsDestroyed) return;
+        if (component.EnabledNotified)
+        {
+            component.EnabledNotified = false;
+            Scheduler.StopAll(component);
+            Guard(component, Hook.OnDisable);
+        }
+        Scheduler.CancelAll(component);
+        if (component.Awoken) Guard(component, Hook.OnDestroy);
+        component.IsDestroyed = true;
+        component.GameObject.RemoveComponent(component);
     }
 
     private void DestroyNow(GameObject obj)

@@ -10,7 +10,7 @@ namespace SalonDay.Game.Services;
 /// (<see cref="Progress.SoundStatus"/>) and the background loop gated by the effects switch
 /// (<see cref="Progress.SFXStatus"/>), which it follows at once. While sound is off, stopping and pausing
 /// the first channel do nothing either, so a clip started before the switch went off plays out.
-/// The first controller of a run becomes <see cref="instance"/>; a later one switches itself off.
+/// The first controller of a run becomes <see cref="instance"/>; a later one removes itself (the component only).
 /// </summary>
 public sealed class AudioController : Component
 {
@@ -31,8 +31,7 @@ public sealed class AudioController : Component
     {
         if (instance != null)
         {
-            // Components cannot be removed on their own; the duplicate switches itself off and stays silent.
-            Enabled = false;
+            Destroy(this);
             return;
         }
         mUpdateSfx = UpdateSFX;

@@ -45,8 +45,7 @@ public sealed class InputManager : Component
             return;
         }
         Log.Warn("More then one InputManager was created, destroying duplicates");
-        // Components cannot be removed on their own; a duplicate switches itself off instead.
-        Enabled = false;
+        Destroy(this);
     }
 
     protected override void Update()

@@ -137,6 +137,28 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void A_component_destroyed_alone_leaves_its_object_and_siblings()
+    {
+        var obj = _scene.CreateObject("pair");
+        var doomed = AddProbe(obj, "doomed");
+        AddProbe(obj, "kept");
+        _scene.Step(0.02f);
+        _journal.Clear();
+
+        doomed.Destroy(doomed);
+        _scene.Step(0.02f);
+        Assert.Equal(new[] { "doomed.FixedUpdate", "kept.FixedUpdate", "doomed.Update", "kept.Update", "doomed.LateUpdate", "kept.LateUpdate", "doomed.OnDisable", "doomed.OnDestroy" }, _journal);
+
+        _journal.Clear();
+        _scene.Step(0.02f);
+        Assert.Equal(new[] { "kept.FixedUpdate", "kept.Update", "kept.LateUpdate" }, _journal);
+        Assert.True(doomed == null);
+        Assert.Equal("kept", obj.GetComponent<Probe>()!.Label);
+        Assert.Equal(1, obj.ComponentCount);
+        Assert.True(obj.ActiveInHierarchy);
+    }
+
+    [Fact]
     public void Objects_created_during_a_frame_start_updating_in_the_next_frame()
     {
         var spawner = _scene.CreateObject("spawner").AddComponent<SpawnOnUpdate>();

@@ -157,8 +157,10 @@ public class AudioControllerTests
             second.audioSource1 = second.audioSource2 = second.audioSource3 = second.backgrndAudioSource = source;
         }
 
+        host.Step();
         Assert.Same(first, AudioController.instance);
-        Assert.False(second.Enabled);
+        Assert.True(second == null);
+        Assert.True(source != null);
         Assert.False(source.IsPlaying);
         Assert.True(first.backgrndAudioSource.IsPlaying);
 

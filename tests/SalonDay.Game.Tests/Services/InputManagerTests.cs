@@ -118,7 +118,7 @@ public sealed class InputManagerTests : IDisposable
     }
 
     [Fact]
-    public void A_second_input_manager_warns_and_stays_silent()
+    public void A_second_input_manager_warns_and_removes_itself()
     {
         var host = Host();
         using var log = new MemoryLogSink();
@@ -128,7 +128,8 @@ public sealed class InputManagerTests : IDisposable
         host.PressPointer(new Vector2(640f, 360f));
 
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message == "More then one InputManager was created, destroying duplicates");
-        Assert.False(second.Enabled);
+        Assert.True(second == null);
+        Assert.False(second!.GameObject.IsDestroyed);
         Assert.Equal(new[] { "started 640,360" }, _events);
     }
 

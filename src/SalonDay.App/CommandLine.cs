@@ -37,6 +37,8 @@ public static class CommandLine
                                two seconds and show a card), instant (always ready, rewarded
                                at once) or never (never ready) (default: simulated)
           --debug-camera       fly the camera: hold the right button, WASD/arrows, E/Q, Shift
+          --gallery            show the toolkit gallery (every interface control, particles,
+                               animation and world shapes) instead of the game
           --print-levels       print the level table of one level cycle and exit
           --cycle K            the cycle --print-levels reports, from 0 (default: 0)
 
@@ -63,7 +65,7 @@ public static class CommandLine
             string value;
             switch (name)
             {
-                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" when attached is not null:
+                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--gallery" when attached is not null:
                     error = $"{name} takes no value";
                     return false;
                 case "--help" or "-h":
@@ -80,6 +82,9 @@ public static class CommandLine
                     break;
                 case "--debug-camera":
                     options = options with { DebugCamera = true };
+                    break;
+                case "--gallery":
+                    options = options with { Gallery = true };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -141,6 +146,11 @@ public static class CommandLine
         if (cycleGiven && options.Mode != LaunchMode.PrintLevels)
         {
             error = "--cycle only goes with --print-levels";
+            return false;
+        }
+        if (options.Gallery && options.Mode == LaunchMode.PrintLevels)
+        {
+            error = "--gallery does not go with --print-levels";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)

@@ -33,6 +33,9 @@ public sealed record LaunchOptions
     /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
     public bool DebugCamera { get; init; }
 
+    /// <summary>Shows the toolkit gallery instead of the game.</summary>
+    public bool Gallery { get; init; }
+
     /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
     public int Cycle { get; init; }
 }

@@ -1,4 +1,5 @@
 using System.Reflection;
+using SalonDay.App.Gallery;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Hosting;
@@ -70,11 +71,30 @@ internal static class Program
 
     private static int Play(LaunchOptions options)
     {
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
         var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
         var mode = options.Headless ? "headless" : $"window {options.WindowWidth}x{options.WindowHeight}";
+        var application = new ApplicationControl();
+        // The first Ctrl+C asks the game to quit after the current frame; a second one ends the process.
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = !application.QuitRequested;
+            application.Quit();
+        };
+        var scene = new Scene(new SeededRandom(seed));
+        scene.Services.Set<IApplication>(application);
+        if (options.Gallery)
+        {
+            Log.Info($"Salon Day {Version()} toolkit gallery starting: {mode}, seed {seed}.");
+            ToolkitGallery.Build(scene);
+            return Run(scene, options, application);
+        }
+        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
+        return PlayGame(scene, options, application, dataDirectory);
+    }
 
+    private static int PlayGame(Scene scene, LaunchOptions options, ApplicationControl application, string dataDirectory)
+    {
         JsonFileSettingsStore settings;
         try
         {
@@ -85,20 +105,13 @@ internal static class Program
             Log.Error($"Cannot use the data directory {dataDirectory}: {e.Message}");
             return Failed;
         }
-        var application = new ApplicationControl();
-        // The first Ctrl+C asks the game to quit after the current frame; a second one ends the process.
-        Console.CancelKeyPress += (_, e) =>
-        {
-            e.Cancel = !application.QuitRequested;
-            application.Quit();
-        };
-        var scene = new Scene(new SeededRandom(seed));
         var consent = new LocalConsent(settings, scene.Services);
         using var analytics = new JsonLinesAnalytics(dataDirectory, allowed: () => consent.Answer != false);
+        // One line per session opens each run's trail in the file, so sessions can be told apart.
+        analytics.Breadcrumb($"Session: Salon Day {Version()} started");
         using var audio = options.Headless ? null : RaylibAudioDevice.Open();
         scene.Services.Set<ISettingsStore>(settings);
         scene.Services.Set<IAnalytics>(analytics);
-        scene.Services.Set<IApplication>(application);
         scene.Services.Set<IConsent>(consent);
         scene.Services.Set<IAdvertising>(new SimulatedAdvertising(scene, options.Ads));
         scene.Services.Set<IHaptics>(new ScreenShakeHaptics(scene));
@@ -106,7 +119,12 @@ internal static class Program
         scene.Services.Set<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
         scene.Services.Set(new ServicesOptions(DebugCamera: options.DebugCamera));
         GameSceneBuilder.Build(scene);
+        return Run(scene, options, application);
+    }
 
+    /// <summary>Runs a built scene headless or in the window until its frames are done or it quits.</summary>
+    private static int Run(Scene scene, LaunchOptions options, ApplicationControl application)
+    {
         if (options.Headless)
         {
             var ran = new HeadlessRunner(scene, options.WindowWidth, options.WindowHeight)

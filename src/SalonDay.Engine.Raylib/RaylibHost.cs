@@ -67,8 +67,12 @@ public sealed class RaylibHost
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
         var input = new InputReader();
-        using var drawer = new SceneDrawer(new TextDrawer(faces));
-        using var ui = new UiDrawer(faces);
+        // One glyph cache and one texture cache serve the world and the interface, so each glyph and
+        // texture is loaded once; disposed after the drawers.
+        using var glyphs = new GlyphCache(faces);
+        using var textures = new TextureCache();
+        using var drawer = new SceneDrawer(new TextDrawer(glyphs), textures);
+        var ui = new UiDrawer(glyphs, textures);
         ui.Attach(scene);
         var overlay = new DeveloperOverlay(ui);
         Log.Info($"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps.");
@@ -85,17 +89,17 @@ public sealed class RaylibHost
             frames++;
             var quitting = application?.QuitRequested == true;
             var last = quitting || frames == maxFrames;
-            var saved = DrawFrame(scene, drawer, ui, overlay, last ? screenshot : null);
+            var saved = DrawFrame(scene, drawer, ui, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
             if (quitting) break;
         }
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
-        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, screenshot);
+        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
     }
 
-    private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, string? screenshot)
+    private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -109,6 +113,7 @@ public sealed class RaylibHost
         overlay.Draw(scene);
         bool? saved = screenshot is null ? null : ScreenCapture.Save(screenshot);
         EndDrawing();
+        textures.EndFrame();
         return saved;
     }
 }

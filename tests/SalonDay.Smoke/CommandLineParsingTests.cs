@@ -22,6 +22,8 @@ public class CommandLineParsingTests
         { ["--ads", "never", "--debug-camera"], new LaunchOptions { Ads = AdvertMode.Never, DebugCamera = true } },
         { ["--ads=instant"], new LaunchOptions { Ads = AdvertMode.Instant } },
         { ["--headless", "--help", "--no-such-option"], new LaunchOptions { Mode = LaunchMode.Help, Headless = true } },
+        { ["--gallery", "--frames", "90", "--screenshot", "gallery.png"], new LaunchOptions { Gallery = true, Frames = 90, ScreenshotPath = "gallery.png" } },
+        { ["--gallery", "--headless", "--seed", "3"], new LaunchOptions { Gallery = true, Headless = true, Seed = 3 } },
     };
 
     [Theory]
@@ -53,6 +55,10 @@ public class CommandLineParsingTests
     [InlineData(new[] { "--print-levels", "--cycle", "2000000000" }, "--cycle 2000000000 is out of range")]
     [InlineData(new[] { "--ads", "sometimes" }, "--ads takes simulated, instant or never, not 'sometimes'")]
     [InlineData(new[] { "--debug-camera=on" }, "--debug-camera takes no value")]
+    [InlineData(new[] { "--gallery=yes" }, "--gallery takes no value")]
+    [InlineData(new[] { "--gallery", "--print-levels" }, "--gallery does not go with --print-levels")]
+    [InlineData(new[] { "--print-levels", "--gallery" }, "--gallery does not go with --print-levels")]
+    [InlineData(new[] { "--gallery", "--headless", "--screenshot", "gallery.png" }, "nothing is drawn with --headless")]
     public void Bad_command_lines_give_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

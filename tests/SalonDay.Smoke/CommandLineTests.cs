@@ -46,7 +46,7 @@ public class CommandLineTests
         using var game = GameProcess.Run(sandbox, withDisplay: false, "--help");
 
         Assert.True(game.ExitCode == 0, game.Describe());
-        string[] options = ["--help", "--version", "--data-dir", "--window", "--headless", "--frames", "--screenshot", "--seed", "--ads", "--debug-camera", "--print-levels", "--cycle"];
+        string[] options = ["--help", "--version", "--data-dir", "--window", "--headless", "--frames", "--screenshot", "--seed", "--ads", "--debug-camera", "--gallery", "--print-levels", "--cycle"];
         var missing = options.Where(option => !game.Output.Contains(option, StringComparison.Ordinal)).ToArray();
         Assert.True(missing.Length == 0, $"--help does not mention {string.Join(", ", missing)}.\n{game.Describe()}");
     }

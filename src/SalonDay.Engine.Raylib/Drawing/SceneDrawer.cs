@@ -22,13 +22,18 @@ internal sealed class SceneDrawer : IDisposable
 
     private readonly ParticleDrawer _particles = new();
     private readonly ShapeDrawer _shapes = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly HashSet<Type> _unknownRenderers = new();
     private bool _reportedNoCamera;
-    private long _frame;
 
-    public SceneDrawer(TextDrawer text) => _text = text;
+    /// <param name="text">Draws the texts; its glyph cache is shared with the interface.</param>
+    /// <param name="textures">The host's texture cache, shared with the interface; the host ends its frames.</param>
+    public SceneDrawer(TextDrawer text, TextureCache textures)
+    {
+        _text = text;
+        _textures = textures;
+    }
 
     /// <summary>Run before drawing starts: lets the text drawer load glyphs the coming frame shows.</summary>
     public void Prepare(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight)
@@ -46,7 +51,6 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Clears to the camera's background and draws; call between BeginDrawing and EndDrawing.</summary>
     public void Draw(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight)
     {
-        _frame++;
         if (camera is null)
         {
             ClearBackground(NoCameraBackground);
@@ -97,19 +101,13 @@ internal sealed class SceneDrawer : IDisposable
                     break;
             }
         }
-        _textures.Sweep(_frame);
     }
 
-    public void Dispose()
-    {
-        _textures.Dispose();
-        _text.Dispose();
-        _particles.Dispose();
-    }
+    public void Dispose() => _particles.Dispose();
 
     private void DrawSprite(SpriteRenderer sprite, float width, float height)
     {
-        var texture = _textures.Get(sprite.Texture!, _frame);
+        var texture = _textures.Get(sprite.Texture!);
         // A negative scale mirrors; the drawn quad keeps a positive size and flips its source instead.
         var flipX = sprite.FlipX ^ (width < 0f);
         var flipY = height < 0f;

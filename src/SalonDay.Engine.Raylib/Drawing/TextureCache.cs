@@ -7,8 +7,10 @@ using EngineTexture = SalonDay.Engine.Rendering.Texture;
 namespace SalonDay.Engine.Raylib.Drawing;
 
 /// <summary>
-/// GPU copies of the engine's CPU textures, keyed by the texture object. A copy is uploaded on first
-/// use and again only when the texture's version moved; copies not drawn for a while are unloaded.
+/// GPU copies of the engine's CPU textures, keyed by the texture object, one cache for the world and the
+/// interface. A copy is uploaded on first use and again only when the texture's version moved; copies
+/// not drawn for a while are unloaded. The host owns it and calls <see cref="EndFrame"/> once a frame
+/// after drawing has ended, so a copy is never unloaded while a draw that uses it is still queued.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
 {
@@ -17,9 +19,10 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
+    private long _frame;
 
-    /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in <paramref name="frame"/>.</summary>
-    public Texture2D Get(EngineTexture texture, long frame)
+    /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in this frame.</summary>
+    public Texture2D Get(EngineTexture texture)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
         if (!exists)
@@ -32,13 +35,14 @@ internal sealed unsafe class TextureCache : IDisposable
             fixed (EngineColor* pixels = texture.Pixels) UpdateTexture(entry.Gpu, pixels);
             entry.Version = texture.Version;
         }
-        entry.LastUsedFrame = frame;
+        entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
 
-    /// <summary>Unloads copies unused for long enough; cheap on most frames.</summary>
-    public void Sweep(long frame)
+    /// <summary>Ends the frame: every so often unloads the copies unused for long enough; cheap on most frames.</summary>
+    public void EndFrame()
     {
+        var frame = _frame++;
         if (frame % SweepEveryFrames != 0) return;
         foreach (var (texture, entry) in _entries)
         {

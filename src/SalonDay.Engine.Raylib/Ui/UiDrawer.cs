@@ -21,21 +21,25 @@ namespace SalonDay.Engine.Raylib.Ui;
 /// then <see cref="Draw"/> after the world. <see cref="Attach"/> registers the measurer that matches
 /// this drawing as the scene's <see cref="ITextMeasurer"/>.
 /// </summary>
-internal sealed unsafe class UiDrawer : IDisposable
+internal sealed unsafe class UiDrawer
 {
     private readonly UiFonts _fonts;
     private readonly ShapeDrawer _shapes = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     // Carries an image's shape to the shape drawer, which takes its parameters from a shape renderer.
     private readonly ShapeRenderer _shape = new();
     private readonly Vector2[] _fan = new Vector2[UiImage.MaxRadialPoints];
     private Rect _scissor;
     private bool _scissoring;
     private bool _prepared;
-    private long _frame;
 
-    /// <param name="faces">The faces the world's text drawer uses (<c>FontLocator.FindFaces</c>); empty falls back to the built-in font.</param>
-    public UiDrawer(IReadOnlyList<FontFace> faces) => _fonts = new UiFonts(faces);
+    /// <param name="glyphs">The glyph cache the world's text drawer uses too.</param>
+    /// <param name="textures">The host's texture cache, shared with the world drawer; the host ends its frames.</param>
+    public UiDrawer(GlyphCache glyphs, TextureCache textures)
+    {
+        _fonts = new UiFonts(glyphs);
+        _textures = textures;
+    }
 
     internal UiFonts Fonts => _fonts;
 
@@ -65,7 +69,6 @@ internal sealed unsafe class UiDrawer : IDisposable
     {
         if (!_prepared) Prepare(scene);
         _prepared = false;
-        _frame++;
         // Fans and shape paths come in either winding.
         Rlgl.DisableBackfaceCulling();
         var canvases = CanvasRegistry.For(scene);
@@ -87,13 +90,6 @@ internal sealed unsafe class UiDrawer : IDisposable
             }
         }
         SetScissor(default, clip: false);
-        _textures.Sweep(_frame);
-    }
-
-    public void Dispose()
-    {
-        _textures.Dispose();
-        _fonts.Dispose();
     }
 
     private void DrawImage(Canvas canvas, UiDrawItem item, UiImage image)
@@ -114,7 +110,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         if (image.Texture is not null)
         {
             SetScissor(clip, clip: !Covers(clip, canvas));
-            var texture = _textures.Get(image.Texture, _frame);
+            var texture = _textures.Get(image.Texture);
             var f = image.GetFilledFraction();
             var source = new Rectangle(f.X * texture.Width, f.Y * texture.Height, f.Width * texture.Width, f.Height * texture.Height);
             DrawTexturePro(texture, source, ToRaylib(filled), Vector2.Zero, 0f, ToRaylib(color));
@@ -147,7 +143,7 @@ internal sealed unsafe class UiDrawer : IDisposable
         var textured = image.Texture is not null;
         // Beginning a new drawing mode resets the batch's texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
-        if (textured) Rlgl.SetTexture(_textures.Get(image.Texture!, _frame).Id);
+        if (textured) Rlgl.SetTexture(_textures.Get(image.Texture!).Id);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         for (var i = 1; i < count - 1; i++)
         {

@@ -1,3 +1,4 @@
+using SalonDay.Engine.Animation;
 using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Ui;
@@ -8,7 +9,7 @@ namespace SalonDay.Engine.Ui;
 /// only <see cref="FillAmount"/> of it shows, from <see cref="FillOrigin"/>: a horizontal or vertical
 /// part of the rectangle, or a radial sector (see <see cref="GetRadialOutline"/>). Images catch the pointer.
 /// </summary>
-public sealed partial class Image : Control
+public sealed partial class Image : Control, ITintable
 {
     private float _fillAmount = 1f;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Animation;
 using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Ui;
@@ -10,7 +11,7 @@ namespace SalonDay.Engine.Ui;
 /// rectangle's width; '\n' always breaks. Each layout pass re-measures only when the text, font, size,
 /// width or window scale changed. Texts do not catch the pointer unless <see cref="Control.BlocksPointer"/> is set.
 /// </summary>
-public sealed class Text : Control
+public sealed class Text : Control, ITintable
 {
     private readonly List<TextLine> _lines = new();
     private string? _laidValue;
@@ -29,6 +30,13 @@ public sealed class Text : Control
     public float FontSize { get; set; } = 32f;
 
     public Color Color { get; set; } = Color.Black;
+
+    /// <summary>Animation tint tracks drive the text colour.</summary>
+    Color ITintable.Tint
+    {
+        get => Color;
+        set => Color = value;
+    }
 
     public UiAlignment Alignment { get; set; } = UiAlignment.MiddleCenter;
 

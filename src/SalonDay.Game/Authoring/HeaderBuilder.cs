@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Salon;
+using static SalonDay.Engine.Ui.UiBuilder;
 using static SalonDay.Game.Authoring.UiPieces;
 
 namespace SalonDay.Game.Authoring;

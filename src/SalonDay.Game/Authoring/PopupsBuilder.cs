@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Salon;
+using static SalonDay.Engine.Ui.UiBuilder;
 using static SalonDay.Game.Authoring.UiPieces;
 
 namespace SalonDay.Game.Authoring;
@@ -50,10 +51,7 @@ public static class PopupsBuilder
         var face = FaceOf(card);
 
         var badge = Panel(card, "Badge", Top, new Vector2(96f, 96f), new Vector2(0f, -48f), Palette.Wainscot, 48f, outline: 5f, shape: ImageShape.Ellipse);
-        var mark = Node(FaceOf(badge), "Mark").AddComponent<Text>();
-        mark.Value = "?";
-        mark.FontSize = 56f;
-        mark.Color = Palette.Ink;
+        Caption(FaceOf(badge), "Mark", "?", 56f, Palette.Ink);
 
         confirmation.mQuestionText = Label(face, "Question", AuthoredQuestion, 38f, Palette.Ink, UiAlignment.MiddleCenter,
             Top, new Vector2(600f, 160f), new Vector2(0f, 64f));

@@ -50,6 +50,26 @@ public class AnimatorClipTests
     }
 
     [Fact]
+    public void Tint_tracks_drive_interface_images_and_texts()
+    {
+        var clip = new AnimationClip("glow") { Length = 1f };
+        clip.Tint("Badge").Add(0f, Color.White).Add(1f, Color.Black);
+        clip.Tint("Caption").Add(0f, Color.Black).Add(1f, Color.White);
+        SalonDay.Engine.Ui.Image? badge = null;
+        SalonDay.Engine.Ui.Text? caption = null;
+        var rig = AnimationRig.Build(a => a.AddState("Glow", clip), actor =>
+        {
+            badge = actor.Scene.CreateObject("Badge", actor).AddComponent<SalonDay.Engine.Ui.Image>();
+            caption = actor.Scene.CreateObject("Caption", actor).AddComponent<SalonDay.Engine.Ui.Text>();
+        });
+
+        rig.Run(0.5f);
+
+        Assert.Equal(new Color(128, 128, 128), badge!.Tint);
+        Assert.Equal(new Color(128, 128, 128), caption!.Color);
+    }
+
+    [Fact]
     public void A_looping_clip_wraps_and_a_finished_one_holds_its_last_pose()
     {
         var loop = new AnimationClip("sway", loop: true);

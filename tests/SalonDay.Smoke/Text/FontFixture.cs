@@ -6,6 +6,7 @@ namespace SalonDay.Smoke.Text;
 /// Builds the smallest font files the face reader accepts: a cmap (format 4 or 12) covering A–C,
 /// 你 (U+4F60) and, in format 12 only, U+20000, plus an hhea with the given line metrics; optionally
 /// wrapped in a one-face collection whose table offsets count from the start of the collection.
+/// <see cref="Covering"/> builds a face with chosen code points and advances instead.
 /// </summary>
 internal static class FontFixture
 {
@@ -38,6 +39,39 @@ internal static class FontFixture
         WriteTableRecord(file, faceOffset + 28, 0x68686561, hheaOffset, hhea.Length); // "hhea"
         cmap.CopyTo(file, cmapOffset);
         hhea.CopyTo(file, hheaOffset);
+        return file;
+    }
+
+    /// <summary>
+    /// A plain font file covering exactly <paramref name="glyphs"/>, each with its advance in font units, on a
+    /// line of 1000 units (ascent 800, descent -200): a cmap of format 12, an hhea and an hmtx.
+    /// </summary>
+    public static byte[] Covering(params (int CodePoint, ushort Advance)[] glyphs)
+    {
+        var sorted = glyphs.OrderBy(g => g.CodePoint).ToArray();
+        var cmap = Format12Cmap(sorted.Select((g, i) => ((uint)g.CodePoint, (uint)g.CodePoint, (uint)(i + 1))).ToArray());
+        var hhea = new byte[36];
+        BinaryPrimitives.WriteUInt32BigEndian(hhea, 0x00010000);
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(4), 800);
+        BinaryPrimitives.WriteInt16BigEndian(hhea.AsSpan(6), -200);
+        Write16(hhea, 34, (ushort)(sorted.Length + 1));
+        // Glyph 0, the missing glyph, comes first.
+        var hmtx = new byte[(sorted.Length + 1) * 4];
+        for (var i = 0; i < sorted.Length; i++) Write16(hmtx, (i + 1) * 4, sorted[i].Advance);
+
+        const int directoryLength = 12 + 3 * 16;
+        var cmapOffset = directoryLength;
+        var hheaOffset = cmapOffset + cmap.Length;
+        var hmtxOffset = hheaOffset + hhea.Length;
+        var file = new byte[hmtxOffset + hmtx.Length];
+        Write32(file, 0, 0x00010000);
+        Write16(file, 4, 3);
+        WriteTableRecord(file, 12, 0x636D6170, cmapOffset, cmap.Length); // "cmap"
+        WriteTableRecord(file, 28, 0x68686561, hheaOffset, hhea.Length); // "hhea"
+        WriteTableRecord(file, 44, 0x686D7478, hmtxOffset, hmtx.Length); // "hmtx"
+        cmap.CopyTo(file, cmapOffset);
+        hhea.CopyTo(file, hheaOffset);
+        hmtx.CopyTo(file, hmtxOffset);
         return file;
     }
 
@@ -74,9 +108,10 @@ internal static class FontFixture
         return table;
     }
 
-    private static byte[] Format12Cmap()
+    private static byte[] Format12Cmap() => Format12Cmap([(0x41, 0x43, 1), (Chinese, Chinese, 7), (Supplementary, Supplementary, 9)]);
+
+    private static byte[] Format12Cmap((uint Start, uint End, uint Glyph)[] groups)
     {
-        (uint Start, uint End, uint Glyph)[] groups = [(0x41, 0x43, 1), (Chinese, Chinese, 7), (Supplementary, Supplementary, 9)];
         var subtableLength = 16 + groups.Length * 12;
         var table = new byte[4 + 8 + subtableLength];
         Write16(table, 2, 1);

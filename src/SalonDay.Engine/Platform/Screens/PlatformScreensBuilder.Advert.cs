@@ -3,6 +3,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using static SalonDay.Engine.Platform.Screens.ScreenWidgets;
+using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Engine.Platform.Screens;
 

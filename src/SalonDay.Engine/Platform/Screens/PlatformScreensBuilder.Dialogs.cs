@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using static SalonDay.Engine.Platform.Screens.ScreenWidgets;
+using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Engine.Platform.Screens;
 
@@ -32,8 +33,8 @@ public static partial class PlatformScreensBuilder
         var no = Choice(face, "NoButton", "No, thanks", new Vector2(150f, 322f), out var noDot);
         yes.OnClick.Subscribe(dialog.OnYesClicked);
         no.OnClick.Subscribe(dialog.OnNoClicked);
-        dialog.YesFace = FaceOf(yes.GameObject);
-        dialog.NoFace = FaceOf(no.GameObject);
+        dialog.YesFace = FaceOf(yes.GameObject).GetComponent<Image>()!;
+        dialog.NoFace = FaceOf(no.GameObject).GetComponent<Image>()!;
         dialog.YesDot = yesDot;
         dialog.NoDot = noDot;
 

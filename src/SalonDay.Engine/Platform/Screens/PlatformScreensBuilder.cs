@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using static SalonDay.Engine.Platform.Screens.ScreenWidgets;
+using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Engine.Platform.Screens;
 
@@ -18,10 +19,6 @@ public static partial class PlatformScreensBuilder
     /// <summary>Above every game canvas: an open stand-in screen covers the whole game, popups included.</summary>
     public const int SortOrder = 1000;
 
-    private static readonly Vector2 Top = new(0.5f, 0f);
-    private static readonly Vector2 Bottom = new(0.5f, 1f);
-    private static readonly Vector2 Centre = new(0.5f, 0.5f);
-
     /// <summary>Builds the screens, hidden; returns the canvas root that routes the back key.</summary>
     public static PlatformScreens Build(Scene scene)
     {
@@ -35,15 +32,6 @@ public static partial class PlatformScreensBuilder
         BuildRatingDialog(root);
         BuildAdvertCard(root);
         return screens;
-    }
-
-    private static void EnsureEventSystem(Scene scene)
-    {
-        for (var i = 0; i < scene.RootCount; i++)
-        {
-            if (scene.GetRoot(i).GetComponentInChildren<EventSystem>(includeInactive: true) is not null) return;
-        }
-        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
     }
 
     /// <summary>A hidden full-window screen object with its dim, ready for a centred card.</summary>

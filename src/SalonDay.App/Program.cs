@@ -85,8 +85,7 @@ internal static class Program
         if (options.Gallery)
         {
             Log.Info($"Salon Day {Version()} toolkit gallery starting: {mode}, seed {seed}.");
-            ToolkitGallery.Build(scene);
-            return Run(scene, options, application);
+            return Run(scene, ToolkitGallery.Build, options, application);
         }
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
@@ -118,15 +117,15 @@ internal static class Program
         scene.Services.Set<IRatingPrompt>(new LocalRatingPrompt(scene.Services));
         scene.Services.Set<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
         scene.Services.Set(new ServicesOptions(DebugCamera: options.DebugCamera));
-        GameSceneBuilder.Build(scene);
-        return Run(scene, options, application);
+        return Run(scene, GameSceneBuilder.Build, options, application);
     }
 
-    /// <summary>Runs a built scene headless or in the window until its frames are done or it quits.</summary>
-    private static int Run(Scene scene, LaunchOptions options, ApplicationControl application)
+    /// <summary>Builds the scene and runs it headless or in the window until its frames are done or it quits.</summary>
+    private static int Run(Scene scene, Action<Scene> build, LaunchOptions options, ApplicationControl application)
     {
         if (options.Headless)
         {
+            build(scene);
             var ran = new HeadlessRunner(scene, options.WindowWidth, options.WindowHeight)
                 .Run(options.Frames ?? int.MaxValue, stop: () => application.QuitRequested);
             Log.Info($"Headless: stopped after {ran} frames.");
@@ -138,7 +137,7 @@ internal static class Program
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
-        }).Run(scene);
+        }).Run(scene, build);
         return result.ScreenshotFailed ? Failed : 0;
     }
 

@@ -34,27 +34,35 @@ public sealed class RaylibHost
     }
 
     /// <summary>
-    /// Opens the window, runs <paramref name="scene"/> (already built, services registered) until one of
-    /// the stop conditions, writes the screenshot if one was asked for, and closes the window.
+    /// Opens the window, runs <paramref name="scene"/> until one of the stop conditions, writes the
+    /// screenshot if one was asked for, and closes the window. The scene comes with its services
+    /// registered; <paramref name="build"/>, when given, builds it on a worker thread while the window
+    /// opens (opening a window takes a third of a second), and the host waits for it before it touches
+    /// the scene itself. A build therefore must not use the window or the GPU — scene building never does.
     /// Throws <see cref="InvalidOperationException"/> when there is no display; ask
     /// <see cref="DisplayProbe.FindProblem"/> first to report that nicely.
     /// </summary>
-    public RaylibRunResult Run(Scene scene)
+    public RaylibRunResult Run(Scene scene, Action<Scene>? build = null)
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
-        var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
+        var building = build is null ? Task.CompletedTask : Task.Run(() => build(scene));
+        var finding = Task.Run(() => FontLocator.FindFaces(FontLocator.DefaultFolders()));
         RaylibLog.Install();
-        SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        // No multisampling: shapes fade their own edges, and under software GL it cost half the fill rate for nothing.
+        SetConfigFlags(ConfigFlags.ResizableWindow);
         InitWindow(_options.Width, _options.Height, _options.Title);
-        if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
         try
         {
+            // A failed build surfaces here with its own exception, before anything reads the half-built scene.
+            building.GetAwaiter().GetResult();
+            var faces = finding.GetAwaiter().GetResult();
+            if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
             return RunWindow(scene, faces);
         }
         finally
         {
-            CloseWindow();
+            if (IsWindowReady()) CloseWindow();
         }
     }
 

@@ -1,8 +1,10 @@
 using System.Numerics;
+using SalonDay.Engine.Audio;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Authoring;
 
@@ -16,8 +18,14 @@ internal static class UiPieces
         float outline = OutlineWidth, ImageShape shape = ImageShape.RoundedRectangle) =>
         UiBuilder.Panel(parent, name, anchor, size, position, fill, Palette.Outline(fill), radius, outline, shape);
 
-    /// <summary>A <see cref="UiBuilder.PillButton"/> in the palette's ink.</summary>
+    /// <summary>A <see cref="UiBuilder.PillButton"/> in the palette's ink that clicks through the effects channel.</summary>
     public static Button PillButton(GameObject parent, string name, string label, Color fill, Vector2 anchor, Vector2 size, Vector2 position,
-        float textSize, out Text labelText) =>
-        UiBuilder.PillButton(parent, name, label, fill, Palette.Outline(fill), OutlineWidth, anchor, size, position, textSize, Palette.Ink, out labelText);
+        float textSize, out Text labelText)
+    {
+        var button = UiBuilder.PillButton(parent, name, label, fill, Palette.Outline(fill), OutlineWidth, anchor, size, position, textSize, Palette.Ink,
+            out labelText);
+        var click = parent.Scene.Assets.Load<AudioClip>(SoundPalette.ButtonClick);
+        if (click is not null) button.ClickSound = () => AudioController.instance?.PlayAudio(click);
+        return button;
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Game.Art;
 using SalonDay.Game.Salon;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Salon;
 
@@ -42,6 +44,20 @@ public class HubBackKeyTests
         Assert.False(host.Confirmation().GameObject.ActiveInHierarchy);
         Assert.False(host.Find("Popups/Holder")!.ActiveSelf);
         Assert.Equal(quits, host.Application.QuitRequested);
+    }
+
+    [Fact]
+    public void Answering_clicks_through_the_effects_channel()
+    {
+        var host = PopupsHost.Create();
+        host.PressBack();
+        var effects = AudioController.instance!.audioSource1;
+        Assert.False(effects.IsPlaying);
+
+        host.TapButton(NoButton);
+
+        Assert.True(effects.IsPlaying);
+        Assert.Same(host.Scene.Assets.Load<SalonDay.Engine.Audio.AudioClip>(SoundPalette.ButtonClick), effects.Clip);
     }
 
     [Fact]

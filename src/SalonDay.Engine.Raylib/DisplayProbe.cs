@@ -8,8 +8,13 @@ namespace SalonDay.Engine.Raylib;
 /// </summary>
 public static class DisplayProbe
 {
+    private const int OpenAttempts = 5;
+    private static readonly TimeSpan RetryDelay = TimeSpan.FromMilliseconds(200);
+
     /// <summary>
-    /// Returns null when the X display named by <c>DISPLAY</c> opens, else a short reason.
+    /// Returns null when the X display named by <c>DISPLAY</c> opens, else a short reason. A display that
+    /// refuses the connection is asked again a few times over about a second, since a server that is
+    /// still starting (a virtual screen launched just before the game) refuses at first.
     /// <paramref name="environment"/> replaces the process environment (for tests).
     /// </summary>
     public static string? FindProblem(Func<string, string?>? environment = null)
@@ -24,10 +29,17 @@ public static class DisplayProbe
         }
         try
         {
-            var connection = XOpenDisplay(display);
-            if (connection == IntPtr.Zero) return $"DISPLAY={display} cannot be opened";
-            XCloseDisplay(connection);
-            return null;
+            for (var attempt = 1; attempt <= OpenAttempts; attempt++)
+            {
+                var connection = XOpenDisplay(display);
+                if (connection != IntPtr.Zero)
+                {
+                    XCloseDisplay(connection);
+                    return null;
+                }
+                if (attempt < OpenAttempts) Thread.Sleep(RetryDelay);
+            }
+            return $"DISPLAY={display} cannot be opened";
         }
         catch (DllNotFoundException)
         {

@@ -31,7 +31,7 @@ public sealed class FrameTime
     /// <summary>Frames completed so far; the first frame runs with 0.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>True when this frame could not catch up with the fixed steps and dropped time.</summary>
+    /// <summary>True when this frame dropped time: it ran longer than <see cref="MaxFrameTime"/>, or its fixed steps hit the catch-up cap.</summary>
     public bool IsLagging { get; private set; }
 
     public bool InFixedStep => _inFixedStep;
@@ -47,9 +47,10 @@ public sealed class FrameTime
         Now += _frameDelta;
         _accumulator += _frameDelta;
         var steps = (int)Math.Floor((_accumulator + 1e-9) / FixedDeltaTime);
-        IsLagging = steps > MaxCatchUpSteps;
-        if (IsLagging) steps = MaxCatchUpSteps;
-        _accumulator = IsLagging ? 0 : Math.Max(0, _accumulator - steps * (double)FixedDeltaTime);
+        var capped = steps > MaxCatchUpSteps;
+        if (capped) steps = MaxCatchUpSteps;
+        IsLagging = capped || _frameDelta < rawDelta;
+        _accumulator = capped ? 0 : Math.Max(0, _accumulator - steps * (double)FixedDeltaTime);
         return steps;
     }
 

@@ -28,6 +28,9 @@ public class FrameTimeTests
         Assert.Equal(0.1f, scene.Time.DeltaTime, 5);
         Assert.Equal(3f, scene.Time.RawDeltaTime);
         Assert.Equal(5, counter.Steps);
+        Assert.True(scene.Time.IsLagging);
+
+        scene.Step(1f / 60f);
         Assert.False(scene.Time.IsLagging);
 
         scene.Step(float.NaN);

@@ -23,7 +23,7 @@ public static class PhysicsBenchmark
     public static BenchResult Run(int frames)
     {
         var (scene, sweepers) = BuildScene();
-        var world = scene.Services.Get<PhysicsWorld>();
+        var world = scene.Physics!;
         var buffer = new RaycastHit[8];
         var hits = 0;
         for (var i = 0; i < WarmUpFrames; i++) hits += Frame(scene, world, buffer, i);

@@ -10,7 +10,7 @@ using SalonDay.Engine.Raylib.Audio;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
-using SalonDay.Game.Authoring;
+using SalonDay.Game;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -81,10 +81,10 @@ internal static class Program
             application.Quit();
         };
         var scene = new Scene(new SeededRandom(seed));
-        scene.Services.Set<IApplication>(application);
         if (options.Gallery)
         {
             Log.Info($"Salon Day {Version()} toolkit gallery starting: {mode}, seed {seed}.");
+            scene.Services.Register<IApplication>(application);
             return Run(scene, ToolkitGallery.Build, options, application);
         }
         var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
@@ -109,15 +109,19 @@ internal static class Program
         // One line per session opens each run's trail in the file, so sessions can be told apart.
         analytics.Breadcrumb($"Session: Salon Day {Version()} started");
         using var audio = options.Headless ? null : RaylibAudioDevice.Open();
-        scene.Services.Set<ISettingsStore>(settings);
-        scene.Services.Set<IAnalytics>(analytics);
-        scene.Services.Set<IConsent>(consent);
-        scene.Services.Set<IAdvertising>(new SimulatedAdvertising(scene, options.Ads));
-        scene.Services.Set<IHaptics>(new ScreenShakeHaptics(scene));
-        scene.Services.Set<IRatingPrompt>(new LocalRatingPrompt(scene.Services));
-        scene.Services.Set<IAudioDevice>(audio is null ? new NullAudioDevice() : audio);
-        scene.Services.Set(new ServicesOptions(DebugCamera: options.DebugCamera));
-        return Run(scene, GameSceneBuilder.Build, options, application);
+        var run = GameRun.Create(scene, new GamePlatform
+        {
+            Settings = settings,
+            Analytics = analytics,
+            Application = application,
+            Advertising = new SimulatedAdvertising(scene, options.Ads),
+            Haptics = new ScreenShakeHaptics(scene),
+            RatingPrompt = new LocalRatingPrompt(scene.Services),
+            Consent = consent,
+            AudioDevice = audio is null ? new NullAudioDevice() : audio,
+            Options = new ServicesOptions(DebugCamera: options.DebugCamera),
+        });
+        return Run(scene, _ => run.BuildScene(), options, application);
     }
 
     /// <summary>Builds the scene and runs it headless or in the window until its frames are done or it quits.</summary>

@@ -44,7 +44,7 @@ internal sealed unsafe class UiDrawer
     internal UiFonts Fonts => _fonts;
 
     /// <summary>Makes interface layout in <paramref name="scene"/> measure text as this drawer draws it.</summary>
-    public void Attach(Scene scene) => scene.Services.Set<ITextMeasurer>(_fonts);
+    public void Attach(Scene scene) => scene.Services.Register<ITextMeasurer>(_fonts);
 
     /// <summary>Lays the canvases out and loads the glyphs they show; call once a frame before BeginDrawing.</summary>
     public void Prepare(Scene scene)

@@ -4,15 +4,14 @@ namespace SalonDay.Engine.Particles;
 
 public sealed partial class ParticleEmitter
 {
-    private KillVolumeSet? _killVolumes;
 
     protected override void Update()
     {
         var deltaTime = Time.DeltaTime;
         Integrate(deltaTime);
         if (IsPlaying) EmitByRate(deltaTime);
-        if (_killVolumes is null && Scene.Services.TryGet<KillVolumeSet>(out var found)) _killVolumes = found;
-        if (_killVolumes is { Volumes.Count: > 0 }) RemoveInsideKillVolumes(_killVolumes.Volumes);
+        var killVolumes = Scene.KillVolumes.Volumes;
+        if (killVolumes.Count > 0) RemoveInsideKillVolumes(killVolumes);
     }
 
     /// <summary>Ages and moves every live particle, dropping the expired ones; survivors keep their order.</summary>

@@ -37,7 +37,7 @@ public sealed class ParticleKillVolume : Component
         return MathF.Abs(offset.X) <= half.X && MathF.Abs(offset.Y) <= half.Y && MathF.Abs(offset.Z) <= half.Z;
     }
 
-    protected override void OnEnable() => KillVolumeSet.Of(Scene).Volumes.Add(this);
+    protected override void OnEnable() => Scene.KillVolumes.Volumes.Add(this);
 
-    protected override void OnDisable() => KillVolumeSet.Of(Scene).Volumes.Remove(this);
+    protected override void OnDisable() => Scene.KillVolumes.Volumes.Remove(this);
 }

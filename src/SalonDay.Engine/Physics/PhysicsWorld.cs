@@ -1,14 +1,13 @@
 using System.Numerics;
-using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Engine.Physics;
 
 /// <summary>
 /// The scene's colliders, for ray queries at any time and for trigger contacts, which it evaluates once per
-/// fixed step at its place in the fixed-update order. One per scene, registered as the scene's
-/// <see cref="PhysicsWorld"/> service: add it to an object yourself, or let the first enabled collider
-/// create one (an object named "PhysicsWorld" at the root). Queries test every collider (built for a few
+/// fixed step at its place in the fixed-update order. One per scene, the scene's <see cref="Scene.Physics"/>:
+/// add it to an object yourself, or let the first enabled collider create one (an object named
+/// "PhysicsWorld" at the root); a second live one is an error. Queries test every collider (built for a few
 /// hundred) and allocate nothing; they read the transforms as they are at the moment of the call.
 /// </summary>
 public sealed partial class PhysicsWorld : Component
@@ -21,10 +20,8 @@ public sealed partial class PhysicsWorld : Component
     /// <summary>The scene's world, created on first use.</summary>
     public static PhysicsWorld For(Scene scene)
     {
-        if (scene.Services.TryGet<PhysicsWorld>(out var world) && world.IsAlive()) return world;
-        world = scene.CreateObject("PhysicsWorld").AddComponent<PhysicsWorld>();
-        scene.Services.Set(world);
-        return world;
+        var world = scene.Physics;
+        return world.IsAlive() ? world : scene.CreateObject("PhysicsWorld").AddComponent<PhysicsWorld>();
     }
 
     /// <summary>
@@ -91,13 +88,18 @@ public sealed partial class PhysicsWorld : Component
 
     protected override void Awake()
     {
-        if (Scene.Services.TryGet<PhysicsWorld>(out var existing) && existing != this && existing.IsAlive())
+        var existing = Scene.Physics;
+        if (existing.IsAlive() && existing != this)
         {
-            Log.Warn($"PhysicsWorld on '{GameObject.Path}': the scene already has one on '{existing.GameObject.Path}'; this one stays idle.");
-            Enabled = false;
-            return;
+            throw new InvalidOperationException(
+                $"A second PhysicsWorld on '{GameObject.Path}' was added while the one on '{existing.GameObject.Path}' is live.");
         }
-        Scene.Services.Set(this);
+        Scene.Physics = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Scene.Physics, this)) Scene.Physics = null;
     }
 
     protected override void FixedUpdate() => EvaluateTriggers();

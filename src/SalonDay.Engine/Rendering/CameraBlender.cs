@@ -66,7 +66,7 @@ public sealed class CameraBlender : Component
 
     private void TakeChange()
     {
-        var active = ViewRegistry.For(Scene).Active;
+        var active = Scene.Views.Active;
         if (ReferenceEquals(active, _target)) return;
         var live = LiveView;
         _target = active;

@@ -1,5 +1,3 @@
-using SalonDay.Engine.SceneGraph;
-
 namespace SalonDay.Engine.Rendering;
 
 /// <summary>The scene's enabled virtual views in the order they became enabled; the last one is the active view.</summary>
@@ -8,14 +6,6 @@ internal sealed class ViewRegistry
     private readonly List<VirtualView> _views = new();
 
     public VirtualView? Active => _views.Count > 0 ? _views[^1] : null;
-
-    public static ViewRegistry For(Scene scene)
-    {
-        if (scene.Services.TryGet<ViewRegistry>(out var registry)) return registry;
-        registry = new ViewRegistry();
-        scene.Services.Set(registry);
-        return registry;
-    }
 
     public void Activated(VirtualView view)
     {

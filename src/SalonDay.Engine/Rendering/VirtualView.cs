@@ -16,7 +16,7 @@ public sealed class VirtualView : Component
 
     public LiveView View => new(Transform.Position, Zoom, Tilt);
 
-    protected override void OnEnable() => ViewRegistry.For(Scene).Activated(this);
+    protected override void OnEnable() => Scene.Views.Activated(this);
 
-    protected override void OnDisable() => ViewRegistry.For(Scene).Deactivated(this);
+    protected override void OnDisable() => Scene.Views.Deactivated(this);
 }

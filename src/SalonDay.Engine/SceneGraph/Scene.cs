@@ -1,6 +1,8 @@
 using SalonDay.Engine.Assets;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Particles;
+using SalonDay.Engine.Physics;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.Services;
@@ -51,6 +53,15 @@ public sealed class Scene
 
     /// <summary>Renderers of shown objects, for the backend.</summary>
     public RenderList Renderers { get; } = new();
+
+    /// <summary>The enabled virtual views; the camera blender eases to the newest.</summary>
+    internal ViewRegistry Views { get; } = new();
+
+    /// <summary>The enabled particle kill volumes the emitters test against.</summary>
+    internal KillVolumeSet KillVolumes { get; } = new();
+
+    /// <summary>The live physics world, or null until a collider or the host adds one.</summary>
+    public PhysicsWorld? Physics { get; internal set; }
 
     /// <summary>The first enabled camera renders the scene.</summary>
     public Camera? MainCamera => _cameras.Count > 0 ? _cameras[0] : null;

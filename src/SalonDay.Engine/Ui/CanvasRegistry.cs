@@ -22,7 +22,7 @@ public sealed class CanvasRegistry
     {
         if (scene.Services.TryGet<CanvasRegistry>(out var registry)) return registry;
         registry = new CanvasRegistry();
-        scene.Services.Set(registry);
+        scene.Services.Register(registry);
         return registry;
     }
 

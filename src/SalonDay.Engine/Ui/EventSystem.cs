@@ -52,7 +52,7 @@ public sealed class EventSystem : Component
     /// <summary>The scroll view being dragged, if any.</summary>
     public ScrollView? DraggedScrollView => _draggedScroll;
 
-    protected override void Awake() => Scene.Services.Set(this);
+    protected override void Awake() => Scene.Services.Register(this);
 
     protected override void Update()
     {

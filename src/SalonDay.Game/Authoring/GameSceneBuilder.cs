@@ -1,25 +1,20 @@
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Engine.Services;
-using SalonDay.Engine.Storage;
 using SalonDay.Game.Art;
 using SalonDay.Game.Flow;
-using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Authoring;
 
 /// <summary>
-/// Builds the whole game scene: what an editor would author. The host registers the platform
-/// services (settings store, analytics, application, adverts, haptics, consent, rating prompt, audio
-/// device) before calling <see cref="Build"/>.
+/// Builds the whole game scene: what an editor would author. Called by <see cref="GameRun.BuildScene"/>,
+/// after the run has registered the platform services.
 /// </summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene)
+    internal static void Build(Scene scene)
     {
-        Progress.Bind(scene.Services.Get<ISettingsStore>(), scene.Services.Get<IAnalytics>());
         using var build = scene.BeginBuild();
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));

@@ -12,7 +12,7 @@ namespace SalonDay.Game.Authoring;
 /// The popups: their own canvas over the screens (<see cref="SortOrder"/>) carrying the popup manager and
 /// its config; under it the holder with the shared backdrop (a full-window dim that catches every tap)
 /// and the confirmation popup, a rounded card with the question and its two buttons. All hidden at start.
-/// The Items screen builds its popup into the holder through <c>buildItemsPopup</c>. Adds an event system
+/// Adds an event system
 /// when the scene has none. Opens its own build, so everything is awake and registered when this returns.
 /// </summary>
 public static class PopupsBuilder
@@ -24,8 +24,7 @@ public static class PopupsBuilder
     public const string AuthoredQuestion = "Are you sure?";
 
     /// <summary>Builds the popups and returns the confirmation popup, for the screens that ask questions.</summary>
-    /// <param name="buildItemsPopup">Builds the Items popup under the holder it is given, or null for a scene without one.</param>
-    public static ConfirmationUi Build(Scene scene, Func<GameObject, Popup>? buildItemsPopup = null)
+    public static ConfirmationUi Build(Scene scene)
     {
         using var build = scene.BeginBuild();
         EnsureEventSystem(scene);
@@ -33,11 +32,9 @@ public static class PopupsBuilder
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var holder = Node(root, "Holder");
         Fill(Node(holder, "Backdrop"), Palette.Ink.WithAlpha(0.5f));
-        var items = buildItemsPopup?.Invoke(holder);
         var confirmation = BuildConfirmation(holder);
         root.AddComponent<PopupManager>().mHolder = holder;
         var config = root.AddComponent<PopupManagerConfig>();
-        config.mItemsPopup = items;
         config.mConfirmationPopup = confirmation;
         return confirmation;
     }

@@ -9,9 +9,8 @@ namespace SalonDay.Game.Authoring;
 
 /// <summary>
 /// Builds the shared services under <paramref name="parent"/>: input, cameras and their nine views,
-/// audio with its four channels, haptics and the advert readiness. It starts a run: class-wide instances
-/// left by an earlier scene are released first, as <c>Progress.Bind</c> does for the progress facade.
-/// Call it before the screens are built (they find the audio controller when first shown), after the
+/// audio with its four channels, haptics and the advert readiness; the scene's run takes the first of each
+/// as its class-wide instance. Call it before the screens are built (they find the audio controller when first shown), after the
 /// rendering camera exists (the views' blender goes on it), with <c>IAdvertising</c> and <c>IAnalytics</c>
 /// registered. It opens its own build, so the services wake before the objects of an enclosing build.
 /// </summary>
@@ -21,9 +20,6 @@ public static class ServicesBuilder
 
     public static void Build(Scene scene, GameObject parent)
     {
-        InputManager.ResetForNewRun();
-        AudioController.ResetForNewRun();
-        RewardAdsChecker.ResetForNewRun();
         SoundPalette.Register(scene.Assets);
         var camera = FindCamera(scene);
         using var build = scene.BeginBuild();

@@ -7,7 +7,6 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
-using SalonDay.Game.Authoring;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
@@ -15,7 +14,9 @@ namespace SalonDay.Game.Hosting;
 /// <summary>
 /// The complete game scene on the null backend, driven by hand: step frames on a manual clock,
 /// press, drag and release the pointer at screen points, press the back key, find objects by path.
-/// Exceptions from components escape, so a test sees them.
+/// Exceptions from components escape, so a test sees them. It builds the game through the same
+/// <see cref="GameRun.Create"/> the executable uses, with recording doubles as the platform, and enters its
+/// run before every frame, so several hosts can be driven side by side.
 /// </summary>
 public sealed class GameHost
 {
@@ -33,19 +34,24 @@ public sealed class GameHost
         Settings = settings ?? new MemorySettingsStore();
         Analytics = analytics ?? new RecordingAnalytics();
         Scene = new Scene(new SeededRandom(seed)) { ErrorPolicy = ErrorPolicy.Rethrow };
-        Scene.Services.Set(Settings);
-        Scene.Services.Set(Analytics);
-        Scene.Services.Set<IApplication>(Application);
-        Scene.Services.Set<IAdvertising>(Adverts);
-        Scene.Services.Set<IHaptics>(Haptics);
-        Scene.Services.Set<IRatingPrompt>(RatingPrompt);
-        Scene.Services.Set<IConsent>(new LocalConsent(Settings, Scene.Services));
-        Scene.Services.Set<IAudioDevice>(new NullAudioDevice());
-        if (options is not null) Scene.Services.Set(options);
-        GameSceneBuilder.Build(Scene);
+        Run = GameRun.Create(Scene, new GamePlatform
+        {
+            Settings = Settings,
+            Analytics = Analytics,
+            Application = Application,
+            Advertising = Adverts,
+            Haptics = Haptics,
+            RatingPrompt = RatingPrompt,
+            AudioDevice = new NullAudioDevice(),
+            Options = options ?? new ServicesOptions(),
+        });
+        Run.BuildScene();
     }
 
     public Scene Scene { get; }
+
+    /// <summary>This host's game; entered before every frame this host steps.</summary>
+    public GameRun Run { get; }
 
     public ISettingsStore Settings { get; }
 
@@ -66,6 +72,7 @@ public sealed class GameHost
 
     public void Step(int frames = 1)
     {
+        Run.Enter();
         for (var i = 0; i < frames; i++)
         {
             Scene.Input.BeginFrame(_pointer, _pointerHeld, false, 0f, ScreenWidth, ScreenHeight);

@@ -9,7 +9,7 @@ public sealed partial class Progress
     private static readonly Color[] mBaseColors = ParseAll<BaseColor>(Config.ReturnBaseHexColor);
     private static readonly Color mHairFallbackColor = ParseKnown(Config.ReturnHexColors((HairColor)(-1)));
     private static readonly Color mBaseFallbackColor = ParseKnown(Config.ReturnBaseHexColor((BaseColor)(-1)));
-    private static readonly HashSet<string> mReportedColorTexts = new(StringComparer.Ordinal);
+    private readonly HashSet<string> mReportedColorTexts = new(StringComparer.Ordinal);
 
     public UnlockInfo GetNextUnlockInfo(int level) => ProgressUtils.GetNextUnlockInfo(level, mData.level_multiplier);
 

@@ -5,43 +5,26 @@ using SalonDay.Engine.Storage;
 namespace SalonDay.Game.Progression;
 
 /// <summary>
-/// The one facade over the saved record. Created on the first <see cref="Instance"/> call from the bound
-/// settings store; every saving setter writes the whole record back and then raises its notification.
-/// Main thread only.
+/// The one facade over the saved record. Each run creates its own on the first <see cref="Instance"/> call,
+/// from the run's settings store; every saving setter writes the whole record back and then raises its
+/// notification. Main thread only.
 /// </summary>
 public sealed partial class Progress
 {
     public const string PROGRESS_KEY = "progress";
 
-    private static ISettingsStore mBoundStore = new MemorySettingsStore();
-    private static IAnalytics mBoundAnalytics = SilentAnalytics.Instance;
-    private static Progress? mInstance;
-
     private readonly ISettingsStore mStore;
     private readonly IAnalytics mAnalytics;
 
-    private Progress(ISettingsStore store, IAnalytics analytics)
+    internal Progress(ISettingsStore store, IAnalytics analytics)
     {
         mStore = store;
         mAnalytics = analytics;
         mData = Load(store);
     }
 
-    public static Progress Instance => mInstance ??= new Progress(mBoundStore, mBoundAnalytics);
-
-    /// <summary>
-    /// Points the facade at a settings store and analytics service and drops the current instance, so the
-    /// next <see cref="Instance"/> call loads from <paramref name="store"/>. The application binds once at
-    /// start; tests bind a fresh store each time. Unbound, the facade keeps its record in memory only.
-    /// </summary>
-    public static void Bind(ISettingsStore store, IAnalytics analytics)
-    {
-        ArgumentNullException.ThrowIfNull(store);
-        ArgumentNullException.ThrowIfNull(analytics);
-        mBoundStore = store;
-        mBoundAnalytics = analytics;
-        mInstance = null;
-    }
+    /// <summary>The progress of the current run (<see cref="GameRun.Current"/>).</summary>
+    public static Progress Instance => GameRun.Current.Progress;
 
     /// <summary>
     /// The loaded record. Some screens change it in place (the hair spawn, the tools screen) and then call

@@ -5,19 +5,17 @@ namespace SalonDay.Game.Salon;
 /// <summary>
 /// The scene's popup stack: only the topmost popup is shown, and <see cref="mHolder"/> (the popups and
 /// their shared backdrop) is shown exactly while the stack is not empty. The topmost popup gets the first
-/// chance at the back key. The newest manager is <see cref="Instance"/>.
+/// chance at the back key. The newest manager of the run is <see cref="Instance"/>.
 /// </summary>
 public sealed class PopupManager : Component
 {
-    private static PopupManager? smInstance;
-
     private readonly Dictionary<PopupId, Popup> mPopupRegistry = new();
     private readonly Stack<Popup> mPopupStack = new();
 
     public GameObject mHolder = null!;
 
     public static PopupManager Instance =>
-        smInstance ?? throw new InvalidOperationException("The scene has no PopupManager; build it with PopupsBuilder.Build.");
+        GameRun.Current.PopupManager ?? throw new InvalidOperationException("The scene has no PopupManager; build it with PopupsBuilder.Build.");
 
     /// <summary>Registers each pair in order, hiding its popup; an id registered before fails with a duplicate-key error.</summary>
     public void RegisterPopups((PopupId id, Popup popup)[] popups)
@@ -53,12 +51,13 @@ public sealed class PopupManager : Component
 
     protected override void Awake()
     {
-        smInstance = this;
+        GameRun.Of(Scene).PopupManager = this;
         mHolder.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(smInstance, this)) smInstance = null;
+        var run = GameRun.Of(Scene);
+        if (ReferenceEquals(run.PopupManager, this)) run.PopupManager = null;
     }
 }

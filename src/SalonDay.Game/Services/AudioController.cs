@@ -14,7 +14,8 @@ namespace SalonDay.Game.Services;
 /// </summary>
 public sealed class AudioController : Component
 {
-    public static AudioController? instance;
+    /// <summary>The first controller of the current run, or none.</summary>
+    public static AudioController? instance => GameRun.Current.AudioController;
 
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
@@ -24,27 +25,27 @@ public sealed class AudioController : Component
     private Progress? mSubscribedProgress;
     private Action? mUpdateSfx;
 
-    /// <summary>Starts a new run: a controller left by an earlier scene (a test's previous host) is forgotten.</summary>
-    internal static void ResetForNewRun() => instance = null;
+    private GameRun? mRun;
 
     protected override void Awake()
     {
-        if (instance != null)
+        mRun = GameRun.Of(Scene);
+        if (mRun.AudioController != null)
         {
             Destroy(this);
             return;
         }
         mUpdateSfx = UpdateSFX;
-        mSubscribedProgress = Progress.Instance;
+        mSubscribedProgress = mRun.Progress;
         mSubscribedProgress.OnSFXChanged.Subscribe(mUpdateSfx);
         UpdateSFX();
-        instance = this;
+        mRun.AudioController = this;
     }
 
     protected override void OnDestroy()
     {
         if (mSubscribedProgress is not null) mSubscribedProgress.OnSFXChanged.Unsubscribe(mUpdateSfx!);
-        if (ReferenceEquals(instance, this)) instance = null;
+        if (mRun is not null && ReferenceEquals(mRun.AudioController, this)) mRun.AudioController = null;
     }
 
     public void PlayAudio(AudioClip clip) => PlayOn(audioSource1, clip);

@@ -7,41 +7,32 @@ using SalonDay.Engine.Ui;
 namespace SalonDay.Game.Services;
 
 /// <summary>
-/// Turns the primary pointer into the three class-wide drag events every touch tool listens to.
+/// Turns the primary pointer into the three class-wide drag events of its run every touch tool listens to.
 /// Positions are screen pixels with y up (origin at the bottom-left); the per-frame delta is
 /// (previous − current) / screen height, so it points against the finger's motion. Frames with the
 /// pointer over an interface control are skipped entirely.
 /// </summary>
 public sealed class InputManager : Component
 {
-    internal static InputManager? mInstance;
-
+    private GameRun mRun = null!;
     private Vector2 _lastMousePos;
 
-    public static Notification<Vector2> MouseDragStarted { get; private set; } = Notification<Vector2>.WithPlaceholder();
+    /// <summary>The first input manager of the current run, or none.</summary>
+    public static InputManager? mInstance => GameRun.Current.InputManager;
 
-    public static Notification<Vector2> MouseDragged { get; private set; } = Notification<Vector2>.WithPlaceholder();
+    public static Notification<Vector2> MouseDragStarted => GameRun.Current.MouseDragStarted;
 
-    public static Notification<Vector2> MouseDragEnded { get; private set; } = Notification<Vector2>.WithPlaceholder();
+    public static Notification<Vector2> MouseDragged => GameRun.Current.MouseDragged;
 
-    /// <summary>
-    /// Starts a new run: forgets the instance and the subscribers of an earlier scene (a test's previous
-    /// host), which were never destroyed but can no longer be reached.
-    /// </summary>
-    internal static void ResetForNewRun()
-    {
-        mInstance = null;
-        MouseDragStarted = Notification<Vector2>.WithPlaceholder();
-        MouseDragged = Notification<Vector2>.WithPlaceholder();
-        MouseDragEnded = Notification<Vector2>.WithPlaceholder();
-    }
+    public static Notification<Vector2> MouseDragEnded => GameRun.Current.MouseDragEnded;
 
     protected override void Awake()
     {
         // The engine reports one pointer only, so there is no multi-touch to switch off here.
-        if (mInstance == null)
+        mRun = GameRun.Of(Scene);
+        if (mRun.InputManager == null)
         {
-            mInstance = this;
+            mRun.InputManager = this;
             return;
         }
         Log.Warn("More then one InputManager was created, destroying duplicates");
@@ -57,23 +48,23 @@ public sealed class InputManager : Component
         if (input.PointerPressed)
         {
             _lastMousePos = position;
-            MouseDragStarted.Raise(_lastMousePos);
+            mRun.MouseDragStarted.Raise(_lastMousePos);
         }
         else if (input.PointerHeld)
         {
-            MouseDragged.Raise((_lastMousePos - position) / height);
+            mRun.MouseDragged.Raise((_lastMousePos - position) / height);
             _lastMousePos = position;
         }
         else if (input.PointerReleased)
         {
             _lastMousePos = position;
-            MouseDragEnded.Raise(_lastMousePos);
+            mRun.MouseDragEnded.Raise(_lastMousePos);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(mInstance, this)) mInstance = null;
+        if (ReferenceEquals(mRun.InputManager, this)) mRun.InputManager = null;
     }
 
     private bool IsPointerOverUi() => Scene.Services.TryGet<EventSystem>(out var events) && events.IsPointerOverUi;

@@ -10,17 +10,27 @@ namespace SalonDay.Game.Services;
 /// </summary>
 public sealed class RewardAdsChecker : Component
 {
-    public static bool _isRewardReady { get; private set; }
+    private GameRun mRun = null!;
+    private Action<bool>? mOnReadinessChanged;
 
-    /// <summary>Every launch starts with no advert ready, whatever an earlier scene was told.</summary>
-    internal static void ResetForNewRun() => _isRewardReady = false;
+    /// <summary>The current run's last reported readiness; every run starts with none ready.</summary>
+    public static bool _isRewardReady => GameRun.Current.IsRewardReady;
 
-    protected override void Awake() =>
-        Scene.Services.Get<IAdvertising>().RewardedReadinessChanged.Subscribe(OnRewardedReadinessChanged);
+    protected override void Awake()
+    {
+        mRun = GameRun.Of(Scene);
+        mOnReadinessChanged = OnRewardedReadinessChanged;
+        Scene.Services.Get<IAdvertising>().RewardedReadinessChanged.Subscribe(mOnReadinessChanged);
+    }
 
-    private static void OnRewardedReadinessChanged(bool ready)
+    protected override void OnDestroy()
+    {
+        if (mOnReadinessChanged is not null && Scene.Services.TryGet<IAdvertising>(out var ads)) ads.RewardedReadinessChanged.Unsubscribe(mOnReadinessChanged);
+    }
+
+    private void OnRewardedReadinessChanged(bool ready)
     {
         Log.Info("RewardAdsChecker: rewarded advert ready " + ready);
-        _isRewardReady = ready;
+        mRun.IsRewardReady = ready;
     }
 }

@@ -2,7 +2,7 @@ namespace SalonDay.Game.Services;
 
 /// <summary>
 /// Launch switches for the services, registered by the host before the scene is built
-/// (<c>scene.Services.Set(new ServicesOptions(DebugCamera: true))</c>); absent means all off.
+/// (<c>scene.Services.Register(new ServicesOptions(DebugCamera: true))</c>); absent means all off.
 /// </summary>
 /// <param name="DebugCamera">Puts the free-fly <see cref="MoveCamera"/> on the rendering camera (<c>--debug-camera</c>).</param>
 public sealed record ServicesOptions(bool DebugCamera = false);

@@ -17,7 +17,7 @@ public class AudioSourceTests
 
     public AudioSourceTests()
     {
-        _scene.Services.Set<IAudioDevice>(_device);
+        _scene.Services.Register<IAudioDevice>(_device);
         _source = _scene.CreateObject("Speaker").AddComponent<AudioSource>();
         _source.Clip = Second;
     }

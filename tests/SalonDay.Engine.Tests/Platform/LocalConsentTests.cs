@@ -30,7 +30,7 @@ public class LocalConsentTests
     [Fact]
     public void The_privacy_entry_is_offered_until_the_player_answers_once_and_that_is_kept()
     {
-        _services.Set<IConsentPresenter>(_dialog);
+        _services.Register<IConsentPresenter>(_dialog);
         var consent = new LocalConsent(_settings, _services);
         Assert.True(consent.MustOfferPrivacySettings);
         Assert.Null(consent.Answer);
@@ -49,7 +49,7 @@ public class LocalConsentTests
     [Fact]
     public void The_legal_pages_are_shown_in_the_game()
     {
-        _services.Set<IConsentPresenter>(_dialog);
+        _services.Register<IConsentPresenter>(_dialog);
         var consent = new LocalConsent(_settings, _services);
 
         consent.ShowPrivacyPolicy();

@@ -18,7 +18,7 @@ public class LocalRatingPromptTests
     {
         var services = new ServiceRegistry();
         var dialog = new Dialog();
-        services.Set<IRatingPresenter>(dialog);
+        services.Register<IRatingPresenter>(dialog);
         var prompt = new LocalRatingPrompt(services);
 
         prompt.RequestRating();
@@ -39,7 +39,7 @@ public class LocalRatingPromptTests
         Assert.False(prompt.WasShown);
 
         var dialog = new Dialog();
-        services.Set<IRatingPresenter>(dialog);
+        services.Register<IRatingPresenter>(dialog);
         prompt.RequestRating();
 
         Assert.Single(dialog.Shown);
@@ -50,7 +50,7 @@ public class LocalRatingPromptTests
     {
         var services = new ServiceRegistry();
         var dialog = new Dialog();
-        services.Set<IRatingPresenter>(dialog);
+        services.Register<IRatingPresenter>(dialog);
         using var log = new MemoryLogSink();
 
         new LocalRatingPrompt(services).RequestRating();

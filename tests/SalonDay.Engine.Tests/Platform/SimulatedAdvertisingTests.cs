@@ -13,7 +13,7 @@ public class SimulatedAdvertisingTests
 
     private SimulatedAdvertising Start(AdvertMode mode, bool withCard = true)
     {
-        if (withCard) _scene.Services.Set<IAdvertPresenter>(_card);
+        if (withCard) _scene.Services.Register<IAdvertPresenter>(_card);
         var ads = new SimulatedAdvertising(_scene, mode);
         ads.RewardedReadinessChanged.Subscribe(_readiness.Add);
         return ads;

@@ -79,7 +79,7 @@ public class TextLayoutTests
     {
         var ui = new UiFixture(2560, 1440);
         var measurer = new RecordingMeasurer();
-        ui.Scene.Services.Set<ITextMeasurer>(measurer);
+        ui.Scene.Services.Register<ITextMeasurer>(measurer);
         var text = ui.Box("Label", 0f, 0f, 100f, 50f).AddComponent<Text>();
         text.FontSize = 10f;
         text.Font = "Title";
@@ -95,7 +95,7 @@ public class TextLayoutTests
     public void Unchanged_text_is_not_measured_again()
     {
         var measurer = new RecordingMeasurer();
-        _ui.Scene.Services.Set<ITextMeasurer>(measurer);
+        _ui.Scene.Services.Register<ITextMeasurer>(measurer);
         var text = Label("some words here", 50f);
         _ui.Layout();
         var calls = measurer.Calls.Count;

@@ -4,21 +4,20 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Authoring;
 
-[Collection("Progress")]
 public class ServicesBuilderTests
 {
     private static (Scene Scene, Camera Camera) Build(ServicesOptions? options)
     {
         var scene = new Scene { ErrorPolicy = ErrorPolicy.Rethrow };
-        Progress.Bind(new MemorySettingsStore(), new RecordingAnalytics());
-        scene.Services.Set<IAdvertising>(new FakeAdvertising());
-        scene.Services.Set<IAnalytics>(new RecordingAnalytics());
-        if (options is not null) scene.Services.Set(options);
+        var analytics = new RecordingAnalytics();
+        _ = new GameRun(scene, new MemorySettingsStore(), analytics);
+        scene.Services.Register<IAdvertising>(new FakeAdvertising());
+        scene.Services.Register<IAnalytics>(analytics);
+        if (options is not null) scene.Services.Register(options);
         Camera camera;
         using (scene.BeginBuild())
         {
@@ -58,7 +57,7 @@ public class ServicesBuilderTests
     public void Without_a_camera_the_builder_says_what_is_missing()
     {
         var scene = new Scene();
-        Progress.Bind(new MemorySettingsStore(), new RecordingAnalytics());
+        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
 
         var error = Assert.Throws<InvalidOperationException>(() => ServicesBuilder.Build(scene, scene.CreateObject("Services")));
         Assert.Contains("camera", error.Message, StringComparison.Ordinal);

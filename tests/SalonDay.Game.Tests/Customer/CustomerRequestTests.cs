@@ -4,7 +4,6 @@ using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Tests.Progression;
 
-[Collection("Progress")]
 public class CustomerRequestTests
 {
     private static CustomerRequest RequestAt(int level, bool vip = false)

@@ -6,7 +6,6 @@ using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Flow;
 
-[Collection("Progress")]
 public class GameFlowTests
 {
     [Fact]

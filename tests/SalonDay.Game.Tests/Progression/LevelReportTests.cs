@@ -2,7 +2,6 @@ namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-[Collection("Progress")]
 public class LevelReportTests
 {
     private static string[] DataLines(int cycle)

@@ -4,7 +4,6 @@ namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-[Collection("Progress")]
 public class ProgressLoadingTests
 {
     [Fact]

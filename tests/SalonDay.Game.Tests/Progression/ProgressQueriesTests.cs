@@ -5,7 +5,6 @@ namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-[Collection("Progress")]
 public class ProgressQueriesTests
 {
     private static Progress At(int level, int cycle)

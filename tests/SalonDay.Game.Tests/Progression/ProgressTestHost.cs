@@ -1,10 +1,12 @@
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 
 namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-/// <summary>Binds the class-wide progress to a fresh in-memory store, optionally holding a saved record.</summary>
+/// <summary>Starts a run of its own over a fresh in-memory store, optionally holding a saved record.</summary>
 internal static class ProgressTestHost
 {
     public static MemorySettingsStore Store(string? stored = null)
@@ -16,11 +18,8 @@ internal static class ProgressTestHost
 
     public static Progress Fresh(string? stored = null) => Fresh(Store(stored));
 
-    public static Progress Fresh(MemorySettingsStore store, RecordingAnalytics? analytics = null)
-    {
-        Progress.Bind(store, analytics ?? new RecordingAnalytics());
-        return Progress.Instance;
-    }
+    public static Progress Fresh(MemorySettingsStore store, RecordingAnalytics? analytics = null) =>
+        new GameRun(new Scene(), store, analytics ?? new RecordingAnalytics()).Progress;
 
     public static string Stored(this MemorySettingsStore store) => store.GetString(Progress.PROGRESS_KEY, "<none>");
 }

@@ -2,7 +2,6 @@ namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-[Collection("Progress")]
 public class QueryAllocationTests
 {
     // The logging next-unlock queries are left out: other tests' log sinks may allocate on this thread.

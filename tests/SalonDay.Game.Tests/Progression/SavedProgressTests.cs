@@ -1,11 +1,11 @@
 using System.Reflection;
+using SalonDay.Engine.Services;
 using SalonDay.Engine.Events;
 
 namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
 
-[Collection("Progress")]
 public class SavedProgressTests
 {
     private const string FirstStartRecord =
@@ -207,7 +207,7 @@ public class SavedProgressTests
     }
 
     [Fact]
-    public void Bind_drops_the_instance_and_the_next_one_loads_from_the_new_store()
+    public void Each_run_loads_its_own_progress_from_its_own_store()
     {
         var first = ProgressTestHost.Fresh();
         first.Currency = 40;
@@ -217,5 +217,6 @@ public class SavedProgressTests
         Assert.NotSame(first, second);
         Assert.Same(second, Progress.Instance);
         Assert.Equal(75, second.Currency);
+        Assert.Equal(40, first.Currency);
     }
 }

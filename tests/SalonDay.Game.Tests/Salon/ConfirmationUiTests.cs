@@ -3,7 +3,6 @@ using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Salon;
 
-[Collection("Progress")]
 public class ConfirmationUiTests
 {
     private readonly PopupScene _popups = new(withItems: false);

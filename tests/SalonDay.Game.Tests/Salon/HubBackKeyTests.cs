@@ -6,7 +6,6 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Salon;
 
-[Collection("Progress")]
 public class HubBackKeyTests
 {
     private const string YesButton = "Popups/Holder/Confirmation/Card/Face/YesButton";

@@ -1,9 +1,10 @@
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
 using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Salon;
 
-[Collection("Progress")]
 public class PopupManagerTests
 {
     [Fact]
@@ -77,6 +78,7 @@ public class PopupManagerTests
     public void Registration_works_when_the_config_wakes_before_the_manager()
     {
         var scene = new Scene { ErrorPolicy = ErrorPolicy.Rethrow };
+        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
         PopupManager manager;
         Popup confirmation;
         using (scene.BeginBuild())

@@ -1,20 +1,26 @@
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Salon;
 
 /// <summary>
-/// The authored popups in a scene of their own, with a plain popup standing in for the Items list
-/// (registered the way the Items screen will register its own).
+/// The authored popups in a scene and run of their own, with a plain popup in the holder standing in for
+/// the Items list.
 /// </summary>
 internal sealed class PopupScene
 {
     public PopupScene(bool withItems = true)
     {
-        Confirmation = PopupsBuilder.Build(Scene, withItems ? holder => Items = holder.Scene.CreateObject("Items", holder).AddComponent<Popup>() : null);
+        _ = new GameRun(Scene, new MemorySettingsStore(), new RecordingAnalytics());
+        Confirmation = PopupsBuilder.Build(Scene);
         Holder = Scene.Find("Popups/Holder")!;
         Manager = Scene.Find("Popups")!.GetComponent<PopupManager>()!;
+        if (!withItems) return;
+        Items = Scene.CreateObject("Items", Holder).AddComponent<Popup>();
+        Manager.RegisterPopups(new[] { (PopupId.Items, Items) });
     }
 
     public Scene Scene { get; } = new() { ErrorPolicy = ErrorPolicy.Rethrow };

@@ -6,17 +6,12 @@ using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Salon;
 
-/// <summary>
-/// The game host with the popups in its scene. Where the scene builder does not build them yet, this
-/// builds them into the host's scene and wires the hub's confirmation itself.
-/// </summary>
+/// <summary>The game host after its first frame, seen from the popups.</summary>
 internal static class PopupsHost
 {
     public static GameHost Create()
     {
         var host = new GameHost();
-        var hub = host.Get<HubState>("Game");
-        if (hub.mConfirmationUi == null) hub.mConfirmationUi = PopupsBuilder.Build(host.Scene);
         host.Step();
         return host;
     }

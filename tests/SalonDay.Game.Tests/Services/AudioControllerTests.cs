@@ -7,7 +7,6 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Services;
 
-[Collection("Progress")]
 public class AudioControllerTests
 {
     private static (GameHost Host, AudioController Audio) Start()

@@ -6,7 +6,6 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Services;
 
-[Collection("Progress")]
 public class HapticsTests
 {
     [Theory]

@@ -5,8 +5,7 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Services;
 
-[Collection("Progress")]
-public sealed class InputManagerTests : IDisposable
+public sealed class InputManagerTests
 {
     private readonly List<string> _events = new();
     private readonly Action<Vector2> _started;
@@ -18,13 +17,6 @@ public sealed class InputManagerTests : IDisposable
         _started = p => _events.Add($"started {p.X:0.###},{p.Y:0.###}");
         _dragged = d => _events.Add($"dragged {d.X:0.###},{d.Y:0.###}");
         _ended = p => _events.Add($"ended {p.X:0.###},{p.Y:0.###}");
-    }
-
-    public void Dispose()
-    {
-        InputManager.MouseDragStarted.Unsubscribe(_started);
-        InputManager.MouseDragged.Unsubscribe(_dragged);
-        InputManager.MouseDragEnded.Unsubscribe(_ended);
     }
 
     /// <summary>A host with a panel over the window's top-left 200×200 pixels and the three events journaled.</summary>
@@ -137,9 +129,7 @@ public sealed class InputManagerTests : IDisposable
     public void The_drag_events_of_a_new_run_hold_only_their_do_nothing_subscriber()
     {
         Host();
-        InputManager.MouseDragStarted.Unsubscribe(_started);
-        InputManager.MouseDragged.Unsubscribe(_dragged);
-        InputManager.MouseDragEnded.Unsubscribe(_ended);
+        ServicesHost.Create();
 
         Assert.Equal(1, InputManager.MouseDragStarted.Count);
         Assert.Equal(1, InputManager.MouseDragged.Count);

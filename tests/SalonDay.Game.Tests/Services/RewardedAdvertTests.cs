@@ -5,7 +5,6 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Services;
 
-[Collection("Progress")]
 public class RewardedAdvertTests
 {
     private static List<(string Name, IReadOnlyDictionary<string, object> Parameters)> AdvertEvents(GameHost host) =>

@@ -10,22 +10,14 @@ using SalonDay.Game.Services;
 namespace SalonDay.Game.Tests.Services;
 
 /// <summary>
-/// The game host with the services in its scene and the test fakes behind them. Where the scene
-/// builder does not build the services yet, this builds them into the host's scene itself.
+/// The game host seen from the services: its test fakes, the service components, and an interface
+/// panel placed where a test wants it.
 /// </summary>
 internal static class ServicesHost
 {
     public static GameHost Create(int screenWidth = 1280, int screenHeight = 720, ISettingsStore? settings = null)
     {
-        var host = new GameHost(settings: settings, screenWidth: screenWidth, screenHeight: screenHeight);
-        if (InputManager.mInstance == null || InputManager.mInstance.Scene != host.Scene)
-        {
-            var services = host.Scene.Services;
-            if (!services.TryGet<IAdvertising>(out _)) services.Set<IAdvertising>(new FakeAdvertising());
-            if (!services.TryGet<IHaptics>(out _)) services.Set<IHaptics>(new RecordingHaptics());
-            ServicesBuilder.Build(host.Scene, host.Scene.CreateObject("Services"));
-        }
-        return host;
+        return new GameHost(settings: settings, screenWidth: screenWidth, screenHeight: screenHeight);
     }
 
     public static FakeAdvertising Ads(this GameHost host) => (FakeAdvertising)host.Scene.Services.Get<IAdvertising>();

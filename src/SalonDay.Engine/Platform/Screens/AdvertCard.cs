@@ -4,7 +4,7 @@ using SalonDay.Engine.Ui;
 namespace SalonDay.Engine.Platform.Screens;
 
 /// <summary>
-/// The full-screen advert card. Registers itself as the scene's <see cref="IAdvertPresenter"/> in Awake.
+/// The full-screen advert card. Registers itself as the scene's <see cref="IAdvertPresenter"/> in Awake and leaves it when destroyed.
 /// A rewarded advert counts down <see cref="RewardedSeconds"/> of scene time; its close button is there
 /// from the start ("Skip, no reward") and reports the advert as run to its end only once the countdown
 /// is over ("Collect reward"). An interstitial's close button appears after <see cref="InterstitialCloseDelay"/>.
@@ -85,7 +85,9 @@ public sealed class AdvertCard : PlatformScreen, IAdvertPresenter
 
     public override void OnBackButtonPressed() => OnCloseClicked();
 
-    protected override void Awake() => Scene.Services.Set<IAdvertPresenter>(this);
+    protected override void Awake() => Scene.Services.Register<IAdvertPresenter>(this);
+
+    protected override void OnDestroy() => Scene.Services.Unregister<IAdvertPresenter>(this);
 
     protected override void Update() => Refresh(force: false);
 

@@ -22,7 +22,9 @@ public sealed class PlatformScreens : Component
         return true;
     }
 
-    protected override void Awake() => Scene.Services.Set(this);
+    protected override void Awake() => Scene.Services.Register(this);
+
+    protected override void OnDestroy() => Scene.Services.Unregister(this);
 
     private PlatformScreen? Topmost()
     {

@@ -5,7 +5,7 @@ namespace SalonDay.Engine.Platform.Screens;
 /// <summary>
 /// The privacy-settings dialog: says what the game keeps on this computer (and that nothing leaves it),
 /// offers the choice whether the play record may be kept, and opens the policy and terms pages on top
-/// of itself. Registers itself as the scene's <see cref="IConsentPresenter"/> in Awake. "Save" answers
+/// of itself. Registers itself as the scene's <see cref="IConsentPresenter"/> in Awake and leaves it when destroyed. "Save" answers
 /// with the choice (it can be pressed once a choice is made); the close button and the back key close
 /// without an answer. An answer runs its callback once, after the dialog is hidden.
 /// </summary>
@@ -71,7 +71,9 @@ public sealed class PrivacyDialog : PlatformScreen, IConsentPresenter
 
     public override void OnBackButtonPressed() => OnCloseClicked();
 
-    protected override void Awake() => Scene.Services.Set<IConsentPresenter>(this);
+    protected override void Awake() => Scene.Services.Register<IConsentPresenter>(this);
+
+    protected override void OnDestroy() => Scene.Services.Unregister<IConsentPresenter>(this);
 
     private void SetChoice(bool? choice)
     {

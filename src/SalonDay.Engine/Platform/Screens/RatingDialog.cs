@@ -4,7 +4,7 @@ namespace SalonDay.Engine.Platform.Screens;
 
 /// <summary>
 /// The rating dialog: five stars to pick from, "Send" once a star is picked, and "Not now". Registers
-/// itself as the scene's <see cref="IRatingPresenter"/> in Awake. Each request's callback runs exactly
+/// itself as the scene's <see cref="IRatingPresenter"/> in Awake and leaves it when destroyed. Each request's callback runs exactly
 /// once, after the dialog is hidden: with the stars sent, or 0 for "Not now" and the back key. A request
 /// while an earlier one is still open answers the earlier one with 0 first.
 /// </summary>
@@ -68,7 +68,9 @@ public sealed class RatingDialog : PlatformScreen, IRatingPresenter
 
     public override void OnBackButtonPressed() => OnNotNowClicked();
 
-    protected override void Awake() => Scene.Services.Set<IRatingPresenter>(this);
+    protected override void Awake() => Scene.Services.Register<IRatingPresenter>(this);
+
+    protected override void OnDestroy() => Scene.Services.Unregister<IRatingPresenter>(this);
 
     private void Pick(int stars)
     {

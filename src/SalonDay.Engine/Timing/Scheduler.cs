@@ -10,7 +10,7 @@ namespace SalonDay.Engine.Timing;
 /// updates. Delayed calls survive hiding their owner; sequences stop when it is hidden or destroyed.
 /// Sequences are checked in the order they were started, whatever slots they reuse; one started while
 /// the sequences are being checked gets its first check in the next frame. Sequence slots are reused,
-/// and a handle carries the slot's generation so a stale stop is harmless.
+/// and a handle carries the slot's generation so a stale stop is harmless; a default handle is stale.
 /// </summary>
 public sealed class Scheduler
 {
@@ -248,7 +248,9 @@ public sealed class Scheduler
         public IEnumerator<Wait>? Routine;
         public Component? Owner;
         public bool Running;
-        public int Generation;
+
+        // From 1, so a default handle (slot 0, generation 0) never names a run.
+        public int Generation = 1;
         public Wait.WaitKind WaitKind;
         public int ResumeFrame;
         public double ResumeAt;

@@ -30,7 +30,7 @@ public readonly struct Wait
 
     /// <summary>
     /// Resume at the first check after the run named by <paramref name="sequence"/> has ended: finished,
-    /// stopped, or stopped with its owner hidden or destroyed. A run that has already ended, a stale handle
+    /// stopped, or stopped by hiding or destroying its owner. A run that has already ended, a stale handle
     /// and <see cref="SequenceHandle.None"/> pass at the first check, as <c>Seconds(0)</c> does, never within the
     /// yielding step. Checks go in start order: when the other run ends later in the same pass (it was started
     /// after the waiter), the waiter resumes in the next frame. Waiting for its own run is an error that stops

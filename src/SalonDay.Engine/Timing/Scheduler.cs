@@ -8,7 +8,9 @@ namespace SalonDay.Engine.Timing;
 /// <summary>
 /// Delayed calls of named operations and timed sequences of one scene, run once per frame after the
 /// updates. Delayed calls survive hiding their owner; sequences stop when it is hidden or destroyed.
-/// Sequence slots are reused, and a handle carries the slot's generation so a stale stop is harmless.
+/// Sequences are checked in the order they were started, whatever slots they reuse; one started while
+/// the sequences are being checked gets its first check in the next frame. Sequence slots are reused,
+/// and a handle carries the slot's generation so a stale stop is harmless; a default handle is stale.
 /// </summary>
 public sealed class Scheduler
 {
@@ -19,6 +21,10 @@ public sealed class Scheduler
     private readonly List<DelayedCall> _calls = new();
     private readonly List<SequenceSlot> _slots = new();
     private readonly Stack<int> _freeSlots = new();
+
+    // Runs in start order; entries of ended runs are dropped when the list is next compacted.
+    private readonly List<SequenceHandle> _order = new();
+    private bool _checkingSequences;
     private long _nextCallId;
 
     internal Scheduler(FrameTime time, Action<Component, Exception> onError)
@@ -81,6 +87,9 @@ public sealed class Scheduler
         slot.Running = true;
         RunningSequenceCount++;
         var handle = new SequenceHandle(index, slot.Generation);
+        // Start and stop between frames (no tick to compact) must not grow the order without bound.
+        if (!_checkingSequences && _order.Count >= 2 * RunningSequenceCount + 16) CompactOrder();
+        _order.Add(handle);
         Advance(index, slot);
         return handle;
     }
@@ -92,6 +101,7 @@ public sealed class Scheduler
         if (slot.Running && slot.Generation == handle.Generation) Release(handle.Slot, slot);
     }
 
+    /// <summary>True while the run named by <paramref name="handle"/> has neither finished nor been stopped.</summary>
     public bool IsRunning(SequenceHandle handle) =>
         handle.Slot >= 0 && handle.Slot < _slots.Count && _slots[handle.Slot].Running && _slots[handle.Slot].Generation == handle.Generation;
 
@@ -113,13 +123,39 @@ public sealed class Scheduler
     internal void Tick()
     {
         RunDueCalls();
-        var count = _slots.Count;
-        for (var i = 0; i < count; i++)
+        // Runs started during this pass are appended past count and wait for the next pass.
+        _checkingSequences = true;
+        var count = _order.Count;
+        var write = 0;
+        var i = 0;
+        try
         {
-            var slot = _slots[i];
-            if (!slot.Running || !IsDue(slot)) continue;
-            Advance(i, slot);
+            for (; i < count; i++)
+            {
+                var handle = _order[i];
+                if (!IsRunning(handle)) continue;
+                var slot = _slots[handle.Slot];
+                if (IsDue(slot)) Advance(handle.Slot, slot);
+                _order[write++] = handle;
+            }
         }
+        finally
+        {
+            _checkingSequences = false;
+            // A step whose error is rethrown leaves the rest of the pass unread; those runs keep their places.
+            while (i < count) _order[write++] = _order[i++];
+            _order.RemoveRange(write, count - write);
+        }
+    }
+
+    private void CompactOrder()
+    {
+        var write = 0;
+        for (var i = 0; i < _order.Count; i++)
+        {
+            if (IsRunning(_order[i])) _order[write++] = _order[i];
+        }
+        _order.RemoveRange(write, _order.Count - write);
     }
 
     private void RunDueCalls()
@@ -152,6 +188,7 @@ public sealed class Scheduler
     {
         Wait.WaitKind.NextFrame => _time.FrameCount >= slot.ResumeFrame,
         Wait.WaitKind.Seconds => _time.Now + 1e-6 >= slot.ResumeAt,
+        Wait.WaitKind.Sequence => !IsRunning(slot.Target),
         _ => slot.Condition!(),
     };
 
@@ -177,11 +214,19 @@ public sealed class Scheduler
             return;
         }
         var wait = slot.Routine.Current;
+        if (wait.Kind == Wait.WaitKind.Sequence && wait.Target == new SequenceHandle(index, generation))
+        {
+            var owner = slot.Owner!;
+            Release(index, slot);
+            _onError(owner, new InvalidOperationException("A timed sequence cannot wait for itself to finish."));
+            return;
+        }
         slot.WaitKind = wait.Kind;
         // Between frames, FrameCount already names the coming frame.
         slot.ResumeFrame = _time.InFrame ? _time.FrameCount + 1 : _time.FrameCount;
         slot.ResumeAt = _time.Now + wait.Duration;
         slot.Condition = wait.Condition;
+        slot.Target = wait.Target;
     }
 
     private void Release(int index, SequenceSlot slot)
@@ -203,10 +248,13 @@ public sealed class Scheduler
         public IEnumerator<Wait>? Routine;
         public Component? Owner;
         public bool Running;
-        public int Generation;
+
+        // From 1, so a default handle (slot 0, generation 0) never names a run.
+        public int Generation = 1;
         public Wait.WaitKind WaitKind;
         public int ResumeFrame;
         public double ResumeAt;
         public Func<bool>? Condition;
+        public SequenceHandle Target;
     }
 }

@@ -114,6 +114,16 @@ public class SchedulerTests
     }
 
     [Fact]
+    public void A_default_handle_names_no_run()
+    {
+        var worker = MakeWorker();
+        var first = worker.StartSequence(worker.Steps(Wait.NextFrame));
+        Assert.False(_scene.Scheduler.IsRunning(default));
+        worker.StopSequence(default);
+        Assert.True(_scene.Scheduler.IsRunning(first));
+    }
+
+    [Fact]
     public void Wait_until_resumes_in_the_first_frame_its_condition_holds()
     {
         var worker = MakeWorker();

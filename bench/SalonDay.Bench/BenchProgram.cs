@@ -9,12 +9,14 @@ public static class BenchProgram
           particles             time and bytes per frame of 5,000 live particles (targets 1 ms, 0)
           ui                    bytes per frame of a 200-control interface screen in use (target 0)
           physics               bytes per frame of 300 colliders: a trigger step and 21 rays (target 0)
+          hierarchy             swaying hair models read and sorted per frame, against a flat scene (targets <= 2x, 0)
           startup               start to first drawn frame of salonday, against a bare window (target <= 2x)
           all                   every benchmark above, startup last
           bare-window           the start-up baseline: open a window, draw one frame, exit
         options:
-          --frames N            alloc, particles, ui, physics: measured frames (defaults 10000, 2000, 10000, 5000)
-          --runs N              startup: runs of each program, the median counts (default 7)
+          --frames N            alloc, particles, ui, physics: measured frames (defaults 10000, 2000, 10000, 5000);
+                                hierarchy: frames per round (default 1000)
+          --runs N              startup: runs of each program; hierarchy: rounds of each scene; the median counts (default 7)
           --app PATH            startup: the salonday.dll to measure (default: this checkout's build)
           --screenshot PATH     bare-window: write the drawn frame as a PNG, as salonday does
         """;
@@ -48,10 +50,12 @@ public static class BenchProgram
                 return Report([Ui(options)]);
             case "physics":
                 return Report([Physics(options)]);
+            case "hierarchy":
+                return Report([Hierarchy(options)]);
             case "startup":
                 return Report([StartupBenchmark.Run(options.Runs, options.App)]);
             case "all":
-                return Report([Alloc(options), Particles(options), Ui(options), Physics(options), StartupBenchmark.Run(options.Runs, options.App)]);
+                return Report([Alloc(options), Particles(options), Ui(options), Physics(options), Hierarchy(options), StartupBenchmark.Run(options.Runs, options.App)]);
             default:
                 Console.Error.WriteLine($"SalonDay.Bench: unknown mode '{args[0]}'\n{Usage}");
                 return 2;
@@ -61,6 +65,8 @@ public static class BenchProgram
     private static BenchResult Alloc(BenchOptions options) => AllocationBenchmark.Run(options.Frames ?? AllocationBenchmark.DefaultFrames);
 
     private static BenchResult Physics(BenchOptions options) => PhysicsBenchmark.Run(options.Frames ?? PhysicsBenchmark.DefaultFrames);
+
+    private static BenchResult Hierarchy(BenchOptions options) => HierarchyBenchmark.Run(options.Frames ?? HierarchyBenchmark.DefaultFrames, options.Runs);
 
     private static BenchResult Particles(BenchOptions options) => ParticleBenchmark.Run(options.Frames ?? ParticleBenchmark.DefaultFrames);
 

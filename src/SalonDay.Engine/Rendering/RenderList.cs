@@ -1,17 +1,14 @@
+using System.Runtime.InteropServices;
+
 namespace SalonDay.Engine.Rendering;
 
 /// <summary>The renderers shown right now, handed to the backend sorted in draw order without allocating.</summary>
 public sealed class RenderList
 {
-    private static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
-    {
-        var byDepth = a.Transform.Position.Z.CompareTo(b.Transform.Position.Z);
-        if (byDepth != 0) return byDepth;
-        var byOrder = a.SortingOrder.CompareTo(b.SortingOrder);
-        return byOrder != 0 ? byOrder : a.DrawOrderTieBreak.CompareTo(b.DrawOrderTieBreak);
-    };
-
     private readonly List<Renderer> _renderers = new();
+
+    // One key per renderer, taken before the sort so the comparisons never reach into the transforms.
+    private DrawKey[] _keys = Array.Empty<DrawKey>();
 
     public int Count => _renderers.Count;
 
@@ -19,10 +16,17 @@ public sealed class RenderList
 
     internal void Remove(Renderer renderer) => _renderers.Remove(renderer);
 
-    /// <summary>Sorts in place into draw order and returns the list; valid until the next change.</summary>
+    /// <summary>
+    /// Sorts in place into draw order (see <see cref="Renderer"/>) and returns the list; valid until the
+    /// next change. Each renderer's world z is read once per call.
+    /// </summary>
     public IReadOnlyList<Renderer> InDrawOrder()
     {
-        _renderers.Sort(DrawOrder);
+        var count = _renderers.Count;
+        if (_keys.Length < count) _keys = new DrawKey[Math.Max(count, _keys.Length * 2)];
+        var renderers = CollectionsMarshal.AsSpan(_renderers);
+        for (var i = 0; i < count; i++) _keys[i] = new DrawKey(renderers[i]);
+        _keys.AsSpan(0, count).Sort(renderers);
         return _renderers;
     }
 }

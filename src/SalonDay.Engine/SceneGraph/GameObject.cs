@@ -117,11 +117,27 @@ public sealed class GameObject : SceneEntity
     /// <summary>Finds a descendant by a slash-separated path of child names.</summary>
     public GameObject? Find(string path) => Transform.Find(path)?.GameObject;
 
-    /// <summary>Moves the object under another parent (or to the roots), keeping its local transform.</summary>
-    public void SetParent(GameObject? parent)
+    /// <summary>
+    /// Moves the object under another parent (or to the roots). By default it keeps its local transform,
+    /// so it moves with the new parent; with <paramref name="keepWorld"/> it stays where it was in the
+    /// world: same position, rotation and lossy scale. Scale is matched per axis, so under a turned,
+    /// unevenly scaled parent the shape can still differ by skew.
+    /// </summary>
+    public void SetParent(GameObject? parent, bool keepWorld = false)
     {
         var wasActive = ActiveInHierarchy;
-        Scene.Reparent(this, parent);
+        if (keepWorld)
+        {
+            var position = Transform.Position;
+            var rotation = Transform.Rotation;
+            var scale = Transform.LossyScale;
+            Scene.Reparent(this, parent);
+            Transform.SetWorld(position, rotation, scale);
+        }
+        else
+        {
+            Scene.Reparent(this, parent);
+        }
         if (IsBorn && wasActive != ActiveInHierarchy) Scene.PropagateActivation(this, ActiveInHierarchy);
     }
 

@@ -32,7 +32,7 @@ public static class PopupsBuilder
         var root = scene.CreateObject("Popups");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var holder = Node(root, "Holder");
-        Fill(Node(holder, "Backdrop"), Palette.Ink.WithAlpha(0.5f));
+        Fill(Node(holder, "Backdrop"), Palette.Dim);
         var items = buildItemsPopup?.Invoke(holder);
         var confirmation = BuildConfirmation(holder);
         root.AddComponent<PopupManager>().mHolder = holder;

@@ -27,6 +27,8 @@ public class ClassWideStateTests
     [InlineData(typeof(Fixtures.PublicTable), true)]
     [InlineData(typeof(Fixtures.Constants), false)]
     [InlineData(typeof(Fixtures.Tables), false)]
+    [InlineData(typeof(Fixtures.ReadonlyRecord), false)]
+    [InlineData(typeof(Fixtures.ReadonlyMutableRecord), true)]
     public void The_scan_tells_mutable_state_from_constants_and_tables(Type fixture, bool flagged)
     {
         Assert.Equal(flagged, MutableStaticFields(new[] { fixture }).Count > 0);
@@ -55,13 +57,21 @@ public class ClassWideStateTests
     {
         if (!field.IsInitOnly) return false;
         var type = field.FieldType;
-        if (type.IsValueType || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type)) return true;
+        if (type.IsValueType || type == typeof(string) || typeof(Delegate).IsAssignableFrom(type) || IsImmutable(type)) return true;
         if (type.IsArray) return field.IsPrivate;
         if (!type.IsGenericType) return false;
         var generic = type.GetGenericTypeDefinition();
         if (generic == typeof(AsyncLocal<>)) return field.DeclaringType == typeof(GameRun);
         return generic == typeof(IReadOnlyList<>) || generic == typeof(IReadOnlyCollection<>) || generic == typeof(ReadOnlyCollection<>)
             || generic == typeof(IReadOnlyDictionary<,>) || generic == typeof(Lazy<>);
+    }
+
+    // A sealed type all of whose fields are read-only values (a record of init-only colours, say).
+    private static bool IsImmutable(Type type)
+    {
+        if (!type.IsSealed || type.IsArray || type.IsGenericType) return false;
+        const BindingFlags instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
+        return type.GetFields(instance).All(f => f.IsInitOnly && (f.FieldType.IsValueType || f.FieldType == typeof(string)));
     }
 
     private static class Fixtures
@@ -98,6 +108,26 @@ public class ClassWideStateTests
             public const int Levels = 105;
             public static readonly string Name = "Salon Day";
             public static readonly TimeSpan Blend = TimeSpan.FromSeconds(1);
+        }
+
+        public static class ReadonlyRecord
+        {
+            public static readonly Style Shared = new() { Ink = 3 };
+        }
+
+        public static class ReadonlyMutableRecord
+        {
+            public static readonly Counter Shared = new();
+        }
+
+        public sealed record Style
+        {
+            public int Ink { get; init; }
+        }
+
+        public sealed class Counter
+        {
+            public int Count { get; set; }
         }
 
         public static class Tables

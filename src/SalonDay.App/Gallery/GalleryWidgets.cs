@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art;
 
 namespace SalonDay.App.Gallery;
 
@@ -33,27 +34,27 @@ internal static class GalleryWidgets
     /// <summary>A rounded panel with an outline; returns its face, where content goes.</summary>
     public static GameObject Panel(GameObject parent, string name, Rect rect, Color face, float radius = GalleryStyle.PanelRadius) =>
         UiBuilder.FaceOf(UiBuilder.Panel(parent, name, Vector2.Zero, new Vector2(rect.Width, rect.Height), new Vector2(rect.X, rect.Y),
-            face, GalleryStyle.Outline(face), radius, GalleryStyle.OutlineWidth));
+            face, Palette.Outline(face), radius, GalleryStyle.OutlineWidth));
 
     /// <summary>A section: a white panel with its heading at the top left; content goes in the returned face.</summary>
     public static GameObject Section(GameObject parent, string name, Rect rect, string heading)
     {
-        var face = Panel(parent, name, rect, GalleryStyle.PanelFace);
+        var face = Panel(parent, name, rect, Palette.Trim);
         Heading(face, heading);
         return face;
     }
 
     public static Text Heading(GameObject parent, string heading) =>
-        Label(parent, "Heading", heading, 14f, 8f, 360f, 28f, GalleryStyle.HeadingSize, GalleryStyle.Ink, UiAlignment.MiddleLeft);
+        Label(parent, "Heading", heading, 14f, 8f, 360f, 28f, GalleryStyle.HeadingSize, Palette.Ink, UiAlignment.MiddleLeft);
 
     public static Text Label(GameObject parent, string name, string value, float x, float y, float width, float height,
         float size = GalleryStyle.SmallSize, Color? color = null, UiAlignment alignment = UiAlignment.MiddleLeft) =>
-        UiBuilder.Label(parent, name, value, size, color ?? GalleryStyle.InkSoft, alignment, Vector2.Zero, new Vector2(width, height), new Vector2(x, y));
+        UiBuilder.Label(parent, name, value, size, color ?? Palette.InkSoft, alignment, Vector2.Zero, new Vector2(width, height), new Vector2(x, y));
 
     /// <summary>A one-line label filling its parent.</summary>
     public static Text Caption(GameObject parent, string value, float size = GalleryStyle.BodySize, Color? color = null)
     {
-        var text = UiBuilder.Caption(parent, "Label", value, size, color ?? GalleryStyle.Ink);
+        var text = UiBuilder.Caption(parent, "Label", value, size, color ?? Palette.Ink);
         text.Wrap = false;
         return text;
     }

@@ -4,6 +4,7 @@ using SalonDay.Engine.Particles;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art;
 
 namespace SalonDay.App.Gallery;
 
@@ -23,10 +24,10 @@ public static partial class ToolkitGallery
         sparkles.StartLifetime = new FloatRange(0.6f, 1.1f);
         sparkles.StartSpeed = new FloatRange(0.15f, 0.5f);
         sparkles.StartSize = new FloatRange(0.14f, 0.32f);
-        sparkles.StartColor = GalleryStyle.Gold;
+        sparkles.StartColor = Palette.Sparkle;
         sparkles.ColorOverLifetime = new AnimationCurve<Color>()
             .Add(0f, Color.White)
-            .Add(0.6f, new Color(255, 240, 250))
+            .Add(0.6f, Palette.Pink.Lighten(0.8f))
             .Add(1f, Color.White.WithAlpha(0f));
         sparkles.SizeOverLifetime = new AnimationCurve<float>().Add(0f, 0.4f).Add(0.2f, 1f).Add(1f, 0.2f, Ease.InQuad);
 
@@ -38,7 +39,7 @@ public static partial class ToolkitGallery
         bubbles.StartLifetime = new FloatRange(2f, 3f);
         bubbles.StartSpeed = new FloatRange(0.3f, 0.5f);
         bubbles.StartSize = new FloatRange(0.18f, 0.4f);
-        bubbles.StartColor = GalleryStyle.Bubble;
+        bubbles.StartColor = Palette.Bubble;
         bubbles.ColorOverLifetime = new AnimationCurve<Color>()
             .Add(0f, Color.White.WithAlpha(0f))
             .Add(0.15f, Color.White)
@@ -64,19 +65,19 @@ public static partial class ToolkitGallery
         var section = WorldSection(area, world, "Animation", rect, "Animator",
             "looping clips: bounce, squash, spin, tint · sway and pulse");
 
-        var floor = Shape(section, "Floor", new Vector2(rect.X + 40f, rect.Y + 206f), ShapeKind.Line, Vector2.Zero, GalleryStyle.Track);
+        var floor = Shape(section, "Floor", new Vector2(rect.X + 40f, rect.Y + 206f), ShapeKind.Line, Vector2.Zero, Palette.Track);
         floor.Points = [Vector2.Zero, new Vector2(GalleryLayout.ToWorld(rect.Width - 80f), 0f)];
         floor.OutlineWidth = GalleryLayout.ToWorld(4f);
 
         var bouncer = section.Scene.CreateObject("Bouncer", section);
         bouncer.Transform.LocalPosition = GalleryLayout.ToWorld(new Vector2(rect.X + 130f, rect.Y + 206f));
-        var shadow = Shape(bouncer, "Shadow", null, ShapeKind.Ellipse, new Vector2(0.9f, 0.16f), new Color(94, 68, 87, 60));
+        var shadow = Shape(bouncer, "Shadow", null, ShapeKind.Ellipse, new Vector2(0.9f, 0.16f), Palette.Ink.WithAlpha(0.24f));
         shadow.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
         var ball = Shape(bouncer, "Ball", null, ShapeKind.RoundedRectangle, new Vector2(0.72f, 0.72f), Color.White);
         ball.CornerRadius = 0.16f;
-        ball.Outline = GalleryStyle.Outline(GalleryStyle.Pink);
+        ball.Outline = Palette.Outline(Palette.Pink);
         ball.OutlineWidth = 0.04f;
-        Shape(ball.GameObject, "Eye", null, ShapeKind.Ellipse, new Vector2(0.16f, 0.16f), GalleryStyle.Ink)
+        Shape(ball.GameObject, "Eye", null, ShapeKind.Ellipse, new Vector2(0.16f, 0.16f), Palette.Ink)
             .Transform.LocalPosition = new Vector3(0.14f, 0.1f, 0f);
         var bounce = bouncer.AddComponent<Animator>();
         bounce.AddState("Bounce", BounceClip());
@@ -85,8 +86,8 @@ public static partial class ToolkitGallery
         swayer.Transform.LocalPosition = GalleryLayout.ToWorld(new Vector2(rect.X + 300f, rect.Y + 140f));
         Wing(swayer, "LeftWing", -1f);
         Wing(swayer, "RightWing", 1f);
-        var knot = Shape(swayer, "Knot", null, ShapeKind.Ellipse, new Vector2(0.24f, 0.3f), GalleryStyle.Pink);
-        knot.Outline = GalleryStyle.Outline(GalleryStyle.Pink);
+        var knot = Shape(swayer, "Knot", null, ShapeKind.Ellipse, new Vector2(0.24f, 0.3f), Palette.Pink);
+        knot.Outline = Palette.Outline(Palette.Pink);
         knot.OutlineWidth = 0.035f;
         swayer.AddComponent<Animator>().AddState("Sway", SwayClip());
     }
@@ -102,7 +103,7 @@ public static partial class ToolkitGallery
         clip.Scale("Ball").Add(0f, new Vector3(1.25f, 0.75f, 1f), Ease.OutBack).Add(0.18f, new Vector3(0.92f, 1.1f, 1f))
             .Add(1.1f, new Vector3(0.95f, 1.05f, 1f)).Add(1.2f, new Vector3(1.25f, 0.75f, 1f));
         clip.RotationZ("Ball").Add(0f, 0f).Add(0.12f, 0f, Ease.InOutCubic).Add(1.08f, -360f).Add(1.2f, -360f);
-        clip.Tint("Ball").Add(0f, GalleryStyle.Pink).Add(0.6f, GalleryStyle.Lilac).Add(1.2f, GalleryStyle.Pink);
+        clip.Tint("Ball").Add(0f, Palette.Pink).Add(0.6f, Palette.Lilac).Add(1.2f, Palette.Pink);
         clip.Scale("Shadow").Add(0f, new Vector3(1.1f, 1f, 1f), Ease.OutQuad).Add(0.6f, new Vector3(0.45f, 0.6f, 1f), Ease.InQuad).Add(1.2f, new Vector3(1.1f, 1f, 1f));
         return clip;
     }
@@ -112,7 +113,7 @@ public static partial class ToolkitGallery
     {
         var wing = Shape(bow, name, null, ShapeKind.Triangle, Vector2.One, Color.White);
         wing.Points = [Vector2.Zero, new Vector2(side * 0.55f, 0.32f), new Vector2(side * 0.55f, -0.32f)];
-        wing.Outline = GalleryStyle.Outline(GalleryStyle.Mint);
+        wing.Outline = Palette.Outline(Palette.Mint);
         wing.OutlineWidth = 0.035f;
     }
 
@@ -126,8 +127,8 @@ public static partial class ToolkitGallery
         clip.RotationZ().Add(0f, -24f, Ease.InOutCubic).Add(1.15f, 24f, Ease.InOutCubic).Add(2.3f, -24f);
         clip.Scale().Add(0f, Vector3.One, Ease.InOutQuad).Add(0.575f, new Vector3(1.2f, 1.2f, 1f), Ease.InOutQuad)
             .Add(1.15f, Vector3.One, Ease.InOutQuad).Add(1.725f, new Vector3(0.85f, 0.85f, 1f), Ease.InOutQuad).Add(2.3f, Vector3.One);
-        clip.Tint("LeftWing").Add(0f, GalleryStyle.Butter, Ease.InOutQuad).Add(1.15f, GalleryStyle.Mint, Ease.InOutQuad).Add(2.3f, GalleryStyle.Butter);
-        clip.Tint("RightWing").Add(0f, GalleryStyle.Mint, Ease.InOutQuad).Add(1.15f, GalleryStyle.Butter, Ease.InOutQuad).Add(2.3f, GalleryStyle.Mint);
+        clip.Tint("LeftWing").Add(0f, Palette.Butter, Ease.InOutQuad).Add(1.15f, Palette.Mint, Ease.InOutQuad).Add(2.3f, Palette.Butter);
+        clip.Tint("RightWing").Add(0f, Palette.Mint, Ease.InOutQuad).Add(1.15f, Palette.Butter, Ease.InOutQuad).Add(2.3f, Palette.Mint);
         return clip;
     }
 
@@ -136,26 +137,26 @@ public static partial class ToolkitGallery
         var rect = GalleryLayout.WorldShapes;
         var section = WorldSection(area, world, "WorldShapes", rect, "World shapes",
             "shape renderers with fills and outlines, and a text renderer");
-        var outline = GalleryStyle.Outline(GalleryStyle.Lilac);
+        var outline = Palette.Outline(Palette.Lilac);
         var size = new Vector2(0.7f, 0.7f);
 
-        Labelled(section, rect, 0, 0, "rectangle", ShapeKind.Rectangle, size, GalleryStyle.Pink);
-        var rounded = Labelled(section, rect, 1, 0, "rounded, turned", ShapeKind.RoundedRectangle, size, GalleryStyle.Mint);
+        Labelled(section, rect, 0, 0, "rectangle", ShapeKind.Rectangle, size, Palette.Pink);
+        var rounded = Labelled(section, rect, 1, 0, "rounded, turned", ShapeKind.RoundedRectangle, size, Palette.Mint);
         rounded.CornerRadius = 0.18f;
         rounded.Transform.LocalRotationZ = 15f;
-        var ellipse = Labelled(section, rect, 2, 0, "ellipse", ShapeKind.Ellipse, new Vector2(0.86f, 0.6f), GalleryStyle.Sky);
-        ellipse.Outline = GalleryStyle.Outline(GalleryStyle.Sky);
+        var ellipse = Labelled(section, rect, 2, 0, "ellipse", ShapeKind.Ellipse, new Vector2(0.86f, 0.6f), Palette.Sky);
+        ellipse.Outline = Palette.Outline(Palette.Sky);
         ellipse.OutlineWidth = 0.05f;
-        Labelled(section, rect, 3, 0, "triangle", ShapeKind.Triangle, size, GalleryStyle.Butter);
+        Labelled(section, rect, 3, 0, "triangle", ShapeKind.Triangle, size, Palette.Butter);
 
-        var hexagon = Labelled(section, rect, 0, 1, "polygon", ShapeKind.Polygon, Vector2.One, GalleryStyle.Lilac);
+        var hexagon = Labelled(section, rect, 0, 1, "polygon", ShapeKind.Polygon, Vector2.One, Palette.Lilac);
         hexagon.Points = RegularPolygon(0.4f, 6);
         hexagon.Outline = outline;
         hexagon.OutlineWidth = 0.04f;
-        var line = Labelled(section, rect, 1, 1, "line", ShapeKind.Line, Vector2.One, GalleryStyle.Outline(GalleryStyle.Pink));
+        var line = Labelled(section, rect, 1, 1, "line", ShapeKind.Line, Vector2.One, Palette.Outline(Palette.Pink));
         line.Points = [new Vector2(-0.4f, -0.2f), new Vector2(-0.15f, 0.25f), new Vector2(0.1f, -0.2f), new Vector2(0.4f, 0.25f)];
         line.OutlineWidth = 0.07f;
-        var ring = Labelled(section, rect, 2, 1, "ring", ShapeKind.Ring, size, GalleryStyle.Peach);
+        var ring = Labelled(section, rect, 2, 1, "ring", ShapeKind.Ring, size, Palette.Peach);
         ring.RingThickness = 0.35f;
 
         var text = section.Scene.CreateObject("Text", section);
@@ -163,7 +164,7 @@ public static partial class ToolkitGallery
         var words = text.AddComponent<TextRenderer>();
         words.Text = "Aa 你好";
         words.FontSize = 0.4f;
-        words.Color = GalleryStyle.Ink;
+        words.Color = Palette.Ink;
         WorldCaption(section, CellCentre(rect, 3, 1), "text");
     }
 
@@ -175,9 +176,9 @@ public static partial class ToolkitGallery
     {
         var section = world.Scene.CreateObject(name, world);
         var backdrop = Shape(section, "Backdrop", rect.Centre, ShapeKind.RoundedRectangle,
-            new Vector2(GalleryLayout.ToWorld(rect.Width), GalleryLayout.ToWorld(rect.Height)), GalleryStyle.PanelFace);
+            new Vector2(GalleryLayout.ToWorld(rect.Width), GalleryLayout.ToWorld(rect.Height)), Palette.Trim);
         backdrop.CornerRadius = GalleryLayout.ToWorld(GalleryStyle.PanelRadius);
-        backdrop.Outline = GalleryStyle.Outline(GalleryStyle.PanelFace);
+        backdrop.Outline = Palette.Outline(Palette.Trim);
         backdrop.OutlineWidth = GalleryLayout.ToWorld(GalleryStyle.OutlineWidth);
         backdrop.Transform.LocalPosition = backdrop.Transform.LocalPosition with { Z = BackdropDepth };
 
@@ -219,7 +220,7 @@ public static partial class ToolkitGallery
         var text = obj.AddComponent<TextRenderer>();
         text.Text = caption;
         text.FontSize = 0.21f;
-        text.Color = GalleryStyle.InkSoft;
+        text.Color = Palette.InkSoft;
     }
 
     /// <summary>The world centre of a cell in the shapes grid: four columns, two rows under the heading.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art;
 
 namespace SalonDay.App.Gallery;
 
@@ -15,8 +16,8 @@ namespace SalonDay.App.Gallery;
 /// </summary>
 public static partial class ToolkitGallery
 {
-    /// <summary>The camera's clear colour, showing between the sections.</summary>
-    public static Color Background => GalleryStyle.Background;
+    /// <summary>The camera's clear colour, showing between the sections: a pale lilac, so the sections' light faces stand off it.</summary>
+    public static readonly Color Background = Palette.Lilac.Lighten(0.6f);
 
     /// <summary>Builds the whole gallery into an empty scene; it needs no services.</summary>
     public static void Build(Scene scene)
@@ -24,7 +25,7 @@ public static partial class ToolkitGallery
         using var build = scene.BeginBuild();
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.OrthographicSize = GalleryLayout.CameraSize;
-        camera.Background = GalleryStyle.Background;
+        camera.Background = Background;
         scene.CreateObject("EventSystem").AddComponent<EventSystem>();
 
         var canvas = scene.CreateObject("Gallery").AddComponent<Canvas>();
@@ -49,8 +50,8 @@ public static partial class ToolkitGallery
     {
         var title = GalleryLayout.Title;
         GalleryWidgets.Label(area, "Title", "Salon Day · toolkit gallery", 20f, title.Y + 12f, 600f, 36f,
-            GalleryStyle.TitleSize, GalleryStyle.Ink);
+            GalleryStyle.TitleSize, Palette.Ink);
         GalleryWidgets.Label(area, "Hint", "Hover and press the buttons, drag the scroll row, F3 for the developer overlay",
-            title.Right - 20f - 640f, title.Y + 16f, 640f, 28f, GalleryStyle.SmallSize, GalleryStyle.InkSoft, UiAlignment.MiddleRight);
+            title.Right - 20f - 640f, title.Y + 16f, 640f, 28f, GalleryStyle.SmallSize, Palette.InkSoft, UiAlignment.MiddleRight);
     }
 }

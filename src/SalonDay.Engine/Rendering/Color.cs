@@ -26,11 +26,37 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public static Color FromHex(string text) =>
         TryParseHex(text, out var color) ? color : throw new FormatException($"'{text}' is not a #RRGGBB colour.");
 
-    public Color WithAlpha(float alpha) => this with { A = (byte)Math.Clamp(MathF.Round(alpha * 255f), 0, 255) };
+    /// <summary>
+    /// This colour with its alpha set to <paramref name="alpha"/> on 0 (clear) to 1 (opaque), rounded to the
+    /// nearest step of 1/255 and clamped to that range (NaN counts as 0); R, G and B are kept.
+    /// </summary>
+    public Color WithAlpha(float alpha) => this with { A = (byte)MathF.Round(Amount(alpha) * 255f) };
+
+    /// <summary>
+    /// This colour moved <paramref name="amount"/> of the way to black: each of R, G and B is scaled by
+    /// 1 - amount and rounded, so 0 keeps the colour and 1 gives black. The amount is clamped to 0..1
+    /// (NaN counts as 0); alpha is kept.
+    /// </summary>
+    public Color Darken(float amount)
+    {
+        var t = Amount(amount);
+        return new Color(Mix(R, 0, t), Mix(G, 0, t), Mix(B, 0, t), A);
+    }
+
+    /// <summary>
+    /// This colour moved <paramref name="amount"/> of the way to white: each of R, G and B goes that share
+    /// of its distance to 255, rounded, so 0 keeps the colour and 1 gives white. The amount is clamped to
+    /// 0..1 (NaN counts as 0); alpha is kept.
+    /// </summary>
+    public Color Lighten(float amount)
+    {
+        var t = Amount(amount);
+        return new Color(Mix(R, 255, t), Mix(G, 255, t), Mix(B, 255, t), A);
+    }
 
     public static Color Lerp(Color a, Color b, float t)
     {
-        t = Math.Clamp(t, 0f, 1f);
+        t = Amount(t);
         return new Color(Mix(a.R, b.R, t), Mix(a.G, b.G, t), Mix(a.B, b.B, t), Mix(a.A, b.A, t));
     }
 
@@ -41,4 +67,6 @@ public readonly record struct Color(byte R, byte G, byte B, byte A = 255)
     public string ToHex() => $"#{R:X2}{G:X2}{B:X2}";
 
     private static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+
+    private static float Amount(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 }

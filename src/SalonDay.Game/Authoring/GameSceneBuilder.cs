@@ -21,7 +21,7 @@ public static class GameSceneBuilder
         SalonRoomBuilder.Build(scene);
         var hub = BuildFlow(scene);
         hub.mConfirmationUi = PopupsBuilder.Build(scene);
-        PlatformScreensBuilder.Build(scene);
+        PlatformScreensBuilder.Build(scene, Palette.Screens);
     }
 
     private static void BuildCamera(Scene scene)

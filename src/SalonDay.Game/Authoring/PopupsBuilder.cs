@@ -31,7 +31,7 @@ public static class PopupsBuilder
         var root = scene.CreateObject("Popups");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         var holder = Node(root, "Holder");
-        Fill(Node(holder, "Backdrop"), Palette.Ink.WithAlpha(0.5f));
+        Fill(Node(holder, "Backdrop"), Palette.Dim);
         var confirmation = BuildConfirmation(holder);
         root.AddComponent<PopupManager>().mHolder = holder;
         var config = root.AddComponent<PopupManagerConfig>();

@@ -3,6 +3,7 @@ using SalonDay.Engine.Platform;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
+using SalonDay.Engine.Tests.Platform.Screens;
 
 namespace SalonDay.Engine.Tests.Services;
 
@@ -12,7 +13,7 @@ public class ServiceRegistryTests
     public void A_second_live_service_of_one_type_is_an_error_naming_both()
     {
         var scene = new Scene { ErrorPolicy = ErrorPolicy.Rethrow };
-        PlatformScreensBuilder.Build(scene);
+        PlatformScreensBuilder.Build(scene, ScreensFixture.Style);
 
         var error = Assert.Throws<InvalidOperationException>(() =>
             scene.CreateObject("SecondScreens").AddComponent<PlatformScreens>());
@@ -39,7 +40,7 @@ public class ServiceRegistryTests
     public void A_destroyed_component_leaves_the_registry_and_a_new_one_can_take_its_place()
     {
         var scene = new Scene { ErrorPolicy = ErrorPolicy.Rethrow };
-        var first = PlatformScreensBuilder.Build(scene);
+        var first = PlatformScreensBuilder.Build(scene, ScreensFixture.Style);
         Assert.True(scene.Services.TryGet<IAdvertPresenter>(out _));
 
         scene.Destroy(first.GameObject);
@@ -47,7 +48,7 @@ public class ServiceRegistryTests
 
         Assert.False(scene.Services.TryGet<PlatformScreens>(out _));
         Assert.False(scene.Services.TryGet<IAdvertPresenter>(out _));
-        var second = PlatformScreensBuilder.Build(scene);
+        var second = PlatformScreensBuilder.Build(scene, ScreensFixture.Style);
         Assert.Same(second, scene.Services.Get<PlatformScreens>());
     }
 

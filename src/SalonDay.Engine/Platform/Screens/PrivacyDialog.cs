@@ -14,6 +14,9 @@ public sealed class PrivacyDialog : PlatformScreen, IConsentPresenter
     private Action<bool>? _answered;
     private bool? _choice;
 
+    /// <summary>The colours the answers are repainted in as they are chosen.</summary>
+    public ScreenStyle Style { get; set; } = null!;
+
     public LegalPageScreen LegalPages { get; set; } = null!;
 
     /// <summary>The "Yes" and "No" faces; the chosen one is coloured, the other plain.</summary>
@@ -78,10 +81,10 @@ public sealed class PrivacyDialog : PlatformScreen, IConsentPresenter
     private void SetChoice(bool? choice)
     {
         _choice = choice;
-        YesFace.Tint = choice == true ? ScreenStyle.Mint : ScreenStyle.Cream;
-        NoFace.Tint = choice == false ? ScreenStyle.Pink : ScreenStyle.Cream;
-        YesDot.Tint = choice == true ? ScreenStyle.Ink : ScreenStyle.Cream;
-        NoDot.Tint = choice == false ? ScreenStyle.Ink : ScreenStyle.Cream;
+        YesFace.Tint = choice == true ? Style.Mint : Style.Cream;
+        NoFace.Tint = choice == false ? Style.Pink : Style.Cream;
+        YesDot.Tint = choice == true ? Style.Ink : Style.Cream;
+        NoDot.Tint = choice == false ? Style.Ink : Style.Cream;
         SaveButton.Interactable = choice is not null;
     }
 }

@@ -5,12 +5,13 @@ namespace SalonDay.Engine.Platform.Screens;
 
 /// <summary>
 /// Textures the stand-in screens draw with, painted on the CPU once at build time. Shapes are white so an
-/// image's tint colours them; their outline is a grey the tint darkens into a matching outline shade.
+/// image's tint colours them; their outline is the style's outline shade, which the tint multiplies into
+/// the same outline colour <see cref="ScreenStyle.Outline"/> gives a fill of that tint.
 /// </summary>
 internal static class ProceduralArt
 {
-    /// <summary>A plump five-pointed star with rounded tips and an outline, on a transparent square.</summary>
-    public static Texture Star(int size = 128)
+    /// <summary>A plump white five-pointed star with rounded tips and an <paramref name="outlineShade"/> outline, on a transparent square.</summary>
+    public static Texture Star(Color outlineShade, int size = 128)
     {
         var texture = new Texture(size, size, "Screens/Star");
         Span<Vector2> points = stackalloc Vector2[10];
@@ -25,7 +26,6 @@ internal static class ProceduralArt
         }
         var rounding = size * 0.05f;
         var outline = size * 0.045f;
-        var outlineShade = new Color(196, 180, 190);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

@@ -26,7 +26,10 @@ public sealed class RatingDialog : PlatformScreen, IRatingPresenter
     private Action<int>? _answered;
     private int _picked;
 
-    /// <summary>The star images, first to last; tinted gold up to the picked one.</summary>
+    /// <summary>The colours the stars are repainted in as they are picked.</summary>
+    public ScreenStyle Style { get; set; } = null!;
+
+    /// <summary>The star images, first to last; tinted <see cref="ScreenStyle.Sparkle"/> up to the picked one.</summary>
     public Image[] Stars { get; set; } = Array.Empty<Image>();
 
     public Text Hint { get; set; } = null!;
@@ -75,7 +78,7 @@ public sealed class RatingDialog : PlatformScreen, IRatingPresenter
     private void Pick(int stars)
     {
         _picked = stars;
-        for (var i = 0; i < Stars.Length; i++) Stars[i].Tint = i < stars ? ScreenStyle.Gold : ScreenStyle.StarEmpty;
+        for (var i = 0; i < Stars.Length; i++) Stars[i].Tint = i < stars ? Style.Sparkle : Style.Track;
         Hint.Value = PickedHints[stars];
         SendButton.Interactable = stars > 0;
     }

@@ -2,30 +2,57 @@ using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Platform.Screens;
 
-/// <summary>The stand-in screens' look: soft pastels, ink a shade of plum, outlines a shade darker than their fill.</summary>
-internal static class ScreenStyle
+/// <summary>
+/// The colours the stand-in screens are drawn in, given by the host to <see cref="PlatformScreensBuilder.Build"/>
+/// so the screens match its art; the engine keeps none of its own but white. <see cref="Ink"/> is drawn on
+/// <see cref="Card"/>, <see cref="Cream"/> and the pastels, <see cref="InkSoft"/> only on the card, cream and
+/// the advert's pale panel and backdrop (the pastels lightened), so each must read on those. Every filled
+/// shape is outlined in <see cref="Outline"/> of its fill.
+/// </summary>
+public sealed record ScreenStyle
 {
-    public static readonly Color Dim = new(74, 48, 72, 150);
-    public static readonly Color Card = Color.FromHex("#FFF8FA");
-    public static readonly Color CardOutline = Color.FromHex("#E2B6C7");
-    public static readonly Color Ink = Color.FromHex("#6E5160");
-    public static readonly Color InkSoft = Color.FromHex("#9C7E8D");
-    public static readonly Color Pink = Color.FromHex("#F7B8CA");
-    public static readonly Color Mint = Color.FromHex("#BDE7DC");
-    public static readonly Color Lilac = Color.FromHex("#DCD0F4");
-    public static readonly Color Butter = Color.FromHex("#FCEBB0");
-    public static readonly Color Sky = Color.FromHex("#CBE8F7");
-    public static readonly Color Cream = Color.FromHex("#FFFDF6");
-    public static readonly Color Gold = Color.FromHex("#F8C64E");
-    public static readonly Color StarEmpty = Color.FromHex("#EADCE5");
-    public static readonly Color AdvertBackground = Color.FromHex("#F3ECFB");
+    /// <summary>The translucent veil over the game behind a dialog.</summary>
+    public required Color Dim { get; init; }
 
-    public const float HeadingSize = 44f;
-    public const float BodySize = 26f;
-    public const float ButtonTextSize = 28f;
-    public const float SmallSize = 22f;
-    public const float OutlineWidth = 4f;
+    /// <summary>The dialog cards' face.</summary>
+    public required Color Card { get; init; }
 
-    /// <summary>The outline shade of a fill colour.</summary>
-    public static Color Outline(Color fill) => new((byte)(fill.R * 0.78f), (byte)(fill.G * 0.72f), (byte)(fill.B * 0.78f), fill.A);
+    /// <summary>Plain faces on a card or the advert: an answer not chosen, the "Advertisement" tag, the bottle's label.</summary>
+    public required Color Cream { get; init; }
+
+    /// <summary>Headings, body text and button labels.</summary>
+    public required Color Ink { get; init; }
+
+    /// <summary>Secondary text: questions, hints, the small print.</summary>
+    public required Color InkSoft { get; init; }
+
+    /// <summary>The buttons that answer or leave (Save, Send, Close, Skip) and the chosen "No".</summary>
+    public required Color Pink { get; init; }
+
+    /// <summary>The buttons that dismiss (the close cross, "Not now"); the advert's bottle and backdrop top.</summary>
+    public required Color Lilac { get; init; }
+
+    /// <summary>The links to the legal pages; the advert's panel.</summary>
+    public required Color Sky { get; init; }
+
+    /// <summary>The chosen "Yes"; an advert chip and the bottle's neck.</summary>
+    public required Color Mint { get; init; }
+
+    /// <summary>An advert chip.</summary>
+    public required Color Butter { get; init; }
+
+    /// <summary>Picked stars, the countdown ring and the advert's sparkles.</summary>
+    public required Color Sparkle { get; init; }
+
+    /// <summary>What is not filled yet: stars not picked, the countdown ring's empty part.</summary>
+    public required Color Track { get; init; }
+
+    /// <summary>
+    /// Multiplies a fill into its outline (<see cref="Outline"/>); also the outline grey painted into the
+    /// screens' white textures, which an image's tint multiplies the same way.
+    /// </summary>
+    public required Color OutlineShade { get; init; }
+
+    /// <summary>The outline colour of a shape filled with <paramref name="fill"/>: the fill times <see cref="OutlineShade"/>.</summary>
+    public Color Outline(Color fill) => fill * OutlineShade;
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Platform.Screens;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 
@@ -15,10 +16,28 @@ internal sealed class ScreensFixture
     private Vector2 _pointer;
     private bool _held;
 
-    public ScreensFixture()
+    /// <summary>A style whose colours are all different, so a test can tell which one a piece was given.</summary>
+    public static readonly ScreenStyle Style = new()
+    {
+        Dim = new Color(10, 20, 30, 140),
+        Card = new Color(250, 240, 230),
+        Cream = new Color(245, 245, 200),
+        Ink = new Color(40, 30, 50),
+        InkSoft = new Color(90, 80, 100),
+        Pink = new Color(240, 150, 170),
+        Lilac = new Color(200, 180, 240),
+        Sky = new Color(170, 210, 240),
+        Mint = new Color(150, 220, 190),
+        Butter = new Color(250, 230, 150),
+        Sparkle = new Color(250, 200, 60),
+        Track = new Color(225, 215, 220),
+        OutlineShade = new Color(180, 170, 190),
+    };
+
+    public ScreensFixture(ScreenStyle? style = null)
     {
         Scene.Input.BeginFrame(Vector2.Zero, false, false, 0f, Width, Height);
-        Screens = PlatformScreensBuilder.Build(Scene);
+        Screens = PlatformScreensBuilder.Build(Scene, style ?? Style);
     }
 
     public Scene Scene { get; } = new() { ErrorPolicy = ErrorPolicy.Rethrow };

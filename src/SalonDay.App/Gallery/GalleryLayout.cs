@@ -14,7 +14,7 @@ public static class GalleryLayout
     public const float ReferenceWidth = ViewScale.ReferenceWidth;
     public const float ReferenceHeight = ViewScale.ReferenceHeight;
 
-    /// <summary>Half the camera's view height in world units: one world unit is 72 canvas units.</summary>
+    /// <summary>Half the height of the camera's reference rectangle in world units: one world unit is 72 canvas units.</summary>
     public const float CameraSize = 5f;
 
     public static Rect Title { get; } = new(0f, 0f, 1280f, 56f);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.Ui;
 
 namespace SalonDay.App.Gallery;
@@ -6,14 +7,14 @@ namespace SalonDay.App.Gallery;
 /// <summary>
 /// Where the gallery's sections sit, in canvas units of the 1280×720 reference area (y down). The
 /// world sections are drawn by world renderers placed with <see cref="ToWorld"/>, which matches the
-/// canvas at any 16:9 window: the camera and the canvas both scale with the window's height.
+/// canvas at any window size: the camera and the canvas fit the window by one rule (<see cref="ViewScale"/>).
 /// </summary>
 public static class GalleryLayout
 {
-    public const float ReferenceWidth = 1280f;
-    public const float ReferenceHeight = 720f;
+    public const float ReferenceWidth = ViewScale.ReferenceWidth;
+    public const float ReferenceHeight = ViewScale.ReferenceHeight;
 
-    /// <summary>Half the camera's view height in world units: one world unit is 72 canvas units.</summary>
+    /// <summary>Half the height of the camera's reference rectangle in world units: one world unit is 72 canvas units.</summary>
     public const float CameraSize = 5f;
 
     public static Rect Title { get; } = new(0f, 0f, 1280f, 56f);

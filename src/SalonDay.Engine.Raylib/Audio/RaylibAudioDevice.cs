@@ -8,8 +8,8 @@ namespace SalonDay.Engine.Raylib.Audio;
 
 /// <summary>
 /// The audio device through raylib: 16-bit mono output at the clips' rate. <see cref="Open"/> starts the
-/// device once; when it is not ready (no sound card) the device logs one line and from then on does
-/// nothing, like the null device. Clips are uploaded on first play and kept until <see cref="Dispose"/>.
+/// device once; when it is not ready (no sound card) the device logs one line — ALSA's own error
+/// printing is silenced first (<see cref="AlsaErrors"/>) — and from then on does nothing, like the null device. Clips are uploaded on first play and kept until <see cref="Dispose"/>.
 /// Call <see cref="Update"/> once per frame on the main thread (it restarts finished loops and feeds
 /// streams), and <see cref="Dispose"/> at exit, after the window has closed or before, either works.
 /// </summary>
@@ -28,6 +28,7 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
     public static RaylibAudioDevice Open()
     {
         RaylibLog.Install();
+        AlsaErrors.Silence();
         InitAudioDevice();
         var ready = IsAudioDeviceReady();
         if (ready) Log.Info("Audio: device ready.");

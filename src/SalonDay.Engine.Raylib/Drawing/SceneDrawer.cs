@@ -39,7 +39,7 @@ internal sealed class SceneDrawer : IDisposable
     public void Prepare(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight)
     {
         if (camera is null) return;
-        var pixelsPerUnit = camera.PixelsPerUnit(screenHeight);
+        var pixelsPerUnit = camera.PixelsPerUnit(screenWidth, screenHeight);
         for (var i = 0; i < renderers.Count; i++)
         {
             if (renderers[i] is TextRenderer text && text.Text.Length > 0)
@@ -62,7 +62,7 @@ internal sealed class SceneDrawer : IDisposable
         ClearBackground(ToRaylib(camera.Background));
         // The shape code emits triangles in whichever winding its paths run.
         Rlgl.DisableBackfaceCulling();
-        var pixelsPerUnit = camera.PixelsPerUnit(screenHeight);
+        var pixelsPerUnit = camera.PixelsPerUnit(screenWidth, screenHeight);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];

@@ -32,7 +32,7 @@ internal sealed unsafe class ParticleDrawer : IDisposable
         EnsureDot();
         var local = emitter.SimulationSpace == SimulationSpace.Local;
         var toWorld = emitter.SimulationToWorld;
-        var pixelsPerSize = emitter.SizeScale * camera.PixelsPerUnit(screenHeight);
+        var pixelsPerSize = emitter.SizeScale * camera.PixelsPerUnit(screenWidth, screenHeight);
         var source = new Rectangle(0f, 0f, DotSize, DotSize);
         for (var i = 0; i < particles.Length; i++)
         {

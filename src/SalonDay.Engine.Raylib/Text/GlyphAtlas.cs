@@ -56,7 +56,8 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                     Log.Warn($"Fonts: {faces[f].Name} could not be rasterised at {size} px; its glyphs are skipped.");
                     continue;
                 }
-                var shift = (faces[0].Baseline - faces[f].Baseline) * size;
+                // Whole pixels, so glyphs of every face stay on the pixel grid.
+                var shift = MathF.Round((faces[0].Baseline - faces[f].Baseline) * size);
                 for (var g = 0; g < codePoints[f].Length; g++) cells.Add(new Cell(f, g, shift));
             }
             return Pack(size, cells, rasterised);
@@ -191,7 +192,10 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
     }
 
-    /// <summary>A glyph's texture cell and its placement relative to the top-left of the line, at <see cref="Size"/> pixels.</summary>
+    /// <summary>
+    /// A glyph's texture cell and its placement relative to the pen's place at the top of the line, at
+    /// <see cref="Size"/> pixels; the advance is the rasteriser's, used for the built-in font only.
+    /// </summary>
     public readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance);
 
     private readonly record struct Cell(int Face, int Index, float BaselineShift);

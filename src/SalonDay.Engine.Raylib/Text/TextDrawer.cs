@@ -33,16 +33,18 @@ internal sealed class TextDrawer
         if (pixelSize < 1f || text.Length == 0) return;
         var atlas = _glyphs.AtlasFor(pixelSize);
         if (atlas is null) return;
-        var scale = pixelSize / atlas.Size;
+        // Unturned text is drawn at its whole pixel size on whole pixels, so its glyphs show as they were
+        // rasterised; turned text is filtered anyway and keeps its exact size, so it scales smoothly.
+        var snap = degrees == 0f;
+        var size = snap ? GlyphCache.DrawnSize(pixelSize) : pixelSize;
+        var scale = size / atlas.Size;
         var lines = 1;
         for (var i = 0; i < text.Length; i++)
         {
             if (text[i] == '\n') lines++;
         }
-        var lineAdvance = pixelSize * LineSpacing;
-        var y = -(pixelSize + (lines - 1) * lineAdvance) * 0.5f;
-        // Unturned text is placed on whole pixels so glyphs drawn at their rasterised size stay sharp.
-        var snap = degrees == 0f;
+        var lineAdvance = size * LineSpacing;
+        var y = -(size + (lines - 1) * lineAdvance) * 0.5f;
         if (!snap)
         {
             Rlgl.PushMatrix();
@@ -54,58 +56,49 @@ internal sealed class TextDrawer
         {
             var end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            var width = MeasureLine(atlas, text, start, end, scale);
+            var width = MeasureLine(text, start, end, size, snap);
             var x = alignment switch
             {
                 TextAlignment.Left => 0f,
                 TextAlignment.Right => -width,
                 _ => -width * 0.5f,
             };
-            var lineOrigin = snap ? origin + new Vector2(x, y) : new Vector2(x, y);
-            DrawLine(atlas, text, start, end, scale, lineOrigin, snap, color);
+            var lineOrigin = snap ? new Vector2(MathF.Round(origin.X + x), MathF.Round(origin.Y + y)) : new Vector2(x, y);
+            DrawLine(atlas, text, start, end, size, scale, lineOrigin, snap, color);
             y += lineAdvance;
             start = end + 1;
         }
         if (!snap) Rlgl.PopMatrix();
     }
 
-    private static float MeasureLine(GlyphAtlas atlas, string text, int start, int end, float scale)
+    private float MeasureLine(string text, int start, int end, float size, bool snap)
     {
         var width = 0f;
-        for (var i = start; i < end; i++) width += Advance(atlas, GlyphCache.CodePointAt(text, ref i), scale);
+        for (var i = start; i < end; i++) width += Advance(GlyphCache.CodePointAt(text, ref i), size, snap);
         return width;
     }
 
-    private static void DrawLine(GlyphAtlas atlas, string text, int start, int end, float scale, Vector2 origin, bool snap, Raylib_cs.Color color)
+    private void DrawLine(GlyphAtlas atlas, string text, int start, int end, float size, float scale, Vector2 origin, bool snap, Raylib_cs.Color color)
     {
         var x = origin.X;
         for (var i = start; i < end; i++)
         {
             var codePoint = GlyphCache.CodePointAt(text, ref i);
-            if (codePoint > ' ' && Find(atlas, codePoint, out var glyph))
+            if (codePoint > ' ' && (atlas.TryGet(codePoint, out var glyph) || atlas.TryGet('?', out glyph)))
             {
-                var left = x + glyph.Offset.X * scale;
-                var top = origin.Y + glyph.Offset.Y * scale;
-                if (snap)
-                {
-                    left = MathF.Round(left);
-                    top = MathF.Round(top);
-                }
+                var offset = glyph.Offset * scale;
+                if (snap) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
+                var left = x + offset.X;
+                var top = origin.Y + offset.Y;
                 var source = glyph.Source;
                 var target = new Rectangle(left, top, source.Width * scale, source.Height * scale);
                 DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
             }
-            x += Advance(atlas, codePoint, scale);
+            x += Advance(codePoint, size, snap);
         }
     }
 
-    private static float Advance(GlyphAtlas atlas, int codePoint, float scale)
-    {
-        if (codePoint == '\t') return 4f * Advance(atlas, ' ', scale);
-        if (codePoint == '\r') return 0f;
-        return Find(atlas, codePoint, out var glyph) ? glyph.Advance * scale : atlas.Size * scale * 0.5f;
-    }
-
-    private static bool Find(GlyphAtlas atlas, int codePoint, out GlyphAtlas.Glyph glyph) =>
-        atlas.TryGet(codePoint, out glyph) || atlas.TryGet('?', out glyph);
+    /// <summary>Whole-pixel pen advances for snapped text, the faces' exact ones for turned text.</summary>
+    private float Advance(int codePoint, float size, bool snap) =>
+        snap ? _glyphs.PenAdvance(codePoint, size) : _glyphs.Advance(codePoint) * size;
 }

@@ -5,9 +5,11 @@ using SalonDay.Engine.SceneGraph;
 namespace SalonDay.Engine.Rendering;
 
 /// <summary>
-/// The rendering camera: an orthographic view centred on its object's position, showing
-/// 2 × <see cref="OrthographicSize"/> world units from the bottom to the top of the screen, turned by
-/// <see cref="Tilt"/> about the view axis. It looks down −z (z points toward the viewer) and takes in
+/// The rendering camera: an orthographic view centred on its object's position, framing a reference
+/// rectangle 2 × <see cref="OrthographicSize"/> world units high and as wide as the interface's reference
+/// area is in proportion (16:9), turned by <see cref="Tilt"/> about the view axis. The rectangle fits the
+/// window by the rule the interface uses (<see cref="ViewScale"/>), so it covers the canvases' reference
+/// area exactly at every window size; the window shows more world beside it or above and below it. It looks down −z (z points toward the viewer) and takes in
 /// <see cref="ClipDepth"/> units on either side of its own z. A <see cref="CameraBlender"/> beside it
 /// writes the position, size and tilt of the live view every LateUpdate.
 /// </summary>
@@ -23,12 +25,14 @@ public sealed class Camera : Component
 
     public Color Background { get; set; } = new(250, 240, 235);
 
-    public float PixelsPerUnit(int screenHeight) => screenHeight / (2f * OrthographicSize);
+    /// <summary>Window pixels per world unit: the view scale of the window times the reference pixels per unit.</summary>
+    public float PixelsPerUnit(int screenWidth, int screenHeight) =>
+        ViewScale.For(screenWidth, screenHeight) * ViewScale.ReferenceHeight / (2f * OrthographicSize);
 
     /// <summary>World point to window pixels (y down).</summary>
     public Vector2 WorldToScreen(Vector3 world, int screenWidth, int screenHeight)
     {
-        var scale = PixelsPerUnit(screenHeight);
+        var scale = PixelsPerUnit(screenWidth, screenHeight);
         var centre = Transform.Position;
         var dx = world.X - centre.X;
         var dy = world.Y - centre.Y;
@@ -64,7 +68,7 @@ public sealed class Camera : Component
 
     private (float X, float Y) ScreenToPlane(Vector2 screen, int screenWidth, int screenHeight)
     {
-        var scale = PixelsPerUnit(screenHeight);
+        var scale = PixelsPerUnit(screenWidth, screenHeight);
         var centre = Transform.Position;
         var dx = (screen.X - screenWidth * 0.5f) / scale;
         var dy = -(screen.Y - screenHeight * 0.5f) / scale;

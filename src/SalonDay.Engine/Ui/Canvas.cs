@@ -1,15 +1,17 @@
 using System.Numerics;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Engine.Ui;
 
 /// <summary>
 /// The root of an interface tree, laid out in canvas units of a <see cref="ReferenceWidth"/> ×
-/// <see cref="ReferenceHeight"/> design (1280×720) that is scaled uniformly to the window:
-/// <see cref="Scale"/> = min(window width / reference width, window height / reference height), so the
-/// whole reference area is always visible, centred, with bars left and right on wider windows or above
-/// and below on taller ones. Canvas coordinates have their origin at the reference area's top-left
-/// corner, y down.
+/// <see cref="ReferenceHeight"/> design (1280×720) that is scaled uniformly to the window by the rule the
+/// world is drawn with too (<see cref="ViewScale"/>): <see cref="Scale"/> = min(window width / reference
+/// width, window height / reference height), never below <see cref="ViewScale.MinimumScale"/>, so the
+/// whole reference area is visible, centred, with bars left and right on wider windows or above and
+/// below on taller ones, and only windows too small for legible text crop its edges. Canvas coordinates
+/// have their origin at the reference area's top-left corner, y down.
 /// <para>
 /// The canvas's own rectangle (<see cref="Bounds"/>) is the whole window, bars included, so anchors
 /// stretch to the window: a full-screen backdrop covers the bars, a corner-anchored button hugs the
@@ -28,9 +30,9 @@ public sealed partial class Canvas : Component
     private int _screenWidth = 1280;
     private int _screenHeight = 720;
 
-    public float ReferenceWidth { get; set; } = 1280f;
+    public float ReferenceWidth { get; set; } = ViewScale.ReferenceWidth;
 
-    public float ReferenceHeight { get; set; } = 720f;
+    public float ReferenceHeight { get; set; } = ViewScale.ReferenceHeight;
 
     /// <summary>Higher orders draw later, on top, and are hit-tested first.</summary>
     public int SortOrder { get; set; }
@@ -41,7 +43,7 @@ public sealed partial class Canvas : Component
     public int ScreenHeight => _screenHeight;
 
     /// <summary>Window pixels per canvas unit.</summary>
-    public float Scale => ComputeScale(_screenWidth, _screenHeight, ReferenceWidth, ReferenceHeight);
+    public float Scale => ViewScale.For(_screenWidth, _screenHeight, ReferenceWidth, ReferenceHeight);
 
     /// <summary>Where the reference area's top-left corner lies in the window, in pixels.</summary>
     public Vector2 Offset
@@ -65,9 +67,6 @@ public sealed partial class Canvas : Component
     }
 
     internal long DrawOrderTieBreak => CreationIndex;
-
-    public static float ComputeScale(int screenWidth, int screenHeight, float referenceWidth, float referenceHeight) =>
-        MathF.Min(Math.Max(1, screenWidth) / referenceWidth, Math.Max(1, screenHeight) / referenceHeight);
 
     public Vector2 ScreenToCanvas(Vector2 screen) => (screen - Offset) / Scale;
 

@@ -8,7 +8,7 @@ public class CanvasTests
     [Theory]
     [InlineData(1280, 720, 1f, 0f, 0f)]
     [InlineData(2560, 1440, 2f, 0f, 0f)]
-    [InlineData(640, 360, 0.5f, 0f, 0f)]
+    [InlineData(640, 360, 0.625f, -80f, -45f)] // too small for legible text: the minimum scale crops the edges
     [InlineData(1920, 720, 1f, 320f, 0f)]     // wider: bars left and right
     [InlineData(1280, 1024, 1f, 0f, 152f)]    // taller: bars above and below
     [InlineData(800, 720, 0.625f, 0f, 135f)]  // narrow: width decides

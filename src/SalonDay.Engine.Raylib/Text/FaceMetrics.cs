@@ -1,11 +1,10 @@
-using SalonDay.Engine.Raylib.Text;
 using static SalonDay.Engine.Raylib.Text.FontFace;
 
-namespace SalonDay.Engine.Raylib.Ui;
+namespace SalonDay.Engine.Raylib.Text;
 
 /// <summary>
 /// Horizontal advances of one face straight from its tables, as a fraction of the line height the
-/// rasteriser scales to (ascent − descent). Interface layout measures with these, so line breaks do
+/// rasteriser scales to (ascent − descent). Texts are measured and drawn with these, so line breaks do
 /// not depend on which glyph atlases happen to be loaded.
 /// </summary>
 internal sealed class FaceMetrics

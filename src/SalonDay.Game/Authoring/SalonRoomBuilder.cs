@@ -7,13 +7,14 @@ namespace SalonDay.Game.Authoring;
 
 /// <summary>
 /// The salon room behind every screen: wall, tiled floor, window, mirror, styling chair and the door
-/// customers walk in through. The camera shows y from -5 to 5; the room is wider than a 16:9 view so
-/// wider windows still see walls.
+/// customers walk in through. The camera shows y from -5 to 5 in a 16:9 window; the room reaches well
+/// past that on every side (ceiling above, more floor below, walls to the sides), so taller and wider
+/// windows, which see more of the world, still see the room.
 /// </summary>
 public static class SalonRoomBuilder
 {
     private const float FloorTop = -2.8f;
-    private const float FloorBottom = -5.6f;
+    private const float CeilingTop = 10f;
     private const float VanishingY = 7f;
 
     public static GameObject Build(Scene scene)
@@ -34,6 +35,7 @@ public static class SalonRoomBuilder
         Shape(wall, "Paper", ShapeKind.Rectangle, new(0f, 1.5f), new(30f, 9f), Palette.Wall, outline: false);
         for (var i = -12; i <= 12; i++)
             Shape(wall, "Stripe", ShapeKind.Rectangle, new(i * 1.25f, 1.5f), new(0.42f, 9f), Palette.WallStripe, outline: false, z: 0.01f);
+        Shape(wall, "Ceiling", ShapeKind.Rectangle, new(0f, (5f + CeilingTop) / 2f), new(30f, CeilingTop - 5f), Palette.Trim, outline: false, z: 0.025f);
         Shape(wall, "Wainscot", ShapeKind.Rectangle, new(0f, -2.05f), new(30f, 1.5f), Palette.Wainscot, outline: false, z: 0.02f);
         Shape(wall, "Rail", ShapeKind.RoundedRectangle, new(0f, -1.3f), new(30f, 0.16f), Palette.Trim, z: 0.03f, corner: 0.08f);
         Shape(wall, "Baseboard", ShapeKind.Rectangle, new(0f, FloorTop + 0.1f), new(30f, 0.2f), Palette.Trim, z: 0.03f);
@@ -42,7 +44,8 @@ public static class SalonRoomBuilder
 
     private static void BuildFloor(GameObject floor)
     {
-        float[] rows = { FloorTop, -3.45f, -4.3f, FloorBottom };
+        // Rows deepen toward the viewer; the last ones only show in windows taller than 16:9.
+        float[] rows = { FloorTop, -3.45f, -4.3f, -5.6f, -7.4f, -10f };
         for (var r = 0; r < rows.Length - 1; r++)
         {
             for (var column = -12; column < 12; column++)

@@ -27,13 +27,13 @@ internal static class PopupsHost
     public static void TapButton(this GameHost host, string path)
     {
         var button = host.Get<Button>(path);
-        CanvasRegistry.For(host.Scene).LayoutAll(host.ScreenWidth, host.ScreenHeight);
+        host.Scene.Canvases.LayoutAll(host.ScreenWidth, host.ScreenHeight);
         host.Tap(button.ScreenRect.Centre);
     }
 
     public static bool PointerOverUiAt(this GameHost host, Vector2 screen)
     {
         host.DragPointer(screen);
-        return host.Scene.Services.Get<EventSystem>().IsPointerOverUi;
+        return host.Scene.EventSystem!.IsPointerOverUi;
     }
 }

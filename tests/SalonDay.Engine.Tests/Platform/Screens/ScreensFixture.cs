@@ -41,7 +41,7 @@ internal sealed class ScreensFixture
     /// <summary>Taps the middle of where <paramref name="button"/> is laid out now: a press frame, then a release frame.</summary>
     public void Tap(Button button)
     {
-        CanvasRegistry.For(Scene).LayoutAll(Width, Height);
+        Scene.Canvases.LayoutAll(Width, Height);
         Tap(button.ScreenRect.Centre);
     }
 
@@ -63,6 +63,6 @@ internal sealed class ScreensFixture
     {
         _pointer = screen;
         Step();
-        return Scene.Services.Get<EventSystem>().IsPointerOverUi;
+        return Scene.EventSystem!.IsPointerOverUi;
     }
 }

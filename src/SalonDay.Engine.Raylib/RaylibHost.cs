@@ -74,7 +74,7 @@ public sealed class RaylibHost
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
-        var input = new InputReader();
+        using var input = new InputReader();
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);

@@ -7,7 +7,8 @@ namespace SalonDay.Engine.Raylib;
 /// every press it saw either shows as a rising edge of the held state or was lost. Presses read in an
 /// earlier frame have surely been through the window's poll since, so whatever of them no edge claimed
 /// was lost; presses read in this frame may still be waiting for it and are judged in the next one.
-/// A lost press is therefore reported one frame late, and none is reported twice.
+/// A lost press is therefore reported one frame late, and none is reported twice as long as the second
+/// source has each press no later than the window's poll has it (both read the same server's events).
 /// </summary>
 internal sealed class TapRecovery
 {

@@ -2,7 +2,6 @@ using System.Numerics;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Engine.Ui;
 
 namespace SalonDay.Game.Services;
 

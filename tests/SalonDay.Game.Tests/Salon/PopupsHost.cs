@@ -23,11 +23,14 @@ internal static class PopupsHost
 
     public static ConfirmationUi Confirmation(this GameHost host) => host.Get<HubState>("Game").mConfirmationUi;
 
-    /// <summary>Taps the middle of the button at <paramref name="path"/> as it is laid out now.</summary>
+    /// <summary>
+    /// Taps the middle of the button at <paramref name="path"/> as it is drawn: a frame that lays out and
+    /// draws what the test just opened, as the window would before anyone could tap it, then the tap.
+    /// </summary>
     public static void TapButton(this GameHost host, string path)
     {
         var button = host.Get<Button>(path);
-        host.Scene.Canvases.LayoutAll(host.ScreenWidth, host.ScreenHeight);
+        host.Step();
         host.Tap(button.ScreenRect.Centre);
     }
 

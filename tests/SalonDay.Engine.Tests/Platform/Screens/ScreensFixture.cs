@@ -38,10 +38,14 @@ internal sealed class ScreensFixture
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
-    /// <summary>Taps the middle of where <paramref name="button"/> is laid out now: a press frame, then a release frame.</summary>
+    /// <summary>
+    /// Taps the middle of where <paramref name="button"/> is drawn: a frame that lays out and draws what
+    /// the test just opened, as the window would before anyone could tap it, then a press frame and a
+    /// release frame.
+    /// </summary>
     public void Tap(Button button)
     {
-        Scene.Canvases.LayoutAll(Width, Height);
+        Step();
         Tap(button.ScreenRect.Centre);
     }
 

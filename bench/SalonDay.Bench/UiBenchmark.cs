@@ -10,8 +10,8 @@ namespace SalonDay.Bench;
 /// <summary>
 /// Bytes allocated and time per steady-state frame of an interface screen of 200 controls — a top bar
 /// of buttons, a scrolling shelf of item buttons, a column of progress rows, a dialog and icons — laid
-/// out and hit-tested every frame (the event system's pass plus the drawer's pass) while a scripted
-/// pointer moves, hovers, taps, drags the shelf and turns the wheel.
+/// out once a frame by the scene's own pass and hit-tested against that layout while a scripted pointer
+/// moves, hovers, taps, drags the shelf and turns the wheel. Layout passes are counted too: one a frame.
 /// </summary>
 public static class UiBenchmark
 {
@@ -24,34 +24,35 @@ public static class UiBenchmark
     public static BenchResult Run(int frames)
     {
         var (scene, controls, clicks, shelf) = BuildScene();
-        var events = scene.Services.Get<EventSystem>();
+        var events = scene.EventSystem!;
         var dragFrames = 0;
-        var canvases = CanvasRegistry.For(scene);
-        for (var i = 0; i < WarmUpFrames; i++) Frame(scene, canvases, i);
+        for (var i = 0; i < WarmUpFrames; i++) Frame(scene, i);
 
+        var passesBefore = scene.Canvases.LayoutPassCount;
         var clock = Stopwatch.StartNew();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
-            Frame(scene, canvases, WarmUpFrames + i);
+            Frame(scene, WarmUpFrames + i);
             if (events.DraggedScrollView is not null) dragFrames++;
         }
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         clock.Stop();
+        var passesPerFrame = (scene.Canvases.LayoutPassCount - passesBefore) / (double)frames;
 
         var perFrame = allocated / (double)frames;
         var microseconds = clock.Elapsed.TotalMicroseconds / frames;
         return new BenchResult(
             Name: $"ui: {controls} controls",
-            Measured: $"{perFrame:0.##} B/frame",
+            Measured: $"{perFrame:0.##} B/frame, {passesPerFrame:0.##} layout passes/frame",
             Baseline: "-",
             Ratio: "-",
-            Target: "0 B/frame",
-            Status: allocated == 0 && controls >= TargetControls ? BenchStatus.Met : BenchStatus.Missed,
-            Note: $"{allocated:N0} bytes over {frames:N0} frames; {microseconds:0.0} µs per frame for two layout passes and the hit test; {clicks[0]:N0} clicks, {dragFrames:N0} frames dragging the shelf (now at {shelf.NormalizedPosition:0.00})");
+            Target: "0 B/frame, 1 layout pass/frame",
+            Status: allocated == 0 && passesPerFrame == 1.0 && controls >= TargetControls ? BenchStatus.Met : BenchStatus.Missed,
+            Note: $"{allocated:N0} bytes over {frames:N0} frames; {microseconds:0.0} µs per frame for the layout pass and the hit test; {clicks[0]:N0} clicks, {dragFrames:N0} frames dragging the shelf (now at {shelf.NormalizedPosition:0.00})");
     }
 
-    private static void Frame(Scene scene, CanvasRegistry canvases, int frame)
+    private static void Frame(Scene scene, int frame)
     {
         // A pointer that sweeps the screen, taps every 40 frames and drags the shelf every 200.
         var phase = frame % 200;
@@ -72,8 +73,6 @@ public static class UiBenchmark
         var wheel = frame % 23 == 0 ? (frame % 46 == 0 ? 1f : -1f) : 0f;
         scene.Input.BeginFrame(pointer, held, false, wheel, ScreenWidth, ScreenHeight);
         scene.Step(FrameSeconds);
-        // The drawer lays out again right before drawing.
-        canvases.LayoutAll(ScreenWidth, ScreenHeight);
     }
 
     private static (Scene Scene, int Controls, int[] Clicks, ScrollView Shelf) BuildScene()

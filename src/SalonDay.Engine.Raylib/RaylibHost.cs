@@ -13,7 +13,8 @@ namespace SalonDay.Engine.Raylib;
 
 /// <summary>
 /// Runs a scene in a desktop window. Per frame: sample the mouse and keys into the scene's input, step
-/// the scene by the measured frame time, then draw its renderers through the main camera. Stops when the
+/// the scene by the measured frame time, then draw its renderers through the main camera and its
+/// interface as the step laid it out. Stops when the
 /// window is closed, when the game asks to quit (<see cref="IApplication"/> in the scene's services), or
 /// after <see cref="RaylibHostOptions.MaxFrames"/>. Escape never closes the window; it is the game's back key.
 /// </summary>
@@ -74,7 +75,7 @@ public sealed class RaylibHost
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
-        var input = new InputReader();
+        using var input = new InputReader();
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);

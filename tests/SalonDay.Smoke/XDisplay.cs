@@ -47,6 +47,16 @@ public static class XDisplay
         Check(Xdotool("keyup", key), "keyup");
     }
 
+    /// <summary>Puts the window above every other one.</summary>
+    public static void Raise(string window) => Check(Xdotool("windowraise", window), "windowraise");
+
+    /// <summary>Moves the pointer to <paramref name="x"/>, <paramref name="y"/> in the window's pixels.</summary>
+    public static void MovePointer(string window, int x, int y) =>
+        Check(Xdotool("mousemove", "--window", window, x.ToString(), y.ToString()), "mousemove");
+
+    /// <summary>A click of the left button with its press and release sent back to back, as a quick tap arrives.</summary>
+    public static void QuickClick() => Check(Xdotool("click", "1"), "click");
+
     private static void Check((int Code, string Output) result, string command)
     {
         if (result.Code != 0) Assert.Fail($"xdotool {command} failed ({result.Code}): {result.Output}");

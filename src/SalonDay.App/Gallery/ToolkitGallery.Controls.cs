@@ -1,3 +1,4 @@
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
@@ -96,7 +97,12 @@ public static partial class ToolkitGallery
         var count = 0;
         // The looks are the button's own tints, fixed on the middle two so every state shows without a pointer.
         var normal = Pill(face, "Normal", "Normal", 14f, 48f, Palette.Pink);
-        normal.OnClick.Subscribe(() => clicks.Value = $"Clicks: {++count}");
+        // The log line lets a window test count clicks from outside the process.
+        normal.OnClick.Subscribe(() =>
+        {
+            clicks.Value = $"Clicks: {++count}";
+            Log.Info($"Gallery: {clicks.Value}");
+        });
         var hovered = Pill(face, "Hovered", "Hovered look", 206f, 48f, Palette.Mint);
         hovered.NormalTint = hovered.HoverTint;
         var pressed = Pill(face, "Pressed", "Pressed look", 14f, 118f, Palette.Sky);

@@ -115,7 +115,8 @@ internal sealed class DeveloperOverlay
 
     private void AppendHovered(Scene scene)
     {
-        if (!scene.Services.TryGet<EventSystem>(out var events) || !events.Enabled)
+        var events = scene.EventSystem;
+        if (events == null || !events.Enabled)
         {
             Append("(no event system)");
             return;

@@ -15,10 +15,10 @@ namespace SalonDay.Engine.Raylib.Ui;
 
 /// <summary>
 /// Draws a scene's canvases on top of the world, canvas by canvas in sort order and each in its draw
-/// order, with scroll views clipping what lies outside them and buttons' looks applied. Layout runs
-/// for the window size the scene's input reports, the same size the event system hit-tests with.
-/// Per frame: <see cref="Prepare"/> before drawing starts (layout, and loading glyphs new texts need),
-/// then <see cref="Draw"/> after the world. <see cref="Attach"/> registers the measurer that matches
+/// order, with scroll views clipping what lies outside them and buttons' looks applied. It draws the
+/// layout of the scene's own pass at the end of its step, which the event system hit-tests in the next
+/// frame, and never lays out itself. Per frame: <see cref="Prepare"/> before drawing starts (loading the
+/// glyphs new texts need), then <see cref="Draw"/> after the world. <see cref="Attach"/> registers the measurer that matches
 /// this drawing as the scene's <see cref="ITextMeasurer"/>.
 /// </summary>
 internal sealed unsafe class UiDrawer
@@ -46,11 +46,10 @@ internal sealed unsafe class UiDrawer
     /// <summary>Makes interface layout in <paramref name="scene"/> measure text as this drawer draws it.</summary>
     public void Attach(Scene scene) => scene.Services.Register<ITextMeasurer>(_fonts);
 
-    /// <summary>Lays the canvases out and loads the glyphs they show; call once a frame before BeginDrawing.</summary>
+    /// <summary>Loads the glyphs the laid-out canvases show; call once a frame, after the scene's step and before BeginDrawing.</summary>
     public void Prepare(Scene scene)
     {
-        var canvases = CanvasRegistry.For(scene);
-        canvases.LayoutAll(scene.Input.ScreenWidth, scene.Input.ScreenHeight);
+        var canvases = scene.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
@@ -71,7 +70,7 @@ internal sealed unsafe class UiDrawer
         _prepared = false;
         // Fans and shape paths come in either winding.
         Rlgl.DisableBackfaceCulling();
-        var canvases = CanvasRegistry.For(scene);
+        var canvases = scene.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];

@@ -7,14 +7,22 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Timing;
+using SalonDay.Engine.Ui;
 
 namespace SalonDay.Engine.SceneGraph;
 
 /// <summary>
-/// Owns the scene objects, the clock, the scheduler, the input state and the services, and runs one
-/// frame per <see cref="Step"/>: start pass, fixed steps, updates, delayed calls and sequences, late
-/// updates, then the end-of-frame commit of removals. Objects created while the frame runs join the
-/// update lists at the start of the next frame; removals are committed at the end of the frame.
+/// Owns the scene objects, the clock, the scheduler, the input state, the interface's canvases and
+/// event system, and the services, and runs one frame per <see cref="Step"/>: start pass, fixed steps,
+/// updates, delayed calls and sequences, late updates, the end-of-frame commit of removals, then the
+/// frame's one interface layout pass. Objects created while the frame runs join the update lists at the
+/// start of the next frame; removals are committed at the end of the frame.
+/// <para>
+/// The layout pass comes last so that it sees the interface as the frame left it, for the window size
+/// of the frame's input: the backend draws exactly that layout, and the next frame's hit test reads it
+/// again, so the pointer meets what the player saw. The only other pass is the hit test's own, in a
+/// frame whose window size differs from the last pass's (the first frame, or a resize).
+/// </para>
 /// </summary>
 public sealed class Scene
 {
@@ -46,6 +54,15 @@ public sealed class Scene
     public InputState Input { get; } = new();
 
     public ServiceRegistry Services { get; } = new();
+
+    /// <summary>The enabled canvases, in draw order as of the frame's layout pass.</summary>
+    public CanvasRegistry Canvases { get; } = new();
+
+    /// <summary>
+    /// The scene's event system: the live <see cref="Ui.EventSystem"/> component, from its Awake until it
+    /// is destroyed, or null. A scene has at most one; a second one's Awake fails.
+    /// </summary>
+    public EventSystem? EventSystem { get; internal set; }
 
     public AssetStore Assets { get; }
 
@@ -179,6 +196,7 @@ public sealed class Scene
         Scheduler.Tick();
         RunHook(_lateUpdates, Hook.LateUpdate);
         CommitDestroys();
+        Canvases.LayoutAll(Input.ScreenWidth, Input.ScreenHeight);
         Time.EndFrame();
         FrameEnded?.Invoke();
     }

@@ -30,13 +30,17 @@ public sealed partial class Canvas
         Visit(GameObject, bounds, bounds, Color.White, greyed: false);
     }
 
-    /// <summary>The topmost visible control of the last layout that catches <paramref name="canvasPoint"/>, or null.</summary>
+    /// <summary>
+    /// The topmost control of the last layout that catches <paramref name="canvasPoint"/>, or null; a
+    /// control hidden since that layout no longer catches anything.
+    /// </summary>
     public Control? HitTest(Vector2 canvasPoint)
     {
         for (var i = _items.Count - 1; i >= 0; i--)
         {
             var item = _items[i];
-            if (item.Control.BlocksPointer && item.Rect.Contains(canvasPoint) && item.Clip.Contains(canvasPoint)) return item.Control;
+            var control = item.Control;
+            if (control.BlocksPointer && control.IsActiveAndEnabled && item.Rect.Contains(canvasPoint) && item.Clip.Contains(canvasPoint)) return control;
         }
         return null;
     }

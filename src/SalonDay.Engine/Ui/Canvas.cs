@@ -20,8 +20,9 @@ namespace SalonDay.Engine.Ui;
 /// centred dialogs still keep their designed size and place.
 /// </para>
 /// <para>
-/// <see cref="UpdateLayout"/> recomputes every rectangle and the draw order; the event system calls it
-/// before hit-testing and the backend before drawing. Canvases draw in <see cref="SortOrder"/> (ties in
+/// <see cref="UpdateLayout"/> recomputes every rectangle and the draw order; the scene's one layout pass
+/// a frame (<see cref="CanvasRegistry.LayoutAll"/>) calls it, the backend draws that layout and the
+/// event system hit-tests it in the next frame. Canvases draw in <see cref="SortOrder"/> (ties in
 /// creation order), each after the world; a canvas nested in another's tree is laid out on its own.
 /// </para>
 /// </summary>
@@ -83,8 +84,13 @@ public sealed partial class Canvas : Component
     {
         _screenWidth = Scene.Input.ScreenWidth;
         _screenHeight = Scene.Input.ScreenHeight;
-        CanvasRegistry.For(Scene).Add(this);
+        Scene.Canvases.Add(this);
     }
 
-    protected override void OnDisable() => CanvasRegistry.For(Scene).Remove(this);
+    protected override void OnDisable()
+    {
+        Scene.Canvases.Remove(this);
+        // A canvas shown again is hit only once a pass has laid it out, as it is drawn only then.
+        _items.Clear();
+    }
 }

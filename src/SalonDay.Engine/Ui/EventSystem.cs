@@ -4,11 +4,14 @@ using SalonDay.Engine.SceneGraph;
 namespace SalonDay.Engine.Ui;
 
 /// <summary>
-/// Routes the pointer to the interface. Registered as the scene's <see cref="EventSystem"/> service in
-/// Awake, so game code asks <c>scene.Services.Get&lt;EventSystem&gt;().IsPointerOverUi</c>.
+/// Routes the pointer to the interface. It becomes the scene's <see cref="Scene.EventSystem"/> in Awake
+/// and stops being it when destroyed, so game code asks <c>Scene.EventSystem?.IsPointerOverUi</c>. A
+/// scene has one: the Awake of a second one, while the first is not being destroyed, throws an
+/// <see cref="InvalidOperationException"/> naming both objects, and the second one then does nothing.
 /// <para>
-/// The first question in a frame (or this component's Update, whichever comes first) lays out every
-/// canvas for the window and hit-tests the pointer: <see cref="HoveredControl"/> is the topmost visible
+/// The first question in a frame (or this component's Update, whichever comes first) hit-tests the
+/// pointer against the layout of the scene's last layout pass, the one drawn last frame, without laying
+/// out again (unless the window size changed since): <see cref="HoveredControl"/> is the topmost visible
 /// control catching it, in draw order, and <see cref="IsPointerOverUi"/> whether there is one. Answers
 /// hold for the rest of the frame.
 /// </para>
@@ -52,10 +55,20 @@ public sealed class EventSystem : Component
     /// <summary>The scroll view being dragged, if any.</summary>
     public ScrollView? DraggedScrollView => _draggedScroll;
 
-    protected override void Awake() => Scene.Services.Register(this);
+    protected override void Awake()
+    {
+        var current = Scene.EventSystem;
+        if (current != null && !ReferenceEquals(current, this) && !IsLeaving(current))
+        {
+            throw new InvalidOperationException(
+                $"The scene already has an event system on '{current.GameObject.Path}'; a second one on '{GameObject.Path}' would click every button twice.");
+        }
+        Scene.EventSystem = this;
+    }
 
     protected override void Update()
     {
+        if (!ReferenceEquals(Scene.EventSystem, this)) return;
         EnsureHitTest();
         var input = Scene.Input;
         if (input.PointerPressed) BeginPress(input.PointerPosition);
@@ -72,13 +85,29 @@ public sealed class EventSystem : Component
         _hitFrame = -1;
     }
 
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(Scene.EventSystem, this)) Scene.EventSystem = null;
+    }
+
+    /// <summary>Whether the component's removal, or its object's, is already queued for the end of the frame.</summary>
+    private static bool IsLeaving(Component component)
+    {
+        if (component.PendingDestroy) return true;
+        for (var obj = component.GameObject; obj is not null; obj = obj.Parent)
+        {
+            if (obj.PendingDestroy) return true;
+        }
+        return false;
+    }
+
     private void EnsureHitTest()
     {
         if (_hitFrame == Time.FrameCount && Time.InFrame) return;
         _hitFrame = Time.FrameCount;
         var input = Scene.Input;
-        var canvases = CanvasRegistry.For(Scene);
-        canvases.LayoutAll(input.ScreenWidth, input.ScreenHeight);
+        var canvases = Scene.Canvases;
+        canvases.EnsureLaidOutFor(input.ScreenWidth, input.ScreenHeight);
         _hovered = canvases.HitTest(input.PointerPosition);
         SetPointedButton(ButtonAt(_hovered));
     }

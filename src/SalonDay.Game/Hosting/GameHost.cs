@@ -25,6 +25,7 @@ public sealed class GameHost
     private readonly HashSet<KeyCode> _heldKeys = new();
     private Vector2 _pointer;
     private bool _pointerHeld;
+    private int _pointerTaps;
 
     public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720,
         ServicesOptions? options = null)
@@ -75,7 +76,8 @@ public sealed class GameHost
         Run.Enter();
         for (var i = 0; i < frames; i++)
         {
-            Scene.Input.BeginFrame(_pointer, _pointerHeld, false, 0f, ScreenWidth, ScreenHeight);
+            Scene.Input.BeginFrame(_pointer, _pointerHeld, false, 0f, ScreenWidth, ScreenHeight, _pointerTaps);
+            _pointerTaps = 0;
             foreach (var key in _heldKeys) Scene.Input.SetKey(key, true);
             Scene.Step(FrameSeconds);
         }
@@ -107,6 +109,14 @@ public sealed class GameHost
     {
         PressPointer(screen);
         ReleasePointer();
+    }
+
+    /// <summary>A press and its release between two samples, as a quick click or a touchpad tap arrives: one frame.</summary>
+    public void QuickTap(Vector2 screen)
+    {
+        _pointer = screen;
+        _pointerTaps++;
+        Step();
     }
 
     public void HoldKey(KeyCode key)

@@ -2,20 +2,23 @@ using System.Numerics;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Engine.Ui;
 
 namespace SalonDay.Game.Services;
 
 /// <summary>
 /// Turns the primary pointer into the three class-wide drag events of its run every touch tool listens to.
 /// Positions are screen pixels with y up (origin at the bottom-left); the per-frame delta is
-/// (previous − current) / screen height, so it points against the finger's motion. Frames with the
-/// pointer over an interface control are skipped entirely.
+/// (previous − current) / screen height, so it points against the finger's motion. A press or a held
+/// frame with the pointer over an interface control raises nothing (a drag that crosses a control
+/// resumes from the last position seen outside it), and neither does a release there, unless it ends a
+/// drag that started outside the interface: that drag always ends, wherever it is released, so the
+/// tool it started never stays active. A tap within one frame raises the start and then the end.
 /// </summary>
 public sealed class InputManager : Component
 {
     private GameRun mRun = null!;
     private Vector2 _lastMousePos;
+    private bool _dragStarted;
 
     /// <summary>The first input manager of the current run, or none.</summary>
     public static InputManager? mInstance => GameRun.Current.InputManager;
@@ -41,22 +44,24 @@ public sealed class InputManager : Component
 
     protected override void Update()
     {
-        if (IsPointerOverUi()) return;
         var input = Scene.Input;
+        var overUi = IsPointerOverUi();
         var height = (float)input.ScreenHeight;
         var position = new Vector2(input.PointerPosition.X, height - input.PointerPosition.Y);
-        if (input.PointerPressed)
+        if (!overUi && input.PointerPressed)
         {
             _lastMousePos = position;
+            _dragStarted = true;
             mRun.MouseDragStarted.Raise(_lastMousePos);
         }
-        else if (input.PointerHeld)
+        else if (!overUi && input.PointerHeld)
         {
             mRun.MouseDragged.Raise((_lastMousePos - position) / height);
             _lastMousePos = position;
         }
-        else if (input.PointerReleased)
+        if (input.PointerReleased && (!overUi || _dragStarted))
         {
+            _dragStarted = false;
             _lastMousePos = position;
             mRun.MouseDragEnded.Raise(_lastMousePos);
         }
@@ -67,5 +72,5 @@ public sealed class InputManager : Component
         if (ReferenceEquals(mRun.InputManager, this)) mRun.InputManager = null;
     }
 
-    private bool IsPointerOverUi() => Scene.Services.TryGet<EventSystem>(out var events) && events.IsPointerOverUi;
+    private bool IsPointerOverUi() => Scene.EventSystem?.IsPointerOverUi == true;
 }

@@ -39,6 +39,31 @@ public class ButtonTests
         Assert.Equal(clicks, _clicks);
     }
 
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(10, 1)]
+    [InlineData(1, 3)]
+    public void A_press_and_release_within_one_frame_clicks_once_for_each(int frames, int tapsPerFrame)
+    {
+        _ui.Frame(Inside.X, Inside.Y);
+
+        for (var i = 0; i < frames; i++) _ui.Frame(Inside.X, Inside.Y, taps: tapsPerFrame);
+        for (var i = 0; i < tapsPerFrame; i++) _ui.Frame(Inside.X, Inside.Y);
+
+        Assert.Equal(frames * tapsPerFrame, _clicks);
+        Assert.Null(_ui.EventSystem.PressedButton);
+        Assert.Equal(ButtonState.Highlighted, _button.State);
+    }
+
+    [Fact]
+    public void A_press_and_release_within_one_frame_outside_the_button_does_not_click()
+    {
+        _ui.Frame(Outside.X, Outside.Y);
+        _ui.Frame(Outside.X, Outside.Y, taps: 1);
+
+        Assert.Equal(0, _clicks);
+    }
+
     [Fact]
     public void A_press_that_leaves_and_comes_back_still_clicks_once()
     {

@@ -107,8 +107,9 @@ public class HitTestTests
     public void The_answer_is_for_the_current_frame_even_when_asked_before_the_event_system_updates()
     {
         var ui = new UiFixture();
-        ui.EventSystem.Enabled = false;
         ui.Box("Panel", 0f, 0f, 100f, 100f).AddComponent<Image>();
+        // The replacement is created after the asker, so the asker's Update runs first.
+        ui.Scene.Destroy(ui.EventSystem);
         var asker = ui.Scene.CreateObject("Asker").AddComponent<PointerAsker>();
         ui.Scene.CreateObject("LateEventSystem").AddComponent<EventSystem>();
 
@@ -121,9 +122,44 @@ public class HitTestTests
     }
 
     [Fact]
-    public void The_event_system_is_the_scene_service()
+    public void The_event_system_is_the_scenes_from_its_awake_until_it_is_destroyed()
     {
-        Assert.Same(_ui.EventSystem, _ui.Scene.Services.Get<EventSystem>());
+        Assert.Same(_ui.EventSystem, _ui.Scene.EventSystem);
+
+        _ui.Scene.Destroy(_ui.EventSystem.GameObject);
+        Assert.Same(_ui.EventSystem, _ui.Scene.EventSystem);
+        _ui.Frame(10f, 10f);
+
+        Assert.Null(_ui.Scene.EventSystem);
+        var next = _ui.Scene.CreateObject("NextEventSystem").AddComponent<EventSystem>();
+        Assert.Same(next, _ui.Scene.EventSystem);
+    }
+
+    [Fact]
+    public void A_second_live_event_system_is_refused_naming_both_objects_and_never_clicks()
+    {
+        var button = _ui.ButtonAt("Button", 0f, 0f, 100f, 100f);
+        var clicks = 0;
+        button.OnClick.Subscribe(() => clicks++);
+        var holder = _ui.Scene.CreateObject("Overlay");
+
+        var error = Assert.Throws<InvalidOperationException>(() => _ui.Scene.CreateObject("Input", holder).AddComponent<EventSystem>());
+        _ui.Tap(new Vector2(50f, 50f), new Vector2(50f, 50f));
+
+        Assert.Contains("'EventSystem'", error.Message);
+        Assert.Contains("'Overlay/Input'", error.Message);
+        Assert.Same(_ui.EventSystem, _ui.Scene.EventSystem);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
+    public void An_event_system_can_take_over_from_one_being_destroyed_in_the_same_frame()
+    {
+        _ui.Scene.Destroy(_ui.EventSystem.GameObject);
+        var next = _ui.Scene.CreateObject("NextEventSystem").AddComponent<EventSystem>();
+        _ui.Frame(10f, 10f);
+
+        Assert.Same(next, _ui.Scene.EventSystem);
     }
 
     /// <summary>Game code that asks in its own Update, which here runs before the event system's.</summary>
@@ -131,6 +167,6 @@ public class HitTestTests
     {
         public bool LastAnswer { get; private set; }
 
-        protected override void Update() => LastAnswer = Scene.Services.Get<EventSystem>().IsPointerOverUi;
+        protected override void Update() => LastAnswer = Scene.EventSystem!.IsPointerOverUi;
     }
 }

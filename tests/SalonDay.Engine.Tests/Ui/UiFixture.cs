@@ -48,10 +48,13 @@ public sealed class UiFixture
         return obj.AddComponent<Button>();
     }
 
-    /// <summary>Runs one frame with the pointer at <paramref name="x"/>, <paramref name="y"/> window pixels.</summary>
-    public void Frame(float x, float y, bool held = false, float wheel = 0f)
+    /// <summary>
+    /// Runs one frame with the pointer at <paramref name="x"/>, <paramref name="y"/> window pixels;
+    /// <paramref name="taps"/> presses released again since the last frame came with it.
+    /// </summary>
+    public void Frame(float x, float y, bool held = false, float wheel = 0f, int taps = 0)
     {
-        Scene.Input.BeginFrame(new Vector2(x, y), held, false, wheel, ScreenWidth, ScreenHeight);
+        Scene.Input.BeginFrame(new Vector2(x, y), held, false, wheel, ScreenWidth, ScreenHeight, taps);
         Scene.Step(1f / 60f);
     }
 

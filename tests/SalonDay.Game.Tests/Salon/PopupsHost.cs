@@ -18,17 +18,20 @@ internal static class PopupsHost
 
     public static ConfirmationUi Confirmation(this GameHost host) => host.Get<HubState>("Game").mConfirmationUi;
 
-    /// <summary>Taps the middle of the button at <paramref name="path"/> as it is laid out now.</summary>
+    /// <summary>
+    /// Taps the middle of the button at <paramref name="path"/> as it is drawn: a frame that lays out and
+    /// draws what the test just opened, as the window would before anyone could tap it, then the tap.
+    /// </summary>
     public static void TapButton(this GameHost host, string path)
     {
         var button = host.Get<Button>(path);
-        CanvasRegistry.For(host.Scene).LayoutAll(host.ScreenWidth, host.ScreenHeight);
+        host.Step();
         host.Tap(button.ScreenRect.Centre);
     }
 
     public static bool PointerOverUiAt(this GameHost host, Vector2 screen)
     {
         host.DragPointer(screen);
-        return host.Scene.Services.Get<EventSystem>().IsPointerOverUi;
+        return host.Scene.EventSystem!.IsPointerOverUi;
     }
 }

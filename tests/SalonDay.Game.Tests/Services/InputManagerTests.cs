@@ -82,7 +82,7 @@ public sealed class InputManagerTests
     }
 
     [Fact]
-    public void A_drag_released_over_the_interface_starts_and_drags_but_never_ends()
+    public void A_drag_from_the_world_released_over_the_interface_still_ends_there_and_only_once()
     {
         var host = Host();
 
@@ -91,8 +91,28 @@ public sealed class InputManagerTests
         host.DragPointer(new Vector2(100f, 100f));
         host.ReleasePointer();
         host.Step(3);
+        host.Tap(new Vector2(50f, 50f));
 
-        Assert.Equal(new[] { "started 600,320", "dragged 0.25,-0.139" }, _events);
+        Assert.Equal(new[] { "started 600,320", "dragged 0.25,-0.139", "ended 100,620" }, _events);
+    }
+
+    public static TheoryData<string, Vector2, string[]> QuickTaps => new()
+    {
+        { "on the world", new Vector2(640f, 500f), ["started 640,220", "ended 640,220"] },
+        { "over the interface", new Vector2(50f, 50f), [] },
+    };
+
+    [Theory]
+    [MemberData(nameof(QuickTaps))]
+    public void A_press_and_release_within_one_frame_raise_the_start_and_then_the_end(string _, Vector2 where, string[] expected)
+    {
+        var host = Host();
+        host.DragPointer(where);
+
+        host.QuickTap(where);
+        host.Step(2);
+
+        Assert.Equal(expected, _events);
     }
 
     [Fact]

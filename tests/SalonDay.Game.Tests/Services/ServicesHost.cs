@@ -43,7 +43,7 @@ internal static class ServicesHost
         var canvases = new List<Canvas>();
         for (var i = 0; i < host.Scene.RootCount; i++) host.Scene.GetRoot(i).GetComponentsInChildren(canvases, includeInactive: true);
         foreach (var canvas in canvases) canvas.Enabled = false;
-        if (!host.Scene.Services.TryGet<EventSystem>(out _)) host.Scene.CreateObject("TestEventSystem").AddComponent<EventSystem>();
+        if (host.Scene.EventSystem == null) host.Scene.CreateObject("TestEventSystem").AddComponent<EventSystem>();
         var root = host.Scene.CreateObject("TestCanvas");
         var testCanvas = root.AddComponent<Canvas>();
         testCanvas.ReferenceWidth = host.ScreenWidth;

@@ -57,10 +57,14 @@ internal sealed class ScreensFixture
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
-    /// <summary>Taps the middle of where <paramref name="button"/> is laid out now: a press frame, then a release frame.</summary>
+    /// <summary>
+    /// Taps the middle of where <paramref name="button"/> is drawn: a frame that lays out and draws what
+    /// the test just opened, as the window would before anyone could tap it, then a press frame and a
+    /// release frame.
+    /// </summary>
     public void Tap(Button button)
     {
-        CanvasRegistry.For(Scene).LayoutAll(Width, Height);
+        Step();
         Tap(button.ScreenRect.Centre);
     }
 
@@ -82,6 +86,6 @@ internal sealed class ScreensFixture
     {
         _pointer = screen;
         Step();
-        return Scene.Services.Get<EventSystem>().IsPointerOverUi;
+        return Scene.EventSystem!.IsPointerOverUi;
     }
 }

@@ -15,7 +15,7 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
 
     /// <summary>The last cycle whose absolute level numbers still fit in an int.</summary>
-    public const int MaxCycle = int.MaxValue / Config.TOTAL_LEVELS - 1;
+    public const int MaxCycle = Config.MAX_LEVEL_MULTIPLIER;
 
     public const string HelpText =
         """

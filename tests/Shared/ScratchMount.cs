@@ -11,16 +11,19 @@ public sealed class ScratchMount : IDisposable
 {
     private static readonly Lazy<string?> Probe = new(FindProblem);
 
+    private readonly bool _ownsFolder;
     private int _fillers;
 
     /// <param name="kilobytes">The size of the file system; a few pages are enough for the settings file.</param>
-    public ScratchMount(int kilobytes = 256)
+    /// <param name="at">An existing empty folder to mount on (left in place afterwards); null makes a temporary one.</param>
+    public ScratchMount(int kilobytes = 256, string? at = null)
     {
-        Path = Directory.CreateTempSubdirectory("salonday-mount-").FullName;
+        _ownsFolder = at is null;
+        Path = at ?? Directory.CreateTempSubdirectory("salonday-mount-").FullName;
         var result = Run("mount", "-t", "tmpfs", "-o", $"size={kilobytes}k,mode=0755", "salonday-test", Path);
         if (result is not null)
         {
-            Directory.Delete(Path);
+            if (_ownsFolder) Directory.Delete(Path);
             throw new InvalidOperationException($"mount failed: {result}");
         }
     }
@@ -67,6 +70,7 @@ public sealed class ScratchMount : IDisposable
     {
         // Lazily, so a handle a failing test left open cannot keep the mount.
         Run("umount", "-l", Path);
+        if (!_ownsFolder) return;
         try
         {
             Directory.Delete(Path);

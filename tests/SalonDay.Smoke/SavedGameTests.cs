@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using SalonDay.TestSupport;
@@ -57,6 +58,30 @@ public class SavedGameTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFiles(sandbox.DataDirectory, Settings + ".corrupt-*"));
         Assert.DoesNotContain("progress.corrupt", File.ReadAllText(settings));
         output.WriteLine($"{kills} SIGKILLs (seed {seed}) in {clock.Elapsed.TotalSeconds:0.0} s; {cutOff} cut a save off mid-write (a temporary file left); {coins} saves survived; every save whole.");
+    }
+
+    public static TheoryData<string, byte[]> HostileFiles => new()
+    {
+        { "a repeated key", "{\"progress\":\"{}\",\"progress\":\"{}\"}"u8.ToArray() },
+        { "a record that is an object", "{\"progress\":{\"currency\":5}}"u8.ToArray() },
+        { "bad UTF-8", [.. "{\"progress\":\"{\\\"currency\\\":5}"u8, 0xFF, .. "\"}"u8] },
+        { "a byte order mark and a cut", [0xEF, 0xBB, 0xBF, .. "{\"progress\":\"{\\\"curr"u8] },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public void A_hostile_settings_file_never_keeps_the_game_from_starting_and_is_kept(string situation, byte[] content)
+    {
+        using var sandbox = new SmokeSandbox();
+        File.WriteAllBytes(Path.Combine(sandbox.DataDirectory, Settings), content);
+
+        using var game = GameProcess.Run(sandbox, withDisplay: false, "--headless", "--save-loop", "--frames", "1");
+
+        Assert.True(game.ExitCode == 0, $"{situation}: {game.Describe()}");
+        var kept = File.ReadAllBytes(Path.Combine(sandbox.DataDirectory, Settings));
+        var copies = Directory.GetFiles(sandbox.DataDirectory, Settings + ".corrupt-*");
+        Assert.True(copies.Any(copy => File.ReadAllBytes(copy).AsSpan().SequenceEqual(content)) || Encoding.UTF8.GetString(kept).Contains("progress.corrupt"), situation);
+        Assert.Equal(1, SavedCoins(Path.Combine(sandbox.DataDirectory, Settings), situation));
     }
 
     public static TheoryData<bool> GivenOrDefault => new() { false, true };

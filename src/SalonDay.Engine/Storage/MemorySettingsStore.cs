@@ -27,24 +27,15 @@ public sealed class MemorySettingsStore : ISettingsStore
         WriteCount++;
     }
 
+    /// <summary>Holds text and integers only, so never a value of another kind.</summary>
     public bool TryGetOther(string key, out string json)
     {
-        var found = _values.TryGetValue(key, out var v) && v is OtherValue;
-        json = found ? ((OtherValue)v!).Json : "";
-        return found;
-    }
-
-    /// <summary>Stores a value of another kind, as a settings file may hold one; <paramref name="json"/> is not checked.</summary>
-    public void SetOther(string key, string json)
-    {
-        _values[key] = new OtherValue(json);
-        WriteCount++;
+        json = "";
+        return false;
     }
 
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) WriteCount++;
     }
-
-    private sealed record OtherValue(string Json);
 }

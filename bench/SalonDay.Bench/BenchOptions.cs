@@ -3,7 +3,7 @@ using System.Globalization;
 namespace SalonDay.Bench;
 
 /// <summary>The options that follow the mode on the command line; a null frame count means each benchmark's own default.</summary>
-public sealed record BenchOptions(int? Frames, int Runs, string? App, string? Screenshot)
+public sealed record BenchOptions(int? Frames, int Runs, string? App, string? Screenshot, int Cases = SaveFuzzBenchmark.DefaultCases)
 {
     /// <exception cref="FormatException">An option is unknown, has no value or a bad one.</exception>
     public static BenchOptions Parse(ReadOnlySpan<string> args)
@@ -18,6 +18,7 @@ public sealed record BenchOptions(int? Frames, int Runs, string? App, string? Sc
             {
                 "--frames" => options with { Frames = Positive(name, value) },
                 "--runs" => options with { Runs = Positive(name, value) },
+                "--cases" => options with { Cases = Positive(name, value) },
                 "--app" => options with { App = Path.GetFullPath(value) },
                 "--screenshot" => options with { Screenshot = Path.GetFullPath(value) },
                 _ => throw new FormatException($"unknown option {name}"),

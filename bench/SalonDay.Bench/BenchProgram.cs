@@ -12,6 +12,7 @@ public static class BenchProgram
           hierarchy             swaying hair models read and sorted per frame, against a flat scene (targets <= 2x, 0)
           startup               start to first drawn frame of salonday, against a bare window (target <= 2x)
           all                   every benchmark above, startup last
+          fuzz                  the saved-progress property over 100,000 generated settings files (target: no failure)
           bare-window           the start-up baseline: open a window, draw one frame, exit
         options:
           --frames N            alloc, particles, ui, physics: measured frames (defaults 10000, 2000, 10000, 5000);
@@ -19,6 +20,7 @@ public static class BenchProgram
           --runs N              startup: runs of each program; hierarchy: rounds of each scene; the median counts (default 7)
           --app PATH            startup: the salonday.dll to measure (default: this checkout's build)
           --screenshot PATH     bare-window: write the drawn frame as a PNG, as salonday does
+          --cases N             fuzz: generated cases (default 100000)
         """;
 
     public static int Run(string[] args)
@@ -54,6 +56,8 @@ public static class BenchProgram
                 return Report([Hierarchy(options)]);
             case "startup":
                 return Report([StartupBenchmark.Run(options.Runs, options.App)]);
+            case "fuzz":
+                return Report([SaveFuzzBenchmark.Run(options.Cases)]);
             case "all":
                 return Report([Alloc(options), Particles(options), Ui(options), Physics(options), Hierarchy(options), StartupBenchmark.Run(options.Runs, options.App)]);
             default:

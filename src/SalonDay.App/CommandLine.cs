@@ -15,7 +15,7 @@ public static class CommandLine
     public const int MaxWindowSide = 16384;
 
     /// <summary>The last cycle whose absolute level numbers still fit in an int.</summary>
-    public const int MaxCycle = int.MaxValue / Config.TOTAL_LEVELS - 1;
+    public const int MaxCycle = Config.MAX_LEVEL_MULTIPLIER;
 
     public const string HelpText =
         """
@@ -65,7 +65,7 @@ public static class CommandLine
             string value;
             switch (name)
             {
-                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--gallery" when attached is not null:
+                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--gallery" or "--save-loop" when attached is not null:
                     error = $"{name} takes no value";
                     return false;
                 case "--help" or "-h":
@@ -85,6 +85,9 @@ public static class CommandLine
                     break;
                 case "--gallery":
                     options = options with { Gallery = true };
+                    break;
+                case "--save-loop":
+                    options = options with { SaveLoop = true };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -151,6 +154,11 @@ public static class CommandLine
         if (options.Gallery && options.Mode == LaunchMode.PrintLevels)
         {
             error = "--gallery does not go with --print-levels";
+            return false;
+        }
+        if (options.SaveLoop && (!options.Headless || options.Gallery || options.Mode != LaunchMode.Play))
+        {
+            error = "--save-loop needs --headless and goes with neither --gallery nor --print-levels";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)

@@ -38,4 +38,11 @@ public sealed record LaunchOptions
 
     /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
     public int Cycle { get; init; }
+
+    /// <summary>
+    /// Not in the help: instead of playing, save the progress over and over (coins up by one each time, at
+    /// most <see cref="Frames"/> saves), through the same settings file and progress facade as play. The
+    /// smoke tests kill the process at random moments of this loop to show no save is ever lost.
+    /// </summary>
+    public bool SaveLoop { get; init; }
 }

@@ -23,9 +23,10 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        RuntimeEndpoints.Remove();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
-            Console.Error.WriteLine($"salonday: {error} (try --help)");
+            Say($"{error} (try --help)");
             return BadUsage;
         }
         switch (options.Mode)
@@ -46,12 +47,13 @@ internal static class Program
             var problem = DisplayProbe.FindProblem();
             if (problem is not null)
             {
-                Console.Error.WriteLine($"salonday: no display available ({problem}); run with --headless to play without a window");
+                Say($"no display available ({problem}); run with --headless to play without a window");
                 return BadUsage;
             }
         }
+        if (CheckPaths(options) is { } refused) return refused;
         using var logFile = OpenLogFile();
-        var console = new TextLogSink(Console.Out, ownsWriter: false);
+        var console = new TextLogSink(Console.Out, ownsWriter: false, "the console");
         Log.AddSink(console);
         try
         {
@@ -59,7 +61,10 @@ internal static class Program
         }
         catch (Exception e)
         {
-            Log.Error($"salonday stopped on an unexpected error: {e}");
+            // One entry per line of the trace: the log keeps every entry on its own line.
+            var lines = e.ToString().Split('\n');
+            Log.Error("salonday stopped on an unexpected error: " + lines[0].TrimEnd());
+            for (var i = 1; i < lines.Length; i++) Log.Error(lines[i].TrimEnd());
             return Failed;
         }
         finally
@@ -68,6 +73,34 @@ internal static class Program
             if (logFile is not null) Log.RemoveSink(logFile);
         }
     }
+
+    /// <summary>
+    /// The places a run writes to, checked before anything is written: a path the command line names that
+    /// cannot be used is a bad command line (exit 2); a default data directory that cannot be used, exit 1.
+    /// </summary>
+    private static int? CheckPaths(LaunchOptions options)
+    {
+        if (options.ScreenshotPath is { } screenshot && PathChecks.FindFileProblem(screenshot) is { } shot)
+        {
+            Say($"--screenshot {screenshot} {shot}");
+            return BadUsage;
+        }
+        if (options.Gallery) return null;
+        var dataDirectory = DataDirectory(options);
+        if (PathChecks.FindDirectoryProblem(dataDirectory) is not { } problem) return null;
+        if (options.DataDirectory is { } given)
+        {
+            Say($"--data-dir {given} {problem}");
+            return BadUsage;
+        }
+        Say($"the data directory {dataDirectory} {problem}; nothing was written (choose another with --data-dir)");
+        return Failed;
+    }
+
+    private static string DataDirectory(LaunchOptions options) => Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+
+    /// <summary>One line on standard error, before the log is open; control characters cannot break it.</summary>
+    private static void Say(string message) => Console.Error.WriteLine(LogText.OneLine("salonday: " + message));
 
     private static int Play(LaunchOptions options)
     {
@@ -87,7 +120,7 @@ internal static class Program
             scene.Services.Register<IApplication>(application);
             return Run(scene, ToolkitGallery.Build, options, application);
         }
-        var dataDirectory = Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+        var dataDirectory = DataDirectory(options);
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
         return PlayGame(scene, options, application, dataDirectory);
     }
@@ -121,7 +154,22 @@ internal static class Program
             AudioDevice = audio is null ? new NullAudioDevice() : audio,
             Options = new ServicesOptions(DebugCamera: options.DebugCamera),
         });
-        return Run(scene, _ => run.BuildScene(), options, application);
+        var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ => run.BuildScene(), options, application);
+        settings.Flush();
+        if (!settings.SavePending) return status;
+        Log.Error($"Settings: the last changes could not be saved to {settings.FilePath}; the file holds the game as it was before them.");
+        return Failed;
+    }
+
+    private static int SaveLoop(GameRun run, LaunchOptions options, ApplicationControl application)
+    {
+        var progress = run.Progress;
+        var saves = options.Frames ?? int.MaxValue;
+        Log.Info($"Save loop: saving from {progress.Currency} coins on.");
+        var done = 0;
+        for (; done < saves && !application.QuitRequested; done++) progress.Currency = progress.Currency == int.MaxValue ? 0 : progress.Currency + 1;
+        Log.Info($"Save loop: stopped after {done} saves.");
+        return 0;
     }
 
     /// <summary>Builds the scene and runs it headless or in the window until its frames are done or it quits.</summary>
@@ -150,13 +198,13 @@ internal static class Program
         var path = Path.Combine(DataPaths.DefaultStateDirectory(), "salonday.log");
         try
         {
-            var sink = TextLogSink.OpenFile(path);
+            var sink = TextLogSink.OpenFile(path, failureReport: Console.Error);
             Log.AddSink(sink);
             return sink;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"salonday: cannot write the log file {path} ({e.Message}); logging to the console only");
+            Say($"cannot write the log file {path} ({e.Message}); logging to the console only");
             return null;
         }
     }

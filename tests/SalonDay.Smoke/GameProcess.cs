@@ -16,22 +16,29 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly string _commandLine;
 
-    private GameProcess(SmokeSandbox sandbox, bool withDisplay, IReadOnlyList<string> arguments)
+    private GameProcess(SmokeSandbox sandbox, bool withDisplay, IReadOnlyList<string> arguments, bool passDataDirectory = true, IReadOnlyList<string>? wrapper = null)
     {
         _sandbox = sandbox;
-        var info = new ProcessStartInfo(GameExecutable.Host)
+        wrapper ??= [];
+        var info = new ProcessStartInfo(wrapper.Count > 0 ? wrapper[0] : GameExecutable.Host)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        for (var i = 1; i < wrapper.Count; i++) info.ArgumentList.Add(wrapper[i]);
+        if (wrapper.Count > 0) info.ArgumentList.Add(GameExecutable.Host);
         info.ArgumentList.Add(GameExecutable.Path);
-        info.ArgumentList.Add("--data-dir");
-        info.ArgumentList.Add(sandbox.DataDirectory);
+        if (passDataDirectory)
+        {
+            info.ArgumentList.Add("--data-dir");
+            info.ArgumentList.Add(sandbox.DataDirectory);
+        }
         foreach (var argument in arguments) info.ArgumentList.Add(argument);
         info.Environment["XDG_STATE_HOME"] = sandbox.StateHome;
         info.Environment["XDG_DATA_HOME"] = sandbox.DataDirectory;
+        info.Environment["TMPDIR"] = sandbox.TempDirectory;
         if (!withDisplay)
         {
             info.Environment.Remove("DISPLAY");
@@ -66,6 +73,27 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(SmokeSandbox sandbox, bool withDisplay, params string[] arguments) =>
         new(sandbox, withDisplay, arguments);
+
+    /// <summary>
+    /// Starts the game without the sandbox's <c>--data-dir</c> (so it uses the default one under the sandbox's
+    /// <c>XDG_DATA_HOME</c>) when <paramref name="passDataDirectory"/> is false, and in front of the host the
+    /// <paramref name="wrapper"/> command, if any (say one that drops privileges).
+    /// </summary>
+    public static GameProcess Start(SmokeSandbox sandbox, bool passDataDirectory, IReadOnlyList<string> wrapper, params string[] arguments) =>
+        new(sandbox, withDisplay: false, arguments, passDataDirectory, wrapper);
+
+    /// <summary>Waits until the output shows <paramref name="text"/>; false when the run ended or the time ran out first.</summary>
+    public bool WaitForOutput(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (Output.Contains(text, StringComparison.Ordinal)) return true;
+            if (_process.HasExited) return Output.Contains(text, StringComparison.Ordinal);
+            Thread.Sleep(2);
+        }
+        return false;
+    }
 
     /// <summary>Runs to the end; a run that outlives <see cref="DefaultTimeout"/> is killed and fails the test.</summary>
     public static GameProcess Run(SmokeSandbox sandbox, bool withDisplay, params string[] arguments)

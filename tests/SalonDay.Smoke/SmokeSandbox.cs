@@ -1,6 +1,6 @@
 namespace SalonDay.Smoke;
 
-/// <summary>A private data directory and state directory for one game run, removed afterwards.</summary>
+/// <summary>A private data directory, state directory and temporary folder for one game run, removed afterwards.</summary>
 public sealed class SmokeSandbox : IDisposable
 {
     public SmokeSandbox()
@@ -8,6 +8,7 @@ public sealed class SmokeSandbox : IDisposable
         Root = Directory.CreateTempSubdirectory("salonday-smoke-").FullName;
         DataDirectory = Directory.CreateDirectory(Path.Combine(Root, "data")).FullName;
         StateHome = Directory.CreateDirectory(Path.Combine(Root, "state")).FullName;
+        TempDirectory = Directory.CreateDirectory(Path.Combine(Root, "tmp")).FullName;
     }
 
     public string Root { get; }
@@ -17,6 +18,9 @@ public sealed class SmokeSandbox : IDisposable
 
     /// <summary>Passed to the game as <c>XDG_STATE_HOME</c>.</summary>
     public string StateHome { get; }
+
+    /// <summary>Passed to the game as <c>TMPDIR</c>, so what the runtime leaves there can be seen.</summary>
+    public string TempDirectory { get; }
 
     public string LogPath => Path.Combine(StateHome, "salonday", "salonday.log");
 

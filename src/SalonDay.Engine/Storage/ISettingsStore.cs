@@ -1,11 +1,14 @@
 namespace SalonDay.Engine.Storage;
 
 /// <summary>
-/// The player's key/value settings: text and integer values by key. Every write is durable when
-/// the call returns (the file-backed store replaces its file atomically).
+/// The player's key/value settings: text and integer values by key. A write reaches the disk before the
+/// call returns when the disk takes it (the file-backed store replaces its file atomically). Writes never
+/// throw: one that the platform refuses (a full disk, a read-only place) is logged, the value stays in
+/// memory, and the next write tries again with everything.
 /// </summary>
 public interface ISettingsStore
 {
+    /// <summary>True when <paramref name="key"/> holds a value of any kind, <see cref="TryGetOther"/> ones included.</summary>
     bool HasKey(string key);
 
     /// <summary>The text under <paramref name="key"/>, or <paramref name="fallback"/> when absent or not text.</summary>
@@ -17,6 +20,13 @@ public interface ISettingsStore
     int GetInt(string key, int fallback = 0);
 
     void SetInt(string key, int value);
+
+    /// <summary>
+    /// A value that is neither text nor a whole number (an object, array, fraction, boolean or null that the
+    /// file held), as its JSON text. Such values are kept as they are and read as absent by the getters, so
+    /// a reader that expected text can keep it aside before it writes over it.
+    /// </summary>
+    bool TryGetOther(string key, out string json);
 
     void DeleteKey(string key);
 }

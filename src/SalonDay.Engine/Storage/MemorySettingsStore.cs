@@ -27,6 +27,13 @@ public sealed class MemorySettingsStore : ISettingsStore
         WriteCount++;
     }
 
+    /// <summary>Holds text and integers only, so never a value of another kind.</summary>
+    public bool TryGetOther(string key, out string json)
+    {
+        json = "";
+        return false;
+    }
+
     public void DeleteKey(string key)
     {
         if (_values.Remove(key)) WriteCount++;

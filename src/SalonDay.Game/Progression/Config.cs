@@ -9,6 +9,16 @@ public static partial class Config
 {
     public const int TOTAL_LEVELS = 105;
 
+    /// <summary>The last level multiplier (cycle) whose absolute level numbers, multiplier × 105 + level, still fit in an int.</summary>
+    public const int MAX_LEVEL_MULTIPLIER = int.MaxValue / TOTAL_LEVELS - 1;
+
+    /// <summary>The last upgrade level of each salon track: the interior has one step more than the wall and the floor.</summary>
+    public const int INTERIOR_LAST_LEVEL = 6;
+
+    public const int WALL_LAST_LEVEL = 5;
+
+    public const int FLOOR_LAST_LEVEL = 5;
+
     /// <summary>Entry k is the number of levels in milestone k + 1; later milestones repeat the last entry.</summary>
     public static readonly IReadOnlyList<int> LEVELS_PER_MILESTONE = Array.AsReadOnly(new[] { 3, 3, 4, 5 });
 

@@ -46,7 +46,7 @@ public sealed partial class Progress
 
     public bool CanAfford(int price) => mData.currency >= price;
 
-    public int GetInstaLikes() => (mData.level_multiplier * Config.TOTAL_LEVELS + mData.currentLevel) * 50 + 250;
+    public int GetInstaLikes() => ProgressUtils.Saturate(((long)mData.level_multiplier * Config.TOTAL_LEVELS + mData.currentLevel) * 50 + 250);
 
     /// <summary>The display colour of a hair colour.</summary>
     public Color GetHairHexColor(HairColor color)

@@ -123,8 +123,15 @@ public static class ProgressUtils
         return GetVipLevelReward(data.level_multiplier, data.currentVipLevel);
     }
 
+    /// <summary>Coins for a VIP customer; saved counters of any size give at most <see cref="int.MaxValue"/> rather than wrapping.</summary>
     public static int GetVipLevelReward(int levelMultiplier, int currentVipLevel) =>
-        (levelMultiplier * Config.TOTAL_LEVELS + currentVipLevel) * 85 + 115;
+        Saturate(((long)levelMultiplier * Config.TOTAL_LEVELS + currentVipLevel) * 85 + 115);
+
+    /// <summary>The absolute level, <paramref name="levelMultiplier"/> × 105 + <paramref name="level"/>, held within the int range.</summary>
+    public static int GetAbsoluteLevel(int level, int levelMultiplier) => Saturate((long)levelMultiplier * Config.TOTAL_LEVELS + level);
+
+    // Rewards grow with saved counters; a counter edited or grown past the design must not wrap them negative.
+    internal static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>The unlock level of the first row for <paramref name="style"/>, or -1 when it has none.</summary>
     internal static int UnlockLevel(HairStyle style) => Lookup(mStyleUnlockLevels, (int)style);

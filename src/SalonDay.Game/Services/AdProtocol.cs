@@ -19,7 +19,7 @@ public static class AdProtocol
     public const int AdReadyOmitted = 2;
 
     /// <summary>The level identifier advert events carry: the absolute level.</summary>
-    public static int LastMissionId() => Progress.Instance.CurrentLevel + Progress.Instance.LevelMultiplier * Config.TOTAL_LEVELS;
+    public static int LastMissionId() => ProgressUtils.GetAbsoluteLevel(Progress.Instance.CurrentLevel, Progress.Instance.LevelMultiplier);
 
     /// <summary>Sends an advert event: "lastMissionID", then "adReady" (left out for 2), then "location".</summary>
     public static void SendEvent(IAnalytics analytics, string eventName, int adReady, string location)

@@ -175,7 +175,7 @@ public class LifecycleTests
     public void A_failing_update_is_logged_and_the_frame_goes_on()
     {
         _scene.ErrorPolicy = ErrorPolicy.LogAndContinue;
-        using var log = new Diagnostics.MemoryLogSink();
+        using var log = new SalonDay.Engine.Diagnostics.MemoryLogSink();
         _scene.CreateObject("bad").AddComponent<SpawnOnUpdate>().Spawn = () => throw new InvalidOperationException("boom");
         AddProbe(_scene.CreateObject("good"), "good");
 

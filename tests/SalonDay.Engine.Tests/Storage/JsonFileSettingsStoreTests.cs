@@ -1,3 +1,5 @@
+using System.Text;
+using System.Text.Json;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Storage;
 
@@ -5,7 +7,11 @@ namespace SalonDay.Engine.Tests.Storage;
 
 public sealed class JsonFileSettingsStoreTests : IDisposable
 {
+    private static readonly DateTime Moment = new(2026, 12, 22, 21, 30, 5, DateTimeKind.Utc);
+
     private readonly string _directory = Path.Combine(Path.GetTempPath(), "salonday-settings-" + Guid.NewGuid().ToString("N"));
+
+    private string SettingsPath => Path.Combine(_directory, JsonFileSettingsStore.FileName);
 
     public void Dispose()
     {
@@ -43,42 +49,187 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Equal(new[] { JsonFileSettingsStore.FileName }, Directory.GetFiles(_directory).Select(Path.GetFileName));
     }
 
+    [Fact]
+    public void The_file_shows_a_saved_record_readably_as_one_json_object()
+    {
+        const string record = "{\"currency\":0,\"isVipLevel\":false,\"unlocked_apron\":[]}";
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetString("progress", record);
+        store.SetString("note", "<salon> & \"day\" 你好\u0001");
+
+        var text = File.ReadAllText(SettingsPath);
+
+        Assert.Contains("\"progress\": \"{\\\"currency\\\":0,\\\"isVipLevel\\\":false,\\\"unlocked_apron\\\":[]}\"", text);
+        Assert.DoesNotContain("\\u0022", text);
+        Assert.Contains("<salon> & \\\"day\\\" 你好\\u0001", text);
+        using var document = JsonDocument.Parse(text);
+        Assert.Equal(JsonValueKind.Object, document.RootElement.ValueKind);
+        Assert.Equal(record, document.RootElement.GetProperty("progress").GetString());
+    }
+
     [Theory]
     [InlineData("{\"progress\": \"{\\\"curr")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\u0000\u0001garbage")]
-    public void An_unreadable_file_is_moved_aside_with_a_warning_and_never_overwritten(string content)
+    [InlineData("")]
+    public void An_unreadable_file_is_kept_aside_with_a_warning_and_never_overwritten(string content)
     {
         Directory.CreateDirectory(_directory);
-        var path = Path.Combine(_directory, JsonFileSettingsStore.FileName);
-        File.WriteAllText(path, content);
+        File.WriteAllText(SettingsPath, content);
         using var log = new MemoryLogSink();
 
-        var store = new JsonFileSettingsStore(_directory, () => new DateTime(2026, 12, 22, 21, 30, 5, DateTimeKind.Utc));
+        var store = new JsonFileSettingsStore(_directory, () => Moment);
 
-        var aside = path + ".corrupt-20261222T213005Z";
+        var aside = SettingsPath + ".corrupt-20261222T213005Z";
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(store.HasKey("progress"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(aside));
 
         store.SetInt("fresh", 1);
         Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(1, new JsonFileSettingsStore(_directory).GetInt("fresh"));
+    }
+
+    public static TheoryData<string, byte[]> Unreadable => new()
+    {
+        { "invalid UTF-8 in the record", [.. "{\"level\":3,\"progress\":\"{\\\"currency\\\":5}"u8, 0xFF, 0xFE, .. "\"}"u8] },
+        { "invalid UTF-8 in a key", [.. "{\"level\":3,\""u8, 0xC3, .. "\":1}"u8] },
+        { "a lone continuation byte in a list", [.. "{\"level\":3,\"list\":[\""u8, 0x80, .. "\"]}"u8] },
+        { "cut off after the first value", "{\"level\":3,\"progress\":\"{\\\"curr"u8.ToArray() },
+        { "nested too deep", Encoding.UTF8.GetBytes("{\"level\":3,\"deep\":" + new string('[', 5000) + new string(']', 5000) + "}") },
+        { "a value after the object", "{\"level\":3} {\"level\":4}"u8.ToArray() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Unreadable))]
+    public void What_cannot_be_read_is_kept_aside_byte_for_byte_and_what_can_be_is_kept(string situation, byte[] content)
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllBytes(SettingsPath, content);
+        using var log = new MemoryLogSink();
+
+        var store = new JsonFileSettingsStore(_directory, () => Moment);
+        store.SetInt("fresh", 1);
+
+        Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(SettingsPath + ".corrupt-20261222T213005Z")), situation);
+        Assert.True(store.GetInt("level") == 3, situation);
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(".corrupt-"));
     }
 
     [Fact]
-    public void Values_of_other_kinds_are_skipped_with_a_warning_and_the_rest_kept()
+    public void Copies_kept_aside_within_one_second_never_overwrite_each_other()
     {
         Directory.CreateDirectory(_directory);
-        File.WriteAllText(Path.Combine(_directory, JsonFileSettingsStore.FileName), "{\"a\":1,\"b\":[1],\"c\":\"x\",\"d\":1.5}");
+        string[] contents = ["{broken one", "{broken two", "{broken three"];
+        foreach (var content in contents)
+        {
+            File.WriteAllText(SettingsPath, content);
+            new JsonFileSettingsStore(_directory, () => Moment).SetInt("fresh", 1);
+        }
+
+        var kept = Directory.GetFiles(_directory, "settings.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
+        Assert.Equal(contents.Order().ToArray(), kept);
+    }
+
+    [Fact]
+    public void The_same_unreadable_file_met_again_is_not_copied_twice()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(SettingsPath, "{broken");
+
+        new JsonFileSettingsStore(_directory, () => Moment);
+        new JsonFileSettingsStore(_directory, () => Moment.AddMinutes(1));
+
+        Assert.Single(Directory.GetFiles(_directory, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_duplicated_key_loads_with_its_last_value_and_a_warning_and_the_file_is_kept_aside()
+    {
+        Directory.CreateDirectory(_directory);
+        const string content = "{\"progress\":\"{\\\"currency\\\":1}\",\"level\":2,\"progress\":\"{\\\"currency\\\":9}\"}";
+        File.WriteAllText(SettingsPath, content);
         using var log = new MemoryLogSink();
+
+        var store = new JsonFileSettingsStore(_directory, () => Moment);
+
+        Assert.Equal("{\"currency\":9}", store.GetString("progress"));
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'progress' more than once"));
+        store.SetInt("level", 3);
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt-20261222T213005Z"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_is_read_past()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllBytes(SettingsPath, [.. Encoding.UTF8.Preamble, .. "{\"level\":4}"u8]);
 
         var store = new JsonFileSettingsStore(_directory);
 
-        Assert.Equal(1, store.GetInt("a"));
-        Assert.Equal("x", store.GetString("c"));
-        Assert.False(store.HasKey("b"));
-        Assert.False(store.HasKey("d"));
+        Assert.Equal(4, store.GetInt("level"));
+        Assert.Empty(Directory.GetFiles(_directory, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void Values_of_other_kinds_are_kept_exactly_and_read_as_absent()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(SettingsPath, "{\"a\":1,\"b\":[1, {\"x\": null}],\"c\":\"x\",\"d\":1.5,\"progress\":{\"currency\": 5},\"e\":null}");
+        using var log = new MemoryLogSink();
+
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetInt("a", 2);
+
+        var reloaded = new JsonFileSettingsStore(_directory);
+        Assert.Equal(2, reloaded.GetInt("a"));
+        Assert.Equal("x", reloaded.GetString("c"));
+        Assert.Equal("none", reloaded.GetString("progress", "none"));
+        Assert.Equal(-1, reloaded.GetInt("d", -1));
+        Assert.True(reloaded.TryGetOther("b", out var b) && b == "[1, {\"x\": null}]");
+        Assert.True(reloaded.TryGetOther("progress", out var progress) && progress == "{\"currency\": 5}");
+        Assert.True(reloaded.TryGetOther("d", out var d) && d == "1.5");
+        Assert.True(reloaded.TryGetOther("e", out var e) && e == "null");
+        Assert.False(reloaded.TryGetOther("a", out _));
         Assert.True(log.Contains("'b'"));
+        Assert.Empty(Directory.GetFiles(_directory, "settings.json.corrupt-*"));
+    }
+
+    [Fact]
+    public void A_temporary_file_left_by_a_cut_off_save_is_removed_at_start()
+    {
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetInt("level", 5);
+        File.WriteAllText(SettingsPath + ".tmp", "{\"level\":");
+
+        var reloaded = new JsonFileSettingsStore(_directory);
+
+        Assert.Equal(5, reloaded.GetInt("level"));
+        Assert.False(File.Exists(SettingsPath + ".tmp"));
+    }
+
+    [Fact]
+    public void A_refused_write_never_throws_and_is_tried_again_on_the_next_change()
+    {
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetInt("level", 1);
+        // A folder in the way of the temporary file refuses the write for root too.
+        Directory.CreateDirectory(SettingsPath + ".tmp");
+        using var log = new MemoryLogSink();
+
+        store.SetInt("level", 2);
+        store.SetString("name", "x");
+
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.Equal(2, store.GetInt("level"));
+        Assert.Equal(1, new JsonFileSettingsStore(_directory).GetInt("level"));
+
+        Directory.Delete(SettingsPath + ".tmp");
+        store.SetInt("level", 3);
+
+        var reloaded = new JsonFileSettingsStore(_directory);
+        Assert.Equal((3, "x"), (reloaded.GetInt("level"), reloaded.GetString("name")));
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Storage;
 
 namespace SalonDay.Game.Tests.Progression;
 
@@ -40,9 +41,10 @@ public class ProgressLoadingTests
     [InlineData("")]
     [InlineData("[]")]
     [InlineData("null")]
-    [InlineData("{\"currency\":\"lots\"}")]
-    [InlineData("{\"currentLevel\":1.5}")]
-    [InlineData("{\"currency\":99999999999}")]
+    [InlineData("\"a text\"")]
+    [InlineData("42")]
+    [InlineData("{\"currency\":5")]
+    [InlineData("{\"currency\" 5}")]
     public void Unreadable_text_starts_from_defaults_and_is_kept_aside_unchanged(string stored)
     {
         using var log = new MemoryLogSink();
@@ -94,6 +96,21 @@ public class ProgressLoadingTests
     [InlineData("{\"color_style_type\":7}", "\"color_style_type\":3,", "color_style_type")]
     [InlineData("{\"currentLevel\":106,\"level_multiplier\":1,\"last_levelof_character_spawn\":105}",
         "\"currentLevel\":1,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":2,\"last_levelof_character_spawn\":-1,", "currentLevel")]
+    [InlineData("{\"vip_hairCut\":6}", "\"vip_hairCut\":0,", "vip_hairCut")]
+    [InlineData("{\"vip_hairCut\":-1}", "\"vip_hairCut\":0,", "vip_hairCut")]
+    [InlineData("{\"handGloveLevel\":0}", "\"handGloveLevel\":1,", "handGloveLevel")]
+    [InlineData("{\"apronLevel\":-3}", "\"apronLevel\":1,", "apronLevel")]
+    [InlineData("{\"sprinklerLevel\":0}", "\"sprinklerLevel\":1,", "sprinklerLevel")]
+    [InlineData("{\"last_levelof_character_spawn\":-2}", "\"last_levelof_character_spawn\":-1,", "last_levelof_character_spawn")]
+    [InlineData("{\"interiorLevel\":7}", "\"interiorLevel\":6,", "interiorLevel")]
+    [InlineData("{\"wallLevel\":6}", "\"wallLevel\":5,", "wallLevel")]
+    [InlineData("{\"floorLevel\":2147483647}", "\"floorLevel\":5,", "floorLevel")]
+    [InlineData("{\"unlocked_handGlove\":[0,3,3,7,2]}", "\"unlocked_handGlove\":[3,2],", "unlocked_handGlove")]
+    [InlineData("{\"unlocked_apron\":[8,-1,7]}", "\"unlocked_apron\":[7],", "unlocked_apron")]
+    [InlineData("{\"unlocked_sprinkler\":[1,1,1]}", "\"unlocked_sprinkler\":[1],", "unlocked_sprinkler")]
+    [InlineData("{\"level_multiplier\":2147483647}", "\"level_multiplier\":20452224,", "level_multiplier")]
+    [InlineData("{\"currentLevel\":106,\"level_multiplier\":2147483647}",
+        "\"currentLevel\":1,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":20452224,", "level_multiplier")]
     public void Values_that_would_break_the_game_are_brought_into_range_on_load_and_reported(string stored, string mended, string field)
     {
         using var log = new MemoryLogSink();
@@ -104,5 +121,146 @@ public class ProgressLoadingTests
         Assert.Contains(mended, store.Stored());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("saved " + field));
         Assert.False(store.HasKey(Progress.CORRUPT_KEY));
+    }
+}
+
+public class ProgressFieldByFieldTests
+{
+    [Theory]
+    [InlineData("{\"currency\":\"12\",\"currentLevel\":40}", "currency", "\"currency\":0,\"currentLevel\":40,")]
+    [InlineData("{\"currency\":12,\"currentLevel\":40,\"isSoundOn\":0}", "isSoundOn", "\"currency\":12,\"currentLevel\":40,")]
+    [InlineData("{\"currency\":12,\"currentLevel\":40,\"isSoundOn\":0}", "isSoundOn", "\"isSoundOn\":true,")]
+    [InlineData("{\"currentLevel\":1.5,\"currency\":7}", "currentLevel", "\"currency\":7,\"currentLevel\":1,")]
+    [InlineData("{\"currency\":99999999999,\"currentLevel\":9}", "currency", "\"currency\":0,\"currentLevel\":9,")]
+    [InlineData("{\"unlocked_apron\":{\"a\":1},\"currency\":3}", "unlocked_apron", "\"unlocked_apron\":[],")]
+    [InlineData("{\"isVipLevel\":\"true\",\"currency\":3}", "isVipLevel", "\"currency\":3,")]
+    [InlineData("{\"vip_hairCut\":\"UC\",\"wallLevel\":3}", "vip_hairCut", "\"wallLevel\":3,")]
+    [InlineData("{\"unlocked_apron\":[2,\"x\",3.5,[4],4],\"currency\":3}", "unlocked_apron", "\"unlocked_apron\":[2,4],")]
+    [InlineData("{\"selectedApron\":null,\"selectedSprinkler\":4}", "selectedApron", "\"selectedApron\":1,\"selectedSprinkler\":4,")]
+    public void A_wrongly_typed_field_falls_back_alone_the_rest_keep_their_saved_values_and_the_text_is_kept(string stored, string field, string fragment)
+    {
+        using var log = new MemoryLogSink();
+        var store = ProgressTestHost.Store(stored);
+
+        ProgressTestHost.Fresh(store).Save();
+
+        Assert.Contains(fragment, store.Stored());
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("saved " + field + " "));
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+    }
+
+    [Fact]
+    public void A_repeated_key_takes_its_last_value_with_a_warning_and_the_text_is_kept()
+    {
+        using var log = new MemoryLogSink();
+        const string stored = "{\"currency\":1,\"currentLevel\":5,\"currency\":8}";
+        var store = ProgressTestHost.Store(stored);
+
+        var progress = ProgressTestHost.Fresh(store);
+
+        Assert.Equal((8, 5), (progress.Currency, progress.CurrentLevel));
+        Assert.True(log.Contains("currency more than once"));
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+    }
+
+    [Fact]
+    public void Unknown_keys_are_named_in_a_warning_and_the_text_is_kept_once_before_a_save_drops_them()
+    {
+        using var log = new MemoryLogSink();
+        const string stored = "{\"Currency\":50,\"curency\":2,\"currentLevel\":3}";
+        var store = ProgressTestHost.Store(stored);
+
+        var progress = ProgressTestHost.Fresh(store);
+        var warning = Assert.Single(log.Lines, l => l.Message.Contains("keys the game does not know"));
+        ProgressTestHost.Fresh(store);
+        progress.Currency = 4;
+        ProgressTestHost.Fresh(store);
+
+        Assert.Equal(3, progress.CurrentLevel);
+        Assert.DoesNotContain("urency\":50", store.Stored());
+        Assert.Contains("\"Currency\"", warning.Message);
+        Assert.Contains("\"curency\"", warning.Message);
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+        Assert.False(store.HasKey(Progress.CORRUPT_KEY + ".2"));
+    }
+
+    [Theory]
+    [InlineData("{\"currency\":5,\"currentLevel\":12,\"level_multiplier\":1", "\"currency\":5,\"currentLevel\":12,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":0,")]
+    [InlineData("{\"currency\":5,\"currentLevel\":12,\"isSoundOn\":fal", "\"currency\":5,\"currentLevel\":12,")]
+    [InlineData("{\"currency\":5,\"currentLevel\":12} trailing", "\"currency\":5,\"currentLevel\":12,")]
+    [InlineData("{\"currency\":5,\"unlocked_apron\":[2,3],\"currentLevel\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[1]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}",
+        "\"unlocked_apron\":[2,3],")]
+    public void A_record_broken_off_keeps_the_fields_before_the_break_but_never_a_cut_off_value(string stored, string fragment)
+    {
+        using var log = new MemoryLogSink();
+        var store = ProgressTestHost.Store(stored);
+
+        ProgressTestHost.Fresh(store).Save();
+
+        Assert.Contains(fragment, store.Stored());
+        Assert.StartsWith("{\"currency\":5,", store.Stored());
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+    }
+
+    [Fact]
+    public void A_byte_order_mark_before_the_record_is_read_past()
+    {
+        var store = ProgressTestHost.Store("\uFEFF{\"currency\":5}");
+
+        Assert.Equal(5, ProgressTestHost.Fresh(store).Currency);
+        Assert.False(store.HasKey(Progress.CORRUPT_KEY));
+    }
+
+    [Fact]
+    public void A_clean_record_loads_without_a_warning_or_a_copy()
+    {
+        using var log = new MemoryLogSink();
+        var store = ProgressTestHost.Store();
+        var first = ProgressTestHost.Fresh(store);
+        first.Currency = 9;
+
+        ProgressTestHost.Fresh(store);
+
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+        Assert.False(store.HasKey(Progress.CORRUPT_KEY));
+    }
+
+    [Theory]
+    [InlineData("{\"currency\": 5}")]
+    [InlineData("[1, 2]")]
+    [InlineData("17")]
+    [InlineData("null")]
+    [InlineData("true")]
+    public void A_saved_value_that_is_not_text_is_kept_aside_instead_of_erased_by_the_first_save(string value)
+    {
+        var directory = Directory.CreateTempSubdirectory("salonday-progress-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, JsonFileSettingsStore.FileName), $"{{\"progress\": {value}}}");
+            using var log = new MemoryLogSink();
+
+            var progress = ProgressTestHost.Fresh(new JsonFileSettingsStore(directory));
+            progress.Currency = 1;
+
+            var reloaded = new JsonFileSettingsStore(directory);
+            Assert.Equal(value, reloaded.GetString(Progress.CORRUPT_KEY, "<none>"));
+            Assert.Contains("\"currency\":1,", reloaded.GetString(Progress.PROGRESS_KEY));
+            Assert.True(log.Contains(Progress.CORRUPT_KEY));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Rewards_and_level_numbers_never_wrap_for_the_largest_saved_counters()
+    {
+        var progress = ProgressTestHost.Fresh("{\"currentLevel\":105,\"level_multiplier\":2147483647,\"currentVipLevel\":2147483647}");
+
+        Assert.InRange(progress.GetInstaLikes(), 1, int.MaxValue);
+        Assert.InRange(ProgressUtils.GetVipLevelReward(), 1, int.MaxValue);
+        Assert.InRange(SalonDay.Game.Services.AdProtocol.LastMissionId(), 1, int.MaxValue);
+        Assert.Equal(int.MaxValue, ProgressUtils.GetVipLevelReward(int.MaxValue, int.MaxValue));
     }
 }

@@ -18,7 +18,7 @@ internal static class ProgressTestHost
 
     public static Progress Fresh(string? stored = null) => Fresh(Store(stored));
 
-    public static Progress Fresh(MemorySettingsStore store, RecordingAnalytics? analytics = null) =>
+    public static Progress Fresh(ISettingsStore store, RecordingAnalytics? analytics = null) =>
         new GameRun(new Scene(), store, analytics ?? new RecordingAnalytics()).Progress;
 
     public static string Stored(this MemorySettingsStore store) => store.GetString(Progress.PROGRESS_KEY, "<none>");

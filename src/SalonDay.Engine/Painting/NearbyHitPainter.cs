@@ -1,0 +1,96 @@
+using System.Numerics;
+using SalonDay.Engine.SceneGraph;
+
+namespace SalonDay.Engine.Painting;
+
+/// <summary>
+/// Paints where a brush tip is: every LateUpdate while enabled (after the frame's updates moved the tip),
+/// it stamps <see cref="Paint"/> on each target that is on and whose strand comes within
+/// <see cref="Reach"/> of the tip's world point, at that strand's nearest point, into the layers of
+/// <see cref="Group"/>. The world radius becomes radii in texture coordinates through the strand's world
+/// size there (its local scale included), so the disc is round on the strand; beside a strand the disc
+/// only reaches in as far as it would in the world.
+/// <para>
+/// A stroke joins the tip's place in the last frame to its place now with stamps half a radius apart, so
+/// a fast drag leaves no gaps (at most <see cref="MaxStampsPerFrame"/> a frame). Switching the painter
+/// off, or hiding it, ends the stroke; the next frame on starts a new one.
+/// </para>
+/// </summary>
+public sealed class NearbyHitPainter : Component
+{
+    public const int MaxStampsPerFrame = 256;
+
+    private PaintDefinition? _paint;
+    private Vector3 _last;
+    private bool _stroking;
+
+    /// <summary>What is painted; the <see cref="PaintDefinition"/> on the painter's object unless set.</summary>
+    public PaintDefinition? Paint
+    {
+        get => _paint ??= GameObject?.GetComponent<PaintDefinition>();
+        set => _paint = value;
+    }
+
+    /// <summary>The layer group painted (see <see cref="PaintableTexture.Group"/>).</summary>
+    public int Group { get; set; }
+
+    /// <summary>How far from the tip, in world units, a strand's surface is still painted.</summary>
+    public float Reach { get; set; } = 0.25f;
+
+    /// <summary>The brush tip whose world position is painted at; the painter's own transform unless set.</summary>
+    public Transform? Tip { get; set; }
+
+    /// <summary>
+    /// One stamp at <paramref name="worldPoint"/> (no joining) on every target in reach, as the frame's
+    /// painting does; the number of targets that changed.
+    /// </summary>
+    public int PaintAt(Vector3 worldPoint)
+    {
+        var paint = Paint;
+        if (paint is null) return 0;
+        var targets = Scene.Paint.Targets;
+        var changed = 0;
+        for (var i = 0; i < targets.Count; i++)
+        {
+            var target = targets[i];
+            var ribbon = target.Ribbon;
+            if (ribbon is null || !RibbonSurface.Nearest(ribbon, worldPoint, Reach, out var hit)) continue;
+            if (target.StampLayers(hit.Uv, hit.RadiusInUv(paint.Radius), paint, Group)) changed++;
+        }
+        return changed;
+    }
+
+    protected override void OnEnable() => _stroking = false;
+
+    protected override void OnDisable() => _stroking = false;
+
+    protected override void LateUpdate()
+    {
+        var paint = Paint;
+        var tip = (Tip ?? Transform).Position;
+        if (paint is null)
+        {
+            _stroking = false;
+            return;
+        }
+        if (!_stroking)
+        {
+            PaintAt(tip);
+        }
+        else
+        {
+            var steps = StrokeSteps(Vector3.Distance(_last, tip), paint.Radius);
+            for (var s = 1; s <= steps; s++) PaintAt(Vector3.Lerp(_last, tip, s / (float)steps));
+        }
+        _last = tip;
+        _stroking = true;
+    }
+
+    /// <summary>Stamps from the last place (excluded) to the new one (included): half a radius apart, at least one.</summary>
+    internal static int StrokeSteps(float distance, float radius)
+    {
+        var spacing = radius * 0.5f;
+        if (!(spacing > 0f) || !(distance > 0f)) return 1;
+        return (int)Math.Clamp(MathF.Ceiling(distance / spacing), 1f, MaxStampsPerFrame);
+    }
+}

@@ -1,5 +1,3 @@
-using SalonDay.Engine.Rendering;
-
 namespace SalonDay.Engine.Painting;
 
 /// <summary>
@@ -39,24 +37,34 @@ public sealed class ChannelCounter : PaintCounter
 
     protected override void OnDisable() => Scene.Paint.Remove(this);
 
-    internal override void Recount(ReadOnlySpan<Color> pixels)
+    internal override void Recount(ReadOnlySpan<uint> pixels)
     {
         long r = 0, g = 0, b = 0, a = 0;
         for (var i = 0; i < pixels.Length; i++)
         {
-            r += pixels[i].R;
-            g += pixels[i].G;
-            b += pixels[i].B;
-            a += pixels[i].A;
+            var texel = pixels[i];
+            r += texel & 0xFF;
+            g += (texel >> 8) & 0xFF;
+            b += (texel >> 16) & 0xFF;
+            a += texel >> 24;
         }
         (_sumR, _sumG, _sumB, _sumA) = (r, g, b, a);
     }
 
-    internal override void TexelChanged(Color before, Color after)
+    internal override void TexelsChanged(ReadOnlySpan<uint> before, ReadOnlySpan<uint> after)
     {
-        _sumR += after.R - before.R;
-        _sumG += after.G - before.G;
-        _sumB += after.B - before.B;
-        _sumA += after.A - before.A;
+        long r = 0, g = 0, b = 0, a = 0;
+        for (var i = 0; i < after.Length; i++)
+        {
+            uint now = after[i], old = before[i];
+            r += (long)(now & 0xFF) - (old & 0xFF);
+            g += (long)((now >> 8) & 0xFF) - ((old >> 8) & 0xFF);
+            b += (long)((now >> 16) & 0xFF) - ((old >> 16) & 0xFF);
+            a += (long)(now >> 24) - (old >> 24);
+        }
+        _sumR += r;
+        _sumG += g;
+        _sumB += b;
+        _sumA += a;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.Intrinsics;
 using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Painting;
@@ -17,17 +18,22 @@ public sealed class ColorCounter : PaintCounter
 {
     public const int MaxTracked = 64;
 
+    private const int PerBlock = 4;
+
     private readonly ColorDefinition?[] _definitions = new ColorDefinition?[MaxTracked];
     private readonly int[] _versions = new int[MaxTracked];
-    private readonly Color[] _colors = new Color[MaxTracked];
-    private readonly int[] _tolerances = new int[MaxTracked];
     private readonly int[] _counts = new int[MaxTracked];
     private readonly long[] _lastAsked = new long[MaxTracked];
+
+    // The tracked colours four to a vector (slot s in block s / 4, bytes 4 (s % 4) up), with each
+    // slot's tolerance in all four of its bytes, so one texel is matched against four at a time.
+    private readonly Vector128<byte>[] _colors = new Vector128<byte>[MaxTracked / PerBlock];
+    private readonly Vector128<byte>[] _tolerances = new Vector128<byte>[MaxTracked / PerBlock];
     private int _tracked;
     private long _asks;
 
-    // The last colour seen on each side of a change and the definitions it matches: a stamp turns
-    // runs of equal colours into runs of the paint colour, so most texels hit these.
+    // The last colour seen on each side of a change and the slots it matches: a stamp turns runs of
+    // equal colours into runs of the paint colour, so many texels hit these.
     private uint _beforeKey;
     private ulong _beforeMatches;
     private uint _afterKey;
@@ -56,7 +62,7 @@ public sealed class ColorCounter : PaintCounter
 
     protected override void OnDisable() => Scene.Paint.Remove(this);
 
-    internal override void Recount(ReadOnlySpan<Color> pixels)
+    internal override void Recount(ReadOnlySpan<uint> pixels)
     {
         _memoValid = false;
         Array.Clear(_counts, 0, _tracked);
@@ -72,47 +78,54 @@ public sealed class ColorCounter : PaintCounter
         }
     }
 
-    internal override void TexelChanged(Color before, Color after)
+    internal override void TexelsChanged(ReadOnlySpan<uint> before, ReadOnlySpan<uint> after)
     {
         if (_tracked == 0) return;
-        var beforeKey = Key(before);
-        var afterKey = Key(after);
-        if (!_memoValid || beforeKey != _beforeKey)
+        if (!_memoValid)
         {
-            _beforeKey = beforeKey;
-            _beforeMatches = MatchesOf(before);
+            _beforeKey = before[0];
+            _beforeMatches = MatchesOf(_beforeKey);
+            _afterKey = after[0];
+            _afterMatches = MatchesOf(_afterKey);
+            _memoValid = true;
         }
-        if (!_memoValid || afterKey != _afterKey)
+        for (var i = 0; i < after.Length; i++)
         {
-            _afterKey = afterKey;
-            _afterMatches = MatchesOf(after);
-        }
-        _memoValid = true;
-        var moved = _beforeMatches ^ _afterMatches;
-        while (moved != 0)
-        {
-            var slot = BitOperations.TrailingZeroCount(moved);
-            _counts[slot] += (_afterMatches >> slot & 1) != 0 ? 1 : -1;
-            moved &= moved - 1;
+            if (before[i] != _beforeKey)
+            {
+                _beforeKey = before[i];
+                _beforeMatches = MatchesOf(_beforeKey);
+            }
+            if (after[i] != _afterKey)
+            {
+                _afterKey = after[i];
+                _afterMatches = MatchesOf(_afterKey);
+            }
+            var moved = _beforeMatches ^ _afterMatches;
+            while (moved != 0)
+            {
+                var slot = BitOperations.TrailingZeroCount(moved);
+                _counts[slot] += (_afterMatches >> slot & 1) != 0 ? 1 : -1;
+                moved &= moved - 1;
+            }
         }
     }
 
-    private static uint Key(Color color) => Unsafe.As<Color, uint>(ref color);
-
-    private ulong MatchesOf(Color texel)
+    /// <summary>The tracked slots whose colour <paramref name="texel"/> matches, as bits.</summary>
+    private ulong MatchesOf(uint texel)
     {
+        var probe = Vector128.Create(texel).AsByte();
         ulong matches = 0;
-        for (var slot = 0; slot < _tracked; slot++)
+        var blocks = (_tracked + PerBlock - 1) / PerBlock;
+        for (var block = 0; block < blocks; block++)
         {
-            var c = _colors[slot];
-            var t = _tolerances[slot];
-            if (Math.Abs(texel.R - c.R) <= t && Math.Abs(texel.G - c.G) <= t
-                && Math.Abs(texel.B - c.B) <= t && Math.Abs(texel.A - c.A) <= t)
-            {
-                matches |= 1UL << slot;
-            }
+            var colors = _colors[block];
+            var difference = Vector128.Max(probe, colors) - Vector128.Min(probe, colors);
+            var over = Vector128.GreaterThan(difference, _tolerances[block]);
+            var within = Vector128.Equals(over.AsUInt32(), Vector128<uint>.Zero);
+            matches |= (ulong)within.ExtractMostSignificantBits() << (block * PerBlock);
         }
-        return matches;
+        return _tracked == MaxTracked ? matches : matches & ((1UL << _tracked) - 1);
     }
 
     private int SlotOf(ColorDefinition color)
@@ -148,8 +161,12 @@ public sealed class ColorCounter : PaintCounter
     {
         _memoValid = false;
         _versions[slot] = color.Version;
-        _colors[slot] = color.Color;
-        _tolerances[slot] = color.ToleranceSteps;
+        var block = slot / PerBlock;
+        var lane = slot % PerBlock;
+        var c = color.Color;
+        _colors[block] = _colors[block].AsUInt32().WithElement(lane, Unsafe.As<Color, uint>(ref c)).AsByte();
+        var steps = (uint)color.ToleranceSteps;
+        _tolerances[block] = _tolerances[block].AsUInt32().WithElement(lane, steps * 0x01010101u).AsByte();
         var count = 0;
         var pixels = Paintable!.Texture.Pixels;
         for (var i = 0; i < pixels.Length; i++) count += color.Matches(pixels[i]) ? 1 : 0;

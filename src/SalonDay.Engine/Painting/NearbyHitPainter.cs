@@ -5,11 +5,12 @@ namespace SalonDay.Engine.Painting;
 
 /// <summary>
 /// Paints where a brush tip is: every LateUpdate while enabled (after the frame's updates moved the tip),
-/// it stamps <see cref="Paint"/> on each target that is on and whose strand comes within
-/// <see cref="Reach"/> of the tip's world point, at that strand's nearest point, into the layers of
-/// <see cref="Group"/>. The world radius becomes radii in texture coordinates through the strand's world
-/// size there (its local scale included), so the disc is round on the strand; beside a strand the disc
-/// only reaches in as far as it would in the world.
+/// it stamps <see cref="Paint"/> into the layers of <see cref="Group"/> of each target that is on and
+/// whose strand the tip's world point hovers over within <see cref="Reach"/> (measured square to the
+/// strand), at the point under the tip. The world radius becomes radii in texture coordinates through
+/// the strand's world size there (its local scale included), so the disc is round on the strand. A
+/// strand beside the tip is painted as far in as the disc reaches it, so one stamp covers neighbouring
+/// strands alike, and a large disc covers every strand that is on within its radius.
 /// <para>
 /// A stroke joins the tip's place in the last frame to its place now with stamps half a radius apart, so
 /// a fast drag leaves no gaps (at most <see cref="MaxStampsPerFrame"/> a frame). Switching the painter
@@ -34,15 +35,15 @@ public sealed class NearbyHitPainter : Component
     /// <summary>The layer group painted (see <see cref="PaintableTexture.Group"/>).</summary>
     public int Group { get; set; }
 
-    /// <summary>How far from the tip, in world units, a strand's surface is still painted.</summary>
+    /// <summary>How high above a strand's surface, in world units, the tip still paints it.</summary>
     public float Reach { get; set; } = 0.25f;
 
     /// <summary>The brush tip whose world position is painted at; the painter's own transform unless set.</summary>
     public Transform? Tip { get; set; }
 
     /// <summary>
-    /// One stamp at <paramref name="worldPoint"/> (no joining) on every target in reach, as the frame's
-    /// painting does; the number of targets that changed.
+    /// One stamp at <paramref name="worldPoint"/> (no joining) on every target it reaches, as the frame's
+    /// painting does; the number of targets whose texels changed.
     /// </summary>
     public int PaintAt(Vector3 worldPoint)
     {
@@ -54,7 +55,7 @@ public sealed class NearbyHitPainter : Component
         {
             var target = targets[i];
             var ribbon = target.Ribbon;
-            if (ribbon is null || !RibbonSurface.Nearest(ribbon, worldPoint, Reach, out var hit)) continue;
+            if (ribbon is null || !RibbonSurface.Nearest(ribbon, worldPoint, Reach + paint.Radius, out var hit) || hit.Distance > Reach) continue;
             if (target.StampLayers(hit.Uv, hit.RadiusInUv(paint.Radius), paint, Group)) changed++;
         }
         return changed;

@@ -1,4 +1,3 @@
-using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Engine.Painting;
@@ -71,9 +70,9 @@ public abstract class PaintCounter : Component
         paintable.AddCounter(this);
     }
 
-    /// <summary>Counts <paramref name="pixels"/> from scratch: the layer started or started over.</summary>
-    internal abstract void Recount(ReadOnlySpan<Color> pixels);
+    /// <summary>Counts <paramref name="pixels"/> (packed RGBA, R in the low byte) from scratch: the layer started or started over.</summary>
+    internal abstract void Recount(ReadOnlySpan<uint> pixels);
 
-    /// <summary>One texel went from <paramref name="before"/> to <paramref name="after"/>; called from the stamp loop.</summary>
-    internal abstract void TexelChanged(Color before, Color after);
+    /// <summary>Texel i of a stamped row went from <paramref name="before"/>[i] to <paramref name="after"/>[i] (packed as for <see cref="Recount"/>).</summary>
+    internal abstract void TexelsChanged(ReadOnlySpan<uint> before, ReadOnlySpan<uint> after);
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using SalonDay.Engine.Rendering;
 
@@ -6,6 +7,10 @@ namespace SalonDay.Engine.Painting;
 
 public sealed partial class PaintableTexture
 {
+    // One row's changed texels before and after, handed to the counters in one call per row.
+    private uint[]? _before;
+    private uint[]? _after;
+
     /// <summary>Stamps <paramref name="paint"/>'s disc (see the other overload) with its colour, hardness and opacity.</summary>
     public bool Stamp(Vector2 uv, Vector2 radius, PaintDefinition paint) =>
         Stamp(uv, radius, paint.Color, paint.Hardness, paint.Opacity);
@@ -35,10 +40,18 @@ public sealed partial class PaintableTexture
         if (yFrom > yTo || cx + rx < 0f || cx - rx > width - 1) return false;
 
         hardness = Math.Clamp(hardness, 0f, 1f);
-        var soft = 1f - hardness;
+        var core = hardness * hardness;
+        var soft = 1f / Math.Max(1f - hardness, 1e-6f);
         var strength = Math.Clamp(opacity, 0f, 1f) * 256f;
+        var paint = Unsafe.As<Color, uint>(ref color);
+        var paintRb = paint & 0x00FF00FFu;
+        var paintGa = (paint >> 8) & 0x00FF00FFu;
         var allowed = AllowedTexels();
-        var pixels = texture.Pixels;
+        var pixels = MemoryMarshal.Cast<Color, uint>(texture.Pixels.AsSpan());
+        _before ??= new uint[width];
+        _after ??= new uint[width];
+        var before = _before;
+        var after = _after;
         var counters = CollectionsMarshal.AsSpan(_counters);
         var firstChanged = int.MaxValue;
         var lastChanged = -1;
@@ -47,46 +60,45 @@ public sealed partial class PaintableTexture
         for (var y = yFrom; y <= yTo; y++)
         {
             var dy = (y - cy) * invRy;
-            var rest = 1f - dy * dy;
-            if (rest <= 0f) continue;
-            var half = rx * MathF.Sqrt(rest);
+            var dy2 = dy * dy;
+            if (dy2 >= 1f) continue;
+            var half = rx * MathF.Sqrt(1f - dy2);
             var xFrom = Math.Max((int)MathF.Ceiling(cx - half), 0);
             var xTo = Math.Min((int)MathF.Floor(cx + half), width - 1);
-            var rowChanged = false;
+            var changed = 0;
+            var row = y * width;
             for (var x = xFrom; x <= xTo; x++)
             {
-                var index = y * width + x;
-                if (allowed is not null && allowed[index] == 0) continue;
+                if (allowed is not null && allowed[row + x] == 0) continue;
                 var dx = (x - cx) * invRx;
-                var distance = MathF.Sqrt(dx * dx + dy * dy);
-                var falloff = 1f;
-                if (distance > hardness)
+                var d2 = dx * dx + dy2;
+                if (d2 >= 1f) continue;
+                var weight = (uint)strength;
+                if (d2 > core)
                 {
-                    if (distance >= 1f) continue;
-                    var t = (1f - distance) / soft;
-                    falloff = t * t * (3f - 2f * t);
+                    var t = (1f - MathF.Sqrt(d2)) * soft;
+                    weight = (uint)(t * t * (3f - 2f * t) * strength + 0.5f);
+                    if (weight == 0) continue;
                 }
-                var weight = (int)(falloff * strength + 0.5f);
-                if (weight <= 0) continue;
-                var old = pixels[index];
-                var painted = new Color(
-                    Blend(old.R, color.R, weight), Blend(old.G, color.G, weight),
-                    Blend(old.B, color.B, weight), Blend(old.A, color.A, weight));
+                var old = pixels[row + x];
+                var keep = 256u - weight;
+                // Both pairs of channels at once: each 16-bit lane holds one channel times 256 at most.
+                var rb = (((old & 0x00FF00FFu) * keep + paintRb * weight + 0x00800080u) >> 8) & 0x00FF00FFu;
+                var ga = (((old >> 8) & 0x00FF00FFu) * keep + paintGa * weight + 0x00800080u) & 0xFF00FF00u;
+                var painted = rb | ga;
                 if (painted == old) continue;
-                pixels[index] = painted;
-                rowChanged = true;
-                for (var c = 0; c < counters.Length; c++) counters[c].TexelChanged(old, painted);
+                pixels[row + x] = painted;
+                before[changed] = old;
+                after[changed] = painted;
+                changed++;
             }
-            if (rowChanged)
-            {
-                firstChanged = Math.Min(firstChanged, y);
-                lastChanged = y;
-            }
+            if (changed == 0) continue;
+            for (var c = 0; c < counters.Length; c++) counters[c].TexelsChanged(before.AsSpan(0, changed), after.AsSpan(0, changed));
+            firstChanged = Math.Min(firstChanged, y);
+            lastChanged = y;
         }
         if (lastChanged < 0) return false;
         texture.MarkRowsChanged(firstChanged, lastChanged);
         return true;
     }
-
-    private static byte Blend(byte from, byte to, int weight) => (byte)(from + (((to - from) * weight + 128) >> 8));
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
@@ -143,7 +144,7 @@ public sealed partial class PaintableTexture : Component
     {
         if (_counters.Contains(counter)) return;
         _counters.Add(counter);
-        if (_texture is not null) counter.Recount(_texture.Pixels);
+        if (_texture is not null) counter.Recount(Packed(_texture));
     }
 
     internal void RemoveCounter(PaintCounter counter) => _counters.Remove(counter);
@@ -164,8 +165,10 @@ public sealed partial class PaintableTexture : Component
 
     private void RecountAll()
     {
-        for (var i = 0; i < _counters.Count; i++) _counters[i].Recount(_texture!.Pixels);
+        for (var i = 0; i < _counters.Count; i++) _counters[i].Recount(Packed(_texture!));
     }
+
+    private static ReadOnlySpan<uint> Packed(Texture texture) => MemoryMarshal.Cast<Color, uint>(texture.Pixels.AsSpan());
 
     private int SizeBeforeActivation(int value)
     {

@@ -13,7 +13,10 @@ internal static class RibbonSurface
 {
     private const float Degenerate = 1e-8f;
 
-    /// <summary>The point of the strip nearest to <paramref name="point"/>, if it is within <paramref name="reach"/>.</summary>
+    /// <summary>
+    /// The cell of the strip nearest to <paramref name="point"/>, if it is within <paramref name="reach"/>;
+    /// the hit's distance is the point's height above that cell's plane.
+    /// </summary>
     public static bool Nearest(RibbonRenderer ribbon, Vector3 point, float reach, out SurfaceHit hit)
     {
         hit = default;
@@ -49,7 +52,7 @@ internal static class RibbonSurface
             }
         }
         if (!found) return false;
-        return Describe(ribbon, bestRow, bestColumn, bestUpper, point, MathF.Sqrt(best), out hit);
+        return Describe(ribbon, bestRow, bestColumn, bestUpper, point, float.NaN, out hit);
     }
 
     /// <summary>The first point where <paramref name="ray"/> meets the strip (either face) within <paramref name="maxDistance"/>.</summary>
@@ -87,7 +90,8 @@ internal static class RibbonSurface
 
     /// <summary>
     /// Texture coordinates of <paramref name="point"/> projected onto the plane of the chosen triangle
-    /// (unclamped) and the cell's world lengths per unit of u and v.
+    /// (unclamped) and the cell's world lengths per unit of u and v; a NaN <paramref name="distance"/> is
+    /// replaced by the point's height above that plane.
     /// </summary>
     private static bool Describe(RibbonRenderer ribbon, int row, int column, bool upper, Vector3 point, float distance, out SurfaceHit hit)
     {
@@ -111,6 +115,7 @@ internal static class RibbonSurface
         var wb = (d11 * d20 - d01 * d21) / denominator;
         var wc = (d00 * d21 - d01 * d20) / denominator;
         var uv = uvs[ia] + wb * (uvs[ib] - uvs[ia]) + wc * (uvs[ic] - uvs[ia]);
+        if (float.IsNaN(distance)) distance = Vector3.Distance(point, a + wb * v0 + wc * v1);
 
         var du = uvs[i + 1].X - uvs[i].X;
         var dv = uvs[i + columns].Y - uvs[i].Y;

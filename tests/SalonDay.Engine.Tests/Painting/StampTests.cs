@@ -167,6 +167,27 @@ public class StampTests
         Assert.Equal(0, brush.PaintAt(new Vector3(0.3f + 0.26f, -1.5f, 0f)));
     }
 
+    [Fact]
+    public void A_large_disc_covers_every_strand_that_is_on_within_its_radius_and_none_out_of_reach()
+    {
+        var strands = new[]
+        {
+            _rig.AddStrand("Left", new Vector3(-0.6f, 0f, 0f)),
+            _rig.AddStrand("Middle", Vector3.Zero),
+            _rig.AddStrand("Right", new Vector3(0.6f, 0f, 0f)),
+        };
+        var behind = _rig.AddStrand("Behind", new Vector3(0f, 0f, -0.4f));
+        var off = _rig.AddStrand("Off", new Vector3(1.2f, 0f, 0f));
+        off.Target.Enabled = false;
+        var brush = _rig.AddBrush(PaintRig.Red, radius: 5f, reach: 0.25f);
+
+        Assert.Equal(3, brush.PaintAt(strands[1].WorldPoint(0.5f, 0.5f) + new Vector3(0f, 0f, 0.1f)));
+
+        foreach (var strand in strands) Assert.All(strand.Texture.Pixels, texel => Assert.Equal(PaintRig.Red, texel));
+        Assert.Empty(PaintRig.Changed(behind.Texture));
+        Assert.Empty(PaintRig.Changed(off.Texture));
+    }
+
     public static TheoryData<string> Blocked => new() { "target off", "strand hidden", "other group", "layer off" };
 
     [Theory]

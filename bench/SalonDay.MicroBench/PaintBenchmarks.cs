@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Columns;
 using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -13,6 +15,7 @@ namespace SalonDay.MicroBench;
 /// counter tracking three colours and a channel counter. Every stamp alternates between two colours,
 /// so each one changes every texel under its disc and moves the counters.
 /// </summary>
+[Config(typeof(Speedup))]
 [MemoryDiagnoser]
 [MinColumn]
 [MedianColumn]
@@ -105,6 +108,12 @@ public class PaintBenchmarks
     [Benchmark(Description = "counter query")]
     [BenchmarkCategory("count")]
     public int CounterQuery() => _counter.GetCount(_dyeColor);
+
+    /// <summary>Ratios as "N× faster" against the baseline, which is how the counter budget reads.</summary>
+    private sealed class Speedup : ManualConfig
+    {
+        public Speedup() => SummaryStyle = SummaryStyle.Default.WithRatioStyle(RatioStyle.Trend);
+    }
 
     private (PaintableTexture Layer, ColorCounter Counter) AddStrand(Vector3 position)
     {

@@ -48,14 +48,14 @@ public sealed class NearbyHitPainter : Component
     public int PaintAt(Vector3 worldPoint)
     {
         var paint = Paint;
-        if (paint is null) return 0;
+        if (paint == null) return 0;
         var targets = Scene.Paint.Targets;
         var changed = 0;
         for (var i = 0; i < targets.Count; i++)
         {
             var target = targets[i];
             var ribbon = target.Ribbon;
-            if (ribbon is null || !RibbonSurface.Nearest(ribbon, worldPoint, Reach + paint.Radius, out var hit) || hit.Distance > Reach) continue;
+            if (ribbon == null || !RibbonSurface.Nearest(ribbon, worldPoint, Reach + paint.Radius, out var hit) || hit.Distance > Reach) continue;
             if (target.StampLayers(hit.Uv, hit.RadiusInUv(paint.Radius), paint, Group)) changed++;
         }
         return changed;
@@ -69,7 +69,7 @@ public sealed class NearbyHitPainter : Component
     {
         var paint = Paint;
         var tip = (Tip ?? Transform).Position;
-        if (paint is null)
+        if (paint == null)
         {
             _stroking = false;
             return;

@@ -31,7 +31,6 @@ public sealed partial class PaintableTexture : Component
     private Texture? _texture;
     private Texture? _startingTexture;
     private Texture? _slotTexture;
-    private Texture? _mask;
 
     // The mask sampled at this layer's texels (1 allows), rebuilt when the mask or its pixels change.
     private byte[]? _allowed;
@@ -41,10 +40,10 @@ public sealed partial class PaintableTexture : Component
     /// <summary>Painters whose group equals this paint this layer; group 0 is the hair's colour layer.</summary>
     public int Group { get; set; }
 
-    /// <summary>The renderer material slot the texture is bound into.</summary>
+    /// <summary>The renderer material slot the texture is bound into, read when the layer activates.</summary>
     public int MaterialIndex { get; set; }
 
-    /// <summary>The material's texture property the texture is bound to.</summary>
+    /// <summary>The material's texture property the texture is bound to, read when the layer activates.</summary>
     public string Slot { get; set; } = "_MainTex";
 
     public int Width
@@ -74,11 +73,7 @@ public sealed partial class PaintableTexture : Component
     }
 
     /// <summary>Where paint may land (see the class summary); null allows everywhere. Texels already painted stay.</summary>
-    public Texture? Mask
-    {
-        get => _mask;
-        set => _mask = value;
-    }
+    public Texture? Mask { get; set; }
 
     public bool IsActive => _texture is not null;
 
@@ -142,12 +137,26 @@ public sealed partial class PaintableTexture : Component
 
     internal void AddCounter(PaintCounter counter)
     {
-        if (_counters.Contains(counter)) return;
+        if (IndexOf(counter) >= 0) return;
         _counters.Add(counter);
         if (_texture is not null) counter.Recount(Packed(_texture));
     }
 
-    internal void RemoveCounter(PaintCounter counter) => _counters.Remove(counter);
+    internal void RemoveCounter(PaintCounter counter)
+    {
+        var index = IndexOf(counter);
+        if (index >= 0) _counters.RemoveAt(index);
+    }
+
+    // By reference: scene entities compare equal once both are destroyed.
+    private int IndexOf(PaintCounter counter)
+    {
+        for (var i = 0; i < _counters.Count; i++)
+        {
+            if (ReferenceEquals(_counters[i], counter)) return i;
+        }
+        return -1;
+    }
 
     private Material? BoundMaterial()
     {
@@ -172,7 +181,7 @@ public sealed partial class PaintableTexture : Component
 
     private int SizeBeforeActivation(int value)
     {
-        if (_texture is not null) throw new InvalidOperationException($"{this}: the layer is active; its size is fixed.");
+        if (_texture is not null) throw new InvalidOperationException($"{GameObject?.Path}: the paintable layer is active; its size is fixed.");
         ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
         return value;
     }
@@ -180,7 +189,7 @@ public sealed partial class PaintableTexture : Component
     /// <summary>The mask sampled at this layer's texels, or null for no mask; cached until the mask changes.</summary>
     private byte[]? AllowedTexels()
     {
-        var mask = _mask;
+        var mask = Mask;
         if (mask is null) return null;
         if (_allowed is not null && ReferenceEquals(_allowedFrom, mask) && _allowedVersion == mask.Version) return _allowed;
         _allowed ??= new byte[_width * _height];

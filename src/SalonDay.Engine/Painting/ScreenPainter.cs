@@ -39,7 +39,7 @@ public sealed class ScreenPainter : Component
     {
         var paint = Paint;
         var camera = Camera ?? Scene.MainCamera;
-        if (paint is null || camera is null) return false;
+        if (paint == null || camera == null) return false;
         var input = Scene.Input;
         var ray = camera.ScreenPointToRay(screen, input.ScreenWidth, input.ScreenHeight);
         var reach = 2f * camera.ClipDepth;
@@ -49,7 +49,7 @@ public sealed class ScreenPainter : Component
         for (var i = 0; i < targets.Count; i++)
         {
             var ribbon = targets[i].Ribbon;
-            if (ribbon is null || !RibbonSurface.Raycast(ribbon, ray, reach, out var hit)) continue;
+            if (ribbon == null || !RibbonSurface.Raycast(ribbon, ray, reach, out var hit)) continue;
             reach = hit.Distance;
             best = hit;
             nearest = targets[i];
@@ -70,7 +70,7 @@ public sealed class ScreenPainter : Component
         var paint = Paint;
         var camera = Camera ?? Scene.MainCamera;
         var touching = input.PointerHeld || input.PointerPressed;
-        if (!touching || paint is null || camera is null || Scene.EventSystem?.IsPointerOverUi == true)
+        if (!touching || paint == null || camera == null || Scene.EventSystem?.IsPointerOverUi == true)
         {
             _stroking = false;
             return;

@@ -6,14 +6,14 @@ namespace SalonDay.Engine.Rendering;
 /// A textured strip along a spine polyline in the object's local space: a hair strand. Each spine point
 /// has a full width across; the strip is cut into <see cref="Subdivisions"/> columns across, so its
 /// vertices form a grid of <see cref="RowCount"/> rows (one per spine point, root first) by
-/// <see cref="ColumnCount"/> columns. u runs across (0 on the left of a strand hanging down, the −x side),
-/// v along the base spine's length from the root (0) to the tip (1); UVs belong to the vertices and do not
-/// move when the strand deforms.
+/// <see cref="ColumnCount"/> columns. u runs across (0 on the viewer's left of a strand hanging down,
+/// the −x side), v along the base spine's length from the root (0) to the tip (1); UVs belong to the
+/// vertices and do not move when the strand deforms.
 /// <para>
 /// Blend shapes are named alternative spines (and widths) with a weight of 0..100 each; the deformed
 /// spine is base + Σ weight / 100 × (shape − base), point by point, and the same for the widths. The
-/// across direction at a point is the spine's direction there turned a quarter left in the xy-plane, so
-/// a strand lies flat facing the viewer. Clipping (the cut or straightened part) is the material's
+/// across direction at a point is the spine's direction there (from the point before to the point after)
+/// turned a quarter counter-clockwise in the xy-plane, so a strand lies flat facing the viewer. Clipping (the cut or straightened part) is the material's
 /// business, not the geometry's.
 /// </para>
 /// <para>
@@ -162,10 +162,11 @@ public sealed partial class RibbonRenderer : Renderer
 
     /// <summary>
     /// The local point of the deformed strip at texture coordinates <paramref name="uv"/> (clamped to 0..1),
-    /// interpolated across the grid cell that holds them.
+    /// interpolated across the grid cell that holds them. A ribbon without a spine throws.
     /// </summary>
     public Vector3 GetPoint(Vector2 uv)
     {
+        if (_spine.Length < 2) throw new InvalidOperationException("The ribbon has no spine yet.");
         Refresh();
         var rows = RowCount;
         var v = Math.Clamp(uv.Y, 0f, 1f);

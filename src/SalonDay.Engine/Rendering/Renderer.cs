@@ -4,9 +4,10 @@ namespace SalonDay.Engine.Rendering;
 
 /// <summary>
 /// Something the backend draws for its object. Renderers are drawn back to front by world z (larger z
-/// is nearer the viewer), then by <see cref="SortingOrder"/>, then by creation order.
+/// is nearer the viewer), then by <see cref="SortingOrder"/>, then by creation order. A renderer holds
+/// material instances (see <see cref="Materials"/>) for the backends that draw with them.
 /// </summary>
-public abstract class Renderer : Component
+public abstract partial class Renderer : Component
 {
     public int SortingOrder { get; set; }
 

@@ -1,6 +1,7 @@
 using SalonDay.Engine.Assets;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Painting;
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.Physics;
 using SalonDay.Engine.Randomness;
@@ -70,6 +71,9 @@ public sealed class Scene
 
     /// <summary>Renderers of shown objects, for the backend.</summary>
     public RenderList Renderers { get; } = new();
+
+    /// <summary>The mesh-paint facility's targets, counters and hit notification.</summary>
+    public PaintRegistry Paint { get; } = new();
 
     /// <summary>The enabled virtual views; the camera blender eases to the newest.</summary>
     internal ViewRegistry Views { get; } = new();

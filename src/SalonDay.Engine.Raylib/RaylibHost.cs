@@ -71,7 +71,9 @@ public sealed class RaylibHost
     {
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        SetTargetFPS(_options.TargetFps);
+        var timer = _options.FrameTiming is { } plan ? new FrameTimer(plan) : null;
+        // Zero lifts raylib's frame cap.
+        SetTargetFPS(timer is null ? _options.TargetFps : 0);
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
@@ -84,9 +86,11 @@ public sealed class RaylibHost
         var ui = new UiDrawer(glyphs, textures);
         ui.Attach(scene);
         var overlay = new DeveloperOverlay(ui);
-        Log.Info($"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps.");
+        Log.Info(timer is null
+            ? $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps."
+            : $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} without a frame cap, timing frames.");
 
-        var maxFrames = _options.MaxFrames ?? int.MaxValue;
+        var maxFrames = Math.Min(_options.MaxFrames ?? int.MaxValue, _options.FrameTiming?.TotalFrames ?? int.MaxValue);
         var screenshot = _options.ScreenshotPath;
         bool? screenshotSaved = null;
         var frames = 0;
@@ -100,8 +104,10 @@ public sealed class RaylibHost
             var last = quitting || frames == maxFrames;
             var saved = DrawFrame(scene, drawer, ui, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
+            timer?.FrameEnded();
             if (quitting) break;
         }
+        if (timer is { Done: true }) Log.Info(timer.Report().Format());
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
         if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");

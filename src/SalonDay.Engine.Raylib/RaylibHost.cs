@@ -47,6 +47,8 @@ public sealed class RaylibHost
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
+        // Before the GL driver starts allocating.
+        NativeHeap.KeepFreedMemory();
         var building = build is null ? Task.CompletedTask : Task.Run(() => build(scene));
         var finding = Task.Run(() => FontLocator.FindFaces(FontLocator.DefaultFolders()));
         RaylibLog.Install();

@@ -14,9 +14,9 @@ public static class BenchProgram
           hierarchy             swaying hair models read and sorted per frame, against a flat scene (targets <= 2x, 0)
           frame                 whole frames of salonday's screens without a frame cap, against a bare window
                                 that only clears (targets: median <= 1.5x, p99 <= 2.5x, 0 B/frame)
-          startup               start to first drawn frame of salonday, against a bare window (target <= 2x)
+          startup               start to first presented frame of salonday, against a bare window (target <= 2x)
           all                   every benchmark above, frame and startup last
-          bare-window           the start-up baseline: open a window, draw one frame, exit
+          bare-window           the start-up baseline: open a window, present one frame, exit
           bare-frames           the frame baseline: clear a window without a frame cap, print the frame timing
         options:
           --frames N            alloc, particles, ui, physics: measured frames (defaults 10000, 2000, 10000, 5000);
@@ -25,7 +25,6 @@ public static class BenchProgram
           --runs N              startup: runs of each program; hierarchy, frame: rounds; the median counts (default 7)
           --screen NAME         frame: time only this screen (hub, gallery)
           --app PATH            startup, frame: the salonday.dll to measure (default: this checkout's build)
-          --screenshot PATH     bare-window: write the drawn frame as a PNG, as salonday does
         """;
 
     public static int Run(string[] args)
@@ -48,7 +47,7 @@ public static class BenchProgram
         switch (args[0])
         {
             case "bare-window":
-                return BareWindow.Run(options.Screenshot);
+                return BareWindow.Run();
             case "bare-frames":
                 return BareFrames.Run(new FrameTimingPlan(options.Warmup ?? FrameBenchmark.DefaultWarmupFrames, options.Frames ?? FrameBenchmark.DefaultFrames));
             case "frame":

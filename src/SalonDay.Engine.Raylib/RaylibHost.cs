@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
@@ -22,6 +23,12 @@ public sealed class RaylibHost
 {
     private const int MinimumWidth = 320;
     private const int MinimumHeight = 180;
+
+    /// <summary>
+    /// Starts the line the host logs once its first frame is on the screen (after the first buffer swap),
+    /// with the time since the process started; the start-up benchmark times it.
+    /// </summary>
+    public const string FirstFrameLine = "Window: first frame presented";
 
     private readonly RaylibHostOptions _options;
 
@@ -106,6 +113,7 @@ public sealed class RaylibHost
             var last = quitting || frames == maxFrames;
             var saved = DrawFrame(scene, drawer, ui, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
+            if (frames == 1) LogFirstFrame();
             timer?.FrameEnded();
             if (quitting) break;
         }
@@ -114,6 +122,12 @@ public sealed class RaylibHost
         if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
+    }
+
+    private static void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"{FirstFrameLine} {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
 
     private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, TextureCache textures, string? screenshot)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
@@ -23,6 +24,12 @@ public sealed class RaylibHost
     private const int MinimumWidth = 320;
     private const int MinimumHeight = 180;
 
+    /// <summary>
+    /// Starts the line the host logs once its first frame is on the screen (after the first buffer swap),
+    /// with the time since the process started; the start-up benchmark times it.
+    /// </summary>
+    public const string FirstFrameLine = "Window: first frame presented";
+
     private readonly RaylibHostOptions _options;
 
     public RaylibHost(RaylibHostOptions options)
@@ -47,6 +54,8 @@ public sealed class RaylibHost
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
+        // Before the GL driver starts allocating.
+        NativeHeap.KeepFreedMemory();
         var building = build is null ? Task.CompletedTask : Task.Run(() => build(scene));
         var finding = Task.Run(() => FontLocator.FindFaces(FontLocator.DefaultFolders()));
         RaylibLog.Install();
@@ -71,7 +80,9 @@ public sealed class RaylibHost
     {
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        SetTargetFPS(_options.TargetFps);
+        var timer = _options.FrameTiming is { } plan ? new FrameTimer(plan) : null;
+        // Zero lifts raylib's frame cap.
+        SetTargetFPS(timer is null ? _options.TargetFps : 0);
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
@@ -83,9 +94,11 @@ public sealed class RaylibHost
         using var drawer = new FrameDrawer(glyphs, textures);
         drawer.Ui.Attach(scene);
         var overlay = new DeveloperOverlay(drawer.Ui);
-        Log.Info($"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps.");
+        Log.Info(timer is null
+            ? $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps."
+            : $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} without a frame cap, timing frames.");
 
-        var maxFrames = _options.MaxFrames ?? int.MaxValue;
+        var maxFrames = Math.Min(_options.MaxFrames ?? int.MaxValue, _options.FrameTiming?.TotalFrames ?? int.MaxValue);
         var screenshot = _options.ScreenshotPath;
         bool? screenshotSaved = null;
         var frames = 0;
@@ -99,12 +112,21 @@ public sealed class RaylibHost
             var last = quitting || frames == maxFrames;
             var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
+            if (frames == 1) LogFirstFrame();
+            timer?.FrameEnded();
             if (quitting) break;
         }
+        if (timer is { Done: true }) Log.Info(timer.Report().Format());
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
         if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
+    }
+
+    private static void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"{FirstFrameLine} {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
 
     private static bool? DrawFrame(Scene scene, FrameDrawer drawer, DeveloperOverlay overlay, TextureCache textures, string? screenshot)

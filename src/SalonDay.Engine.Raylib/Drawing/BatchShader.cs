@@ -4,11 +4,12 @@ using static Raylib_cs.Raylib;
 namespace SalonDay.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The one program the <see cref="DrawBatch"/> draws with. Shapes get their edges from a signed distance
-/// worked out per pixel (from the shape's own frame, or carried by the geometry), so a shape is one quad
-/// or a few and still has a smooth one-pixel edge and its outline in the same pass; textured kinds sample
-/// the bound texture. Needs an open window. A program that fails to compile or link makes the loader
-/// fall back to the default shader without saying so, so the id is checked and a failure throws.
+/// The two programs the <see cref="DrawBatch"/> draws with, built from one source. Shapes get their edges
+/// from a signed distance worked out per pixel (from the shape's own frame, or carried by the geometry),
+/// so a shape is one quad or a few and still has a smooth one-pixel edge and its outline in the same pass.
+/// The textured program also draws the textured kinds; the shapes' program reads no texture and costs a
+/// third less per pixel. Needs an open window. A program that fails to compile or link makes the loader
+/// fall back to the default shader without saying so, so the ids are checked and a failure throws.
 /// </summary>
 internal sealed class BatchShader : IDisposable
 {
@@ -37,8 +38,10 @@ internal sealed class BatchShader : IDisposable
         }
         """;
 
+    // The software renderer runs every branch for every pixel, so the code is written straight through,
+    // each piece of work done once and picked by kind at the end: one texture read, one box, two ellipses.
+    // The texture read is a third of the cost, so the shapes' program leaves it out.
     private const string FragmentCode = """
-        #version 330
         in vec2 vLocal;
         flat in vec4 vParams;
         flat in vec4 vFill;
@@ -47,93 +50,85 @@ internal sealed class BatchShader : IDisposable
         uniform sampler2D uTexture;
         out vec4 finalColor;
 
-        float roundedBox(vec2 p, vec2 halfSize, float radius)
-        {
-            vec2 q = abs(p) - halfSize + radius;
-            return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
-        }
-
-        // First order: exact on the curve and close to it within the few pixels edges and outlines use.
-        float ellipse(vec2 p, vec2 radii)
-        {
-            float k1 = length(p / radii);
-            float k2 = length(p / (radii * radii));
-            return k1 * (k1 - 1.0) / max(k2, 1e-6);
-        }
-
         void main()
         {
-            if (vKind == 4)
-            {
-                finalColor = textureLod(uTexture, vLocal, 0.0) * vFill;
-                return;
-            }
-            if (vKind == 7)
-            {
-                finalColor = vec4(vFill.rgb, vFill.a * textureLod(uTexture, vLocal, 0.0).r);
-                return;
-            }
-            if (vKind == 5)
-            {
-                float edge = clamp(1.0 - length(vLocal) / vParams.x, 0.0, 1.0);
-                finalColor = vec4(vFill.rgb, vFill.a * edge * edge * (3.0 - 2.0 * edge));
-                return;
-            }
-            float d;
-            if (vKind == 1) d = roundedBox(vLocal, vParams.xy, vParams.z);
-            else if (vKind == 2) d = ellipse(vLocal, vParams.xy);
-            else if (vKind == 3) d = max(ellipse(vLocal, vParams.xy), -ellipse(vLocal, vParams.xy * vParams.z));
-            else d = vLocal.x;
+            vec2 p = vLocal;
+            vec2 halfSize = vParams.xy;
+        #ifdef TEXTURED
+            vec4 texel = textureLod(uTexture, p, 0.0);
+        #else
+            vec4 texel = vec4(1.0);
+        #endif
+
+            vec2 q = abs(p) - halfSize + vParams.z;
+            float box = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - vParams.z;
+
+            // First order distances to the ellipse and to the ring's hole: exact on the curve and close
+            // to it within the few pixels edges and outlines use.
+            vec2 inverse = 1.0 / max(halfSize, vec2(1e-4));
+            float k1 = length(p * inverse);
+            float k2 = length(p * inverse * inverse);
+            float ellipse = k1 * (k1 - 1.0) / max(k2, 1e-6);
+            float keep = max(vParams.z, 1e-4);
+            float hole = (k1 / keep) * (k1 / keep - 1.0) / max(k2 / (keep * keep), 1e-6);
+
+            float d = vKind == 1 ? box : vKind == 2 ? ellipse : vKind == 3 ? max(ellipse, -hole) : p.x;
             float width = vParams.w;
             // Lines and outlines thinner than a pixel fade instead of getting thinner.
             float wide = max(width, 1.0);
             float faint = min(width, 1.0);
-            if (vKind == 6)
-            {
-                finalColor = vec4(vFill.rgb, vFill.a * faint * clamp(wide * 0.5 + 0.5 - abs(d), 0.0, 1.0));
-                return;
-            }
-            if (width <= 0.0)
-            {
-                finalColor = vec4(vFill.rgb, vFill.a * clamp(0.5 - d, 0.0, 1.0));
-                return;
-            }
             float inner = clamp(0.5 - d - wide * 0.5, 0.0, 1.0);
             float outer = clamp(0.5 - d + wide * 0.5, 0.0, 1.0);
-            float fillAlpha = vFill.a * inner;
-            float lineAlpha = vOutline.a * faint * (outer - inner);
+            float fillAlpha = vFill.a * (width > 0.0 ? inner : clamp(0.5 - d, 0.0, 1.0));
+            float lineAlpha = width > 0.0 ? vOutline.a * faint * (outer - inner) : 0.0;
             float alpha = fillAlpha + lineAlpha;
-            vec3 rgb = alpha > 0.0 ? (vFill.rgb * fillAlpha + vOutline.rgb * lineAlpha) / alpha : vFill.rgb;
-            finalColor = vec4(rgb, alpha);
+            vec4 shape = vec4(alpha > 0.0 ? (vFill.rgb * fillAlpha + vOutline.rgb * lineAlpha) / alpha : vFill.rgb, alpha);
+
+            float stroke = vFill.a * faint * clamp(wide * 0.5 + 0.5 - abs(p.x), 0.0, 1.0);
+            float edge = clamp(1.0 - length(p) / halfSize.x, 0.0, 1.0);
+            float dot = vFill.a * edge * edge * (3.0 - 2.0 * edge);
+
+            finalColor = vKind == 4 ? texel * vFill
+                : vKind == 7 ? vec4(vFill.rgb, vFill.a * texel.r)
+                : vKind == 5 ? vec4(vFill.rgb, dot)
+                : vKind == 6 ? vec4(vFill.rgb, stroke)
+                : shape;
         }
         """;
 
-    private Shader _shader;
+    private Shader _shapes;
+    private Shader _textured;
 
     public BatchShader()
     {
-        _shader = LoadShaderFromMemory(VertexCode, FragmentCode);
-        if (_shader.Id == 0 || _shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            var failure = _shader.Id == 0 ? "did not compile" : "did not link";
-            throw new InvalidOperationException($"Drawing: the shape shader {failure}; the renderer's log above says why.");
-        }
-        TargetLocation = GetShaderLocation(_shader, "uTarget");
-        TextureLocation = GetShaderLocation(_shader, "uTexture");
+        _shapes = Load("#version 330\n" + FragmentCode, "shapes");
+        _textured = Load("#version 330\n#define TEXTURED 1\n" + FragmentCode, "textured");
+        Shapes = new Program(_shapes.Id, GetShaderLocation(_shapes, "uTarget"), -1);
+        Textured = new Program(_textured.Id, GetShaderLocation(_textured, "uTarget"), GetShaderLocation(_textured, "uTexture"));
     }
 
-    public uint Id => _shader.Id;
+    /// <summary>Draws every kind but the textured ones, reading no texture.</summary>
+    public Program Shapes { get; }
 
-    /// <summary>The vec2 uniform of the target's size in pixels.</summary>
-    public int TargetLocation { get; }
-
-    /// <summary>The sampler uniform, read from texture unit 0.</summary>
-    public int TextureLocation { get; }
+    /// <summary>Draws every kind, reading the texture bound to unit 0.</summary>
+    public Program Textured { get; }
 
     public void Dispose()
     {
-        if (_shader.Id == 0) return;
-        UnloadShader(_shader);
-        _shader = default;
+        if (_shapes.Id != 0) UnloadShader(_shapes);
+        if (_textured.Id != 0) UnloadShader(_textured);
+        _shapes = default;
+        _textured = default;
     }
+
+    private static Shader Load(string fragmentCode, string name)
+    {
+        var shader = LoadShaderFromMemory(VertexCode, fragmentCode);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        var failure = shader.Id == 0 ? "did not compile" : "did not link";
+        throw new InvalidOperationException($"Drawing: the {name} shader {failure}; the renderer's log above says why.");
+    }
+
+    /// <summary>A program's id and the locations of its target-size (vec2, pixels) and sampler uniforms; -1 where it has none.</summary>
+    public readonly record struct Program(uint Id, int TargetLocation, int TextureLocation);
 }

@@ -90,17 +90,12 @@ internal sealed unsafe partial class DrawBatch
         // Colour blends as usual; alpha adds up towards opaque, so a layer drawn onto an opaque clear stays opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
-        Rlgl.EnableShader(_shader.Id);
-        var target = new Vector2(_targetWidth, _targetHeight);
-        Rlgl.SetUniform(_shader.TargetLocation, &target, (int)ShaderUniformDataType.Vec2, 1);
-        var unit = 0;
-        Rlgl.SetUniform(_shader.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
         Rlgl.ActiveTextureSlot(0);
         // Something valid is bound even for a pass of shapes, which never read it.
         _boundTexture = Rlgl.GetTextureIdDefault();
         Rlgl.EnableTexture(_boundTexture);
-        var blending = true;
         var command = 0;
+        var program = 0u;
         for (var first = 0; first < _quadCount; first += QuadsPerChunk)
         {
             var count = Math.Min(QuadsPerChunk, _quadCount - first);
@@ -117,17 +112,17 @@ internal sealed unsafe partial class DrawBatch
                 var to = Math.Min(c.FirstQuad + c.QuadCount, end);
                 if (to > from)
                 {
+                    var wanted = c.Texture == 0 ? _shader.Shapes : _shader.Textured;
+                    if (wanted.Id != program)
+                    {
+                        Use(wanted);
+                        program = wanted.Id;
+                    }
                     if (c.Texture != 0 && c.Texture != _boundTexture)
                     {
                         Rlgl.EnableTexture(c.Texture);
                         _boundTexture = c.Texture;
                         _stats.TextureSwitches++;
-                    }
-                    if (c.Opaque == blending)
-                    {
-                        blending = !c.Opaque;
-                        if (blending) Rlgl.EnableColorBlend();
-                        else Rlgl.DisableColorBlend();
                     }
                     Rlgl.DrawVertexArrayElements((from - first) * 6, (to - from) * 6, null);
                     _stats.DrawCalls++;
@@ -138,7 +133,6 @@ internal sealed unsafe partial class DrawBatch
                 command++;
             }
         }
-        if (!blending) Rlgl.EnableColorBlend();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -158,6 +152,16 @@ internal sealed unsafe partial class DrawBatch
         }
         Rlgl.UnloadVertexBuffer(_indices);
         _shader.Dispose();
+    }
+
+    private void Use(BatchShader.Program program)
+    {
+        Rlgl.EnableShader(program.Id);
+        var target = new Vector2(_targetWidth, _targetHeight);
+        Rlgl.SetUniform(program.TargetLocation, &target, (int)ShaderUniformDataType.Vec2, 1);
+        if (program.TextureLocation < 0) return;
+        var unit = 0;
+        Rlgl.SetUniform(program.TextureLocation, &unit, (int)ShaderUniformDataType.Int, 1);
     }
 
     private static void Attribute(uint location, int size, int type, bool normalized, int offset)

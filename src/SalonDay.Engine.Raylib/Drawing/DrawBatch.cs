@@ -7,14 +7,22 @@ namespace SalonDay.Engine.Raylib.Drawing;
 
 /// <summary>
 /// Everything the backend draws goes through here as quads (a triangle is a quad with its last corner
-/// doubled) drawn by one shader (<see cref="BatchShader"/>). Quads are gathered on the CPU in draw order
-/// during a pass and sent with one buffer upload per pass at <see cref="Flush"/>, one draw call per run
-/// of quads that share a texture and blending; shapes sample no texture, so they never start a new run.
+/// doubled) drawn by the batch shader (<see cref="BatchShader"/>). Quads are gathered on the CPU in draw
+/// order during a pass and sent with one buffer upload per pass at <see cref="Flush"/>, one draw call per
+/// run of quads that share a texture; shapes read no texture, so they join whatever run is going. Only
+/// where shapes cover many pixels does a run of them get its own draw call, with the program that reads
+/// no texture (<see cref="SplitArea"/>).
 /// Quads given in axis-aligned form are cut to the clip rectangle on the CPU (<see cref="SetClip"/>), so
 /// clipping never splits a run either. Needs an open window; the host owns it.
 /// </summary>
 internal sealed unsafe partial class DrawBatch : IDisposable
 {
+    /// <summary>
+    /// Pixels of shapes worth a draw call of their own: reading the texture for that many pixels costs
+    /// about what a draw call does on the software renderer.
+    /// </summary>
+    public const float SplitArea = 128f * 128f;
+
     private BatchVertex[] _vertices = new BatchVertex[4 * 4096];
     private Command[] _commands = new Command[256];
     private int _quadCount;
@@ -58,7 +66,7 @@ internal sealed unsafe partial class DrawBatch : IDisposable
     /// <paramref name="localBottomRight"/>; cut to the clip, with the local values cut alike.
     /// </summary>
     public void AxisQuad(float left, float top, float right, float bottom, Vector2 localTopLeft, Vector2 localBottomRight,
-        Vector4 parameters, RaylibColor fill, RaylibColor outline, BatchKind kind, uint texture = 0, bool opaque = false)
+        Vector4 parameters, RaylibColor fill, RaylibColor outline, BatchKind kind, uint texture = 0)
     {
         if (_clipping)
         {
@@ -89,7 +97,7 @@ internal sealed unsafe partial class DrawBatch : IDisposable
             }
         }
         if (right <= left || bottom <= top) return;
-        var corners = Next(texture, opaque);
+        var corners = Next(texture, (right - left) * (bottom - top));
         Set(ref corners[0], new Vector2(left, top), localTopLeft, parameters, fill, outline, kind);
         Set(ref corners[1], new Vector2(right, top), new Vector2(localBottomRight.X, localTopLeft.Y), parameters, fill, outline, kind);
         Set(ref corners[2], new Vector2(right, bottom), localBottomRight, parameters, fill, outline, kind);
@@ -98,9 +106,10 @@ internal sealed unsafe partial class DrawBatch : IDisposable
 
     /// <summary>A quad of any shape, corners in order round it; never clipped (for the world, which has no clip).</summary>
     public void Quad(Vector2 p0, Vector2 p1, Vector2 p2, Vector2 p3, Vector2 l0, Vector2 l1, Vector2 l2, Vector2 l3,
-        Vector4 parameters, RaylibColor fill, RaylibColor outline, BatchKind kind, uint texture = 0, bool opaque = false)
+        Vector4 parameters, RaylibColor fill, RaylibColor outline, BatchKind kind, uint texture = 0)
     {
-        var corners = Next(texture, opaque);
+        var area = 0.5f * MathF.Abs((p2.X - p0.X) * (p3.Y - p1.Y) - (p3.X - p1.X) * (p2.Y - p0.Y));
+        var corners = Next(texture, area);
         Set(ref corners[0], p0, l0, parameters, fill, outline, kind);
         Set(ref corners[1], p1, l1, parameters, fill, outline, kind);
         Set(ref corners[2], p2, l2, parameters, fill, outline, kind);
@@ -167,21 +176,32 @@ internal sealed unsafe partial class DrawBatch : IDisposable
         return written;
     }
 
-    private Span<BatchVertex> Next(uint texture, bool opaque)
+    private Span<BatchVertex> Next(uint texture, float area)
     {
         var startNew = _commandCount == 0;
         if (!startNew)
         {
             ref var last = ref _commands[_commandCount - 1];
-            if (last.Opaque != opaque || (texture != 0 && last.Texture != 0 && last.Texture != texture)) startNew = true;
-            else if (texture != 0) last.Texture = texture;
+            if (texture != 0)
+            {
+                // A big run of shapes keeps its cheaper program; a small one is drawn with the text after it.
+                if (last.Texture == 0) startNew = last.Area >= SplitArea;
+                else startNew = last.Texture != texture;
+                if (!startNew) last.Texture = texture;
+            }
+            else if (last.Texture != 0)
+            {
+                startNew = area >= SplitArea;
+            }
         }
         if (startNew)
         {
             if (_commandCount == _commands.Length) Array.Resize(ref _commands, _commands.Length * 2);
-            _commands[_commandCount++] = new Command { FirstQuad = _quadCount, Texture = texture, Opaque = opaque };
+            _commands[_commandCount++] = new Command { FirstQuad = _quadCount, Texture = texture };
         }
-        _commands[_commandCount - 1].QuadCount++;
+        ref var current = ref _commands[_commandCount - 1];
+        current.QuadCount++;
+        current.Area += area;
         if ((_quadCount + 1) * 4 > _vertices.Length) Array.Resize(ref _vertices, _vertices.Length * 2);
         return _vertices.AsSpan(_quadCount++ * 4, 4);
     }
@@ -202,10 +222,10 @@ internal sealed unsafe partial class DrawBatch : IDisposable
         public int FirstQuad;
         public int QuadCount;
 
-        /// <summary>0 while only shapes are in it, which draw with whatever texture is bound.</summary>
+        /// <summary>0 while only shapes are in it: drawn with the program that reads no texture.</summary>
         public uint Texture;
 
-        /// <summary>Drawn with blending off: a cached layer that replaces the clear.</summary>
-        public bool Opaque;
+        /// <summary>Pixels its quads cover, overlaps counted twice.</summary>
+        public float Area;
     }
 }

@@ -95,16 +95,8 @@ internal sealed class FrameDrawer : IDisposable
         if (decision == LayerDecision.Rebuild) BuildLayer(scene, camera, screenWidth, screenHeight, background);
 
         _batch.Begin(screenWidth, screenHeight);
-        if (decision == LayerDecision.None)
-        {
-            ClearBackground(ToRaylib(background));
-        }
-        else
-        {
-            // The layer texture is upside down, as render textures are; opaque, it replaces the clear.
-            _batch.AxisQuad(0f, 0f, screenWidth, screenHeight, new Vector2(0f, 1f), new Vector2(1f, 0f), default,
-                new RaylibColor(255, 255, 255, 255), default, BatchKind.Texture, _layer.Texture.Id, opaque: true);
-        }
+        if (decision == LayerDecision.None) ClearBackground(ToRaylib(background));
+        else DrawLayer(screenWidth, screenHeight);
         var inLayer = 0;
         for (var i = 0; i < items.Length; i++)
         {
@@ -143,6 +135,23 @@ internal sealed class FrameDrawer : IDisposable
         }
         _batch.Flush();
         EndTextureMode();
+    }
+
+    /// <summary>
+    /// The layer, opaque, in place of the clear. It goes through the native library's own textured quad:
+    /// its shader only samples, where the batch shader would work through every shape kind for each of
+    /// the window's pixels (measured: 1.2× an empty frame against 1.3×). A framebuffer blit was cheaper
+    /// alone but made the first draw after it cost a quarter of a millisecond.
+    /// </summary>
+    private void DrawLayer(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are upside down; the negative height flips it back.
+        DrawTexturePro(_layer.Texture, new Rectangle(0f, 0f, screenWidth, -screenHeight), new Rectangle(0f, 0f, screenWidth, screenHeight),
+            Vector2.Zero, 0f, new RaylibColor(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     private void DrawItem(Scene scene, Camera? camera, in DrawItem item, int screenWidth, int screenHeight)

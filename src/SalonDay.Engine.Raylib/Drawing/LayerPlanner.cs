@@ -122,11 +122,13 @@ internal sealed class LayerPlanner
                 AddDrawnAfter(item.Bounds);
             }
         }
+        _hasLayer = _members.Count > 0;
+        // A plan with nothing still in it drew nothing, so it does not hold off the next one.
+        if (!_hasLayer) return false;
         _builtFrame = _frame;
         _builtTime = now;
         _layerState = frameState;
-        _hasLayer = _members.Count > 0;
-        return _hasLayer;
+        return true;
     }
 
     /// <summary>True when an item drawn every frame overlaps an item of the layer later in the order.</summary>

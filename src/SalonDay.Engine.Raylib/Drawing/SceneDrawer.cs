@@ -90,13 +90,12 @@ internal sealed class SceneDrawer
             var scaleY = scale.Y * pixelsPerUnit;
             var degrees = camera.Tilt - ZDegrees(transform.Rotation);
             var signature = default(Signature);
-            float reach;
             var cacheable = true;
-            var bounds = default(Rect);
+            Rect bounds;
             switch (renderer)
             {
                 case ShapeRenderer shape:
-                    reach = ShapeDrawer.Reach(shape, scaleX, scaleY);
+                    bounds = ShapeDrawer.Bounds(shape, screen, degrees, scaleX, scaleY);
                     signature = new Signature(ShapeTag);
                     signature.Add((int)shape.Kind);
                     signature.Add(shape.Size);
@@ -111,9 +110,11 @@ internal sealed class SceneDrawer
                     break;
                 case SpriteRenderer sprite:
                     if (sprite.Texture is null) continue;
-                    var width = sprite.Size.X * scaleX;
-                    var height = sprite.Size.Y * scaleY;
-                    reach = MathF.Sqrt(width * width + height * height) + 1f;
+                    var width = MathF.Abs(sprite.Size.X * scaleX);
+                    var height = MathF.Abs(sprite.Size.Y * scaleY);
+                    // Whichever way the sprite is mirrored, it lies within its size from the pivot.
+                    var across = MathF.Max(width, height) + 1f;
+                    bounds = ScreenBounds.Turned(screen, degrees, -across, -across, across, across);
                     signature = new Signature(SpriteTag);
                     signature.Add((long)_textures.Get(sprite.Texture).Id);
                     signature.Add(sprite.Texture.Version);
@@ -123,8 +124,9 @@ internal sealed class SceneDrawer
                     break;
                 case TextRenderer text:
                     var pixels = TextPixels(text, pixelsPerUnit);
-                    reach = _text.Reach(text.Text, pixels);
-                    if (reach <= 0f) continue;
+                    var extent = _text.Extent(text.Text, pixels, text.Alignment);
+                    if (extent.Right <= extent.Left) continue;
+                    bounds = ScreenBounds.Turned(screen, degrees, extent.Left, extent.Top, extent.Right, extent.Bottom);
                     signature = new Signature(TextTag);
                     signature.Add(text.Text);
                     signature.Add(pixels);
@@ -134,8 +136,6 @@ internal sealed class SceneDrawer
                 case ParticleEmitter emitter:
                     if (emitter.LiveCount == 0) continue;
                     bounds = ParticleDrawer.Bounds(emitter, camera, screenWidth, screenHeight);
-                    if (bounds.Width <= 0f) continue;
-                    reach = 0f;
                     // Live particles move every frame; an emitter with none draws nothing and is left out.
                     signature = new Signature(ParticlesTag);
                     signature.Add(_frame);
@@ -146,11 +146,7 @@ internal sealed class SceneDrawer
                         Log.Warn($"Renderer: {renderer.GetType().Name} has no drawing in this backend; it is skipped.");
                     continue;
             }
-            if (reach > 0f)
-            {
-                if (OffScreen(screen, reach, screenWidth, screenHeight)) continue;
-                bounds = new Rect(screen.X - reach, screen.Y - reach, 2f * reach, 2f * reach);
-            }
+            if (bounds.Width <= 0f || bounds.Right < 0f || bounds.Bottom < 0f || bounds.X > screenWidth || bounds.Y > screenHeight) continue;
             // Where and how it is placed, and where in the order: a change of depth or sorting order can reorder the layer.
             signature.Add(screen);
             signature.Add(degrees);
@@ -220,9 +216,6 @@ internal sealed class SceneDrawer
 
         Vector2 Map(float x, float y) => new(centre.X + x * cos - y * sin, centre.Y + x * sin + y * cos);
     }
-
-    private static bool OffScreen(Vector2 screen, float reach, int screenWidth, int screenHeight) =>
-        screen.X + reach < 0f || screen.Y + reach < 0f || screen.X - reach > screenWidth || screen.Y - reach > screenHeight;
 
     private static float TextPixels(TextRenderer text, float pixelsPerUnit) =>
         text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * pixelsPerUnit;

@@ -112,13 +112,40 @@ internal sealed class ShapeDrawer
             new Vector4(halfWidth, halfHeight, ellipse ? 0f : radius, 0f), fill, default, ellipse ? BatchKind.Ellipse : BatchKind.RoundedBox);
     }
 
-    /// <summary>Pixels of the drawn shape's reach from its centre, for skipping shapes off screen and for overlap tests.</summary>
-    public static float Reach(ShapeRenderer shape, float scaleX, float scaleY)
+    /// <summary>
+    /// The window pixels the shape may touch when drawn as <see cref="Draw"/> would draw it, erring on the
+    /// large side (corners of polygons and lines may reach out by their miters).
+    /// </summary>
+    public static Rect Bounds(ShapeRenderer shape, Vector2 centre, float degrees, float scaleX, float scaleY)
     {
-        var reach = new Vector2(shape.Size.X * scaleX, shape.Size.Y * scaleY).Length() * 0.5f;
+        var width = shape.OutlineWidth * (MathF.Abs(scaleX) + MathF.Abs(scaleY)) * 0.5f;
+        var pad = MathF.Max(width, 1f) * 0.5f + Margin + 1f;
         var points = shape.Points;
-        for (var i = 0; i < points.Length; i++) reach = MathF.Max(reach, new Vector2(points[i].X * scaleX, points[i].Y * scaleY).Length());
-        return reach + shape.OutlineWidth * (MathF.Abs(scaleX) + MathF.Abs(scaleY)) + 2f * Margin;
+        var usesPoints = shape.Kind switch
+        {
+            ShapeKind.Triangle => points.Length >= 3,
+            ShapeKind.Polygon or ShapeKind.Line => true,
+            _ => false,
+        };
+        if (!usesPoints)
+        {
+            var x = MathF.Abs(shape.Size.X * scaleX) * 0.5f + pad;
+            var y = MathF.Abs(shape.Size.Y * scaleY) * 0.5f + pad;
+            return ScreenBounds.Turned(centre, degrees, -x, -y, x, y);
+        }
+        if (points.Length == 0) return default;
+        float left = float.MaxValue, top = float.MaxValue, right = float.MinValue, bottom = float.MinValue;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var x = points[i].X * scaleX;
+            var y = -points[i].Y * scaleY;
+            left = MathF.Min(left, x);
+            top = MathF.Min(top, y);
+            right = MathF.Max(right, x);
+            bottom = MathF.Max(bottom, y);
+        }
+        pad *= PathBuffer.MiterLimit;
+        return ScreenBounds.Turned(centre, degrees, left - pad, top - pad, right + pad, bottom + pad);
     }
 
     /// <summary>One quad around a shape whose distance the shader works out from the point in the shape's frame.</summary>

@@ -66,10 +66,13 @@ internal sealed class TextDrawer
         }
     }
 
-    /// <summary>Pixels a text's glyphs may reach from its origin, for overlap tests: half its widest line's width and half its block's height, plus a line height.</summary>
-    public float Reach(string text, float pixelSize)
+    /// <summary>
+    /// The box a text's glyphs may reach in its own frame around its origin, padded by a line height on
+    /// every side: left, top, right, bottom in pixels; all zero for an empty text.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Extent(string text, float pixelSize, TextAlignment alignment)
     {
-        if (pixelSize < 1f || text.Length == 0) return 0f;
+        if (pixelSize < 1f || text.Length == 0) return default;
         var widest = 0f;
         var line = 0f;
         var lines = 1;
@@ -85,8 +88,14 @@ internal sealed class TextDrawer
             line += _glyphs.Advance(GlyphCache.CodePointAt(text, ref i)) * pixelSize;
         }
         widest = MathF.Max(widest, line);
-        var height = pixelSize * (1f + (lines - 1) * LineSpacing);
-        return new Vector2(widest, height).Length() * 0.5f + pixelSize;
+        var half = pixelSize * (1f + (lines - 1) * LineSpacing) * 0.5f;
+        var left = alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => -widest,
+            _ => -widest * 0.5f,
+        };
+        return (left - pixelSize, -half - pixelSize, left + widest + pixelSize, half + pixelSize);
     }
 
     /// <summary>One glyph's quad, axis-aligned at (<paramref name="left"/>, <paramref name="top"/>) and cut to the batch's clip.</summary>

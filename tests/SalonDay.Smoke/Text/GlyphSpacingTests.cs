@@ -14,6 +14,7 @@ namespace SalonDay.Smoke.Text;
 /// of one letter and a space must come out evenly spaced at every size, small ones most of all, and exactly as wide
 /// as the interface measures it. Everything runs on the test's own thread, which owns the GL context.
 /// </summary>
+[Collection(ProcessWindow.Name)]
 public class GlyphSpacingTests
 {
     // Spaces keep the stems apart at the smallest sizes, where two l's side by side touch.

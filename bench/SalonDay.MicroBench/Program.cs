@@ -1,0 +1,4 @@
+using BenchmarkDotNet.Running;
+using SalonDay.MicroBench;
+
+BenchmarkSwitcher.FromAssembly(typeof(MicroBenchConfig).Assembly).Run(args, new MicroBenchConfig());

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace SalonDay.Engine.Raylib.Drawing;
@@ -30,5 +31,8 @@ internal struct BatchVertex
     /// <summary>A <see cref="BatchKind"/>, as a float since vertex attributes reach the shader as floats.</summary>
     public float Kind;
 
-    public const int Stride = 44;
+    public static readonly int Stride = Unsafe.SizeOf<BatchVertex>();
+
+    /// <summary>Where a field starts in a vertex, in bytes.</summary>
+    public static int Offset(string field) => (int)Marshal.OffsetOf<BatchVertex>(field);
 }

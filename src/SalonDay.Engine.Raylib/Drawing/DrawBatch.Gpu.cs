@@ -48,12 +48,12 @@ internal sealed unsafe partial class DrawBatch
             _arrays[b] = Rlgl.LoadVertexArray();
             Rlgl.EnableVertexArray(_arrays[b]);
             _buffers[b] = Rlgl.LoadVertexBuffer(null, QuadsPerChunk * 4 * BatchVertex.Stride, true);
-            Attribute(0, 2, GlFloat, false, 0);
-            Attribute(1, 2, GlFloat, false, 8);
-            Attribute(2, 4, GlFloat, false, 16);
-            Attribute(3, 4, GlUnsignedByte, true, 32);
-            Attribute(4, 4, GlUnsignedByte, true, 36);
-            Attribute(5, 1, GlFloat, false, 40);
+            Attribute(0, 2, GlFloat, false, BatchVertex.Offset(nameof(BatchVertex.Position)));
+            Attribute(1, 2, GlFloat, false, BatchVertex.Offset(nameof(BatchVertex.Local)));
+            Attribute(2, 4, GlFloat, false, BatchVertex.Offset(nameof(BatchVertex.Params)));
+            Attribute(3, 4, GlUnsignedByte, true, BatchVertex.Offset(nameof(BatchVertex.Fill)));
+            Attribute(4, 4, GlUnsignedByte, true, BatchVertex.Offset(nameof(BatchVertex.Outline)));
+            Attribute(5, 1, GlFloat, false, BatchVertex.Offset(nameof(BatchVertex.Kind)));
             // The element buffer is part of each array's state; the first one creates it, the others bind it.
             if (b == 0)
             {
@@ -71,6 +71,14 @@ internal sealed unsafe partial class DrawBatch
 
     /// <summary>Starts counting a new frame's draw calls, vertices and texture switches.</summary>
     public void ResetStats() => _stats = default;
+
+    /// <summary>Counts one draw of <paramref name="vertices"/> made outside the batch, with a texture of its own.</summary>
+    public void CountOwnDraw(int vertices)
+    {
+        _stats.DrawCalls++;
+        _stats.Vertices += vertices;
+        _stats.TextureSwitches++;
+    }
 
     /// <summary>
     /// Draws the pass into the current target (the window, or the render texture begun last) and starts

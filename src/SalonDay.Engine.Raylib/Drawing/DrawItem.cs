@@ -25,7 +25,7 @@ internal struct DrawItem
 
     public bool World;
 
-    /// <summary>World: the renderer's place in the draw order. Interface: the item's place in its canvas's draw order.</summary>
+    /// <summary>Interface: the item's place in its canvas's draw order.</summary>
     public int Index;
 
     /// <summary>Interface: the canvas's place in the canvas order.</summary>

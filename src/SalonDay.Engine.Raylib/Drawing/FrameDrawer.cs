@@ -152,6 +152,7 @@ internal sealed class FrameDrawer : IDisposable
             Vector2.Zero, 0f, new RaylibColor(255, 255, 255, 255));
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
+        _batch.CountOwnDraw(4);
     }
 
     private void DrawItem(Scene scene, Camera? camera, in DrawItem item, int screenWidth, int screenHeight)

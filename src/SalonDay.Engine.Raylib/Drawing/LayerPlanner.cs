@@ -20,16 +20,19 @@ namespace SalonDay.Engine.Raylib.Drawing;
 /// The layer stays right while the frame's state (window size, background) is the one it was built with,
 /// each of its items is still there with the signature it had then (a move, a colour, a change of text,
 /// hiding or removal all change or drop it), and no item drawn every frame has come to overlap an item in
-/// it that lies later in the order. Otherwise it is rebuilt, and it is also rebuilt when items that
-/// changed since it was built have become still and could join it; rebuilds are at least
-/// <see cref="RebuildSeconds"/> apart, and in between a frame whose layer went wrong is drawn without one.
+/// it that lies later in the order. Otherwise it is rebuilt in that frame: a rebuild costs about what
+/// drawing the frame without a layer does. Only when the layer went wrong again within
+/// <see cref="ThrashFrames"/> frames of being built is the frame drawn without one. A layer that is still
+/// right is also rebuilt when items that changed since it was built have become still and could join it,
+/// at most once every <see cref="GrowSeconds"/>, since that rebuild is pure extra work.
 /// </para>
 /// </summary>
 internal sealed class LayerPlanner
 {
     public const int SettleFrames = 10;
     public const double SettleSeconds = 0.25;
-    public const double RebuildSeconds = 0.5;
+    public const int ThrashFrames = 4;
+    public const double GrowSeconds = 0.5;
 
     // Items not seen for this many frames are forgotten, checked every so often.
     private const long ForgetAfterFrames = 600;
@@ -44,9 +47,6 @@ internal sealed class LayerPlanner
     private ulong _layerState;
     private long _builtFrame;
     private double _builtTime = double.NegativeInfinity;
-
-    /// <summary>How many items the current layer holds; 0 without one.</summary>
-    public int MemberCount => _hasLayer ? _members.Count : 0;
 
     /// <summary>
     /// Plans one frame: reads each item's key, signature, bounds and whether it may be cached, and sets
@@ -85,10 +85,10 @@ internal sealed class LayerPlanner
         if (valid && Overlapped(items)) valid = false;
         if (_frame % SweepEveryFrames == 0) Forget();
 
-        if (valid && !(grown && now - _builtTime >= RebuildSeconds)) return LayerDecision.Reuse;
+        if (valid && !(grown && now - _builtTime >= GrowSeconds)) return LayerDecision.Reuse;
         Drop();
         for (var i = 0; i < items.Length; i++) items[i].InLayer = false;
-        if (now - _builtTime < RebuildSeconds) return LayerDecision.None;
+        if (!valid && _frame - _builtFrame < ThrashFrames) return LayerDecision.None;
         return Build(items, frameState, now) ? LayerDecision.Rebuild : LayerDecision.None;
     }
 

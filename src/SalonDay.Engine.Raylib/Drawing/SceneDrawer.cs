@@ -161,7 +161,6 @@ internal sealed class SceneDrawer
             item.Bounds = bounds;
             item.Cacheable = cacheable;
             item.World = true;
-            item.Index = i;
             item.Screen = screen;
             item.Degrees = degrees;
             item.ScaleX = scaleX;

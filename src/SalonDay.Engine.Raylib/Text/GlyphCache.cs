@@ -154,9 +154,6 @@ internal sealed class GlyphCache : IDisposable
         return c;
     }
 
-    /// <summary>How many textures the glyphs of every loaded size are spread over.</summary>
-    public int PageCount => _pages.PageCount;
-
     public void Dispose()
     {
         DisposeAtlases();

@@ -16,8 +16,6 @@ internal sealed unsafe class GlyphPages : IDisposable
 
     private readonly List<Page> _pages = new();
 
-    public int PageCount => _pages.Count;
-
     /// <summary>
     /// Uploads a block of <paramref name="width"/> × <paramref name="height"/> coverage bytes (row by row)
     /// to a page and returns the page and the block's top-left texel on it. The block must carry its own

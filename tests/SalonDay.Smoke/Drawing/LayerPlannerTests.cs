@@ -101,7 +101,7 @@ public class LayerPlannerTests
     }
 
     [Fact]
-    public void Rebuilds_are_spaced_out_and_a_frame_whose_layer_went_wrong_in_between_is_drawn_without_one()
+    public void A_layer_that_goes_wrong_again_right_after_its_rebuild_gives_way_to_frames_without_one()
     {
         var first = Still(0, 0, 100, 100);
         var second = Still(200, 0, 100, 100);
@@ -110,11 +110,12 @@ public class LayerPlannerTests
         Assert.Equal(LayerDecision.Rebuild, Frame(Window, first, second));
 
         first.Signature++;
-        var soon = Run((int)(LayerPlanner.RebuildSeconds / FrameSeconds) - 2, first, second);
-        var later = Run(4, first, second);
+        var soon = Run(LayerPlanner.ThrashFrames - 1, first, second);
+        var later = Run(LayerPlanner.SettleFrames + (int)(LayerPlanner.SettleSeconds / FrameSeconds) + 2, first, second);
 
         Assert.All(soon, decision => Assert.Equal(LayerDecision.None, decision));
         Assert.Contains(LayerDecision.Rebuild, later);
+        Assert.Equal(LayerDecision.Reuse, later[^1]);
     }
 
     [Fact]

@@ -47,6 +47,7 @@ public sealed class RaylibHost
     /// registered; <paramref name="build"/>, when given, builds it on a worker thread while the window
     /// opens (opening a window takes a third of a second), and the host waits for it before it touches
     /// the scene itself. A build therefore must not use the window or the GPU — scene building never does.
+    /// Under glibc the C heap's thresholds are set for the process first (<see cref="NativeHeap"/>).
     /// Throws <see cref="InvalidOperationException"/> when there is no display; ask
     /// <see cref="DisplayProbe.FindProblem"/> first to report that nicely.
     /// </summary>

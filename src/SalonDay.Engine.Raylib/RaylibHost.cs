@@ -92,10 +92,9 @@ public sealed class RaylibHost
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);
         using var textures = new TextureCache();
-        using var drawer = new SceneDrawer(new TextDrawer(glyphs), textures);
-        var ui = new UiDrawer(glyphs, textures);
-        ui.Attach(scene);
-        var overlay = new DeveloperOverlay(ui);
+        using var drawer = new FrameDrawer(glyphs, textures);
+        drawer.Ui.Attach(scene);
+        var overlay = new DeveloperOverlay(drawer.Ui);
         Log.Info(timer is null
             ? $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps."
             : $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} without a frame cap, timing frames.");
@@ -112,7 +111,7 @@ public sealed class RaylibHost
             frames++;
             var quitting = application?.QuitRequested == true;
             var last = quitting || frames == maxFrames;
-            var saved = DrawFrame(scene, drawer, ui, overlay, textures, last ? screenshot : null);
+            var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
             if (frames == 1) LogFirstFrame();
             timer?.FrameEnded();
@@ -120,7 +119,7 @@ public sealed class RaylibHost
         }
         if (timer is { Done: true }) Log.Info(timer.Report().Format());
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
-        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, textures, screenshot);
+        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
     }
@@ -131,18 +130,14 @@ public sealed class RaylibHost
         Log.Info($"{FirstFrameLine} {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
 
-    private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
+    private static bool? DrawFrame(Scene scene, FrameDrawer drawer, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var renderers = scene.Renderers.InDrawOrder();
-        var camera = scene.MainCamera;
-        drawer.Prepare(renderers, camera, width, height);
-        ui.Prepare(scene);
+        drawer.Prepare(scene, renderers, width, height);
         BeginDrawing();
-        drawer.Draw(renderers, camera, width, height);
-        ui.Draw(scene);
-        overlay.Draw(scene);
+        drawer.Draw(scene, renderers, width, height, overlay);
         bool? saved = screenshot is null ? null : ScreenCapture.Save(screenshot);
         EndDrawing();
         textures.EndFrame();

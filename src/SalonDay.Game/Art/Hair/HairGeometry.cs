@@ -56,6 +56,9 @@ public static class HairGeometry
     public const float OutlineZ = 0.2f;
     public const float GuideZ = 0.22f;
 
+    /// <summary>Where tools that follow the model's paths (the scissors on the way-points) stand: in front of the hair.</summary>
+    public const float ToolZ = 0.3f;
+
     /// <summary>Where the uncut ends reach (before trimming).</summary>
     public const float UncutY = -2.62f;
 
@@ -150,7 +153,7 @@ public static class HairGeometry
         {
             var t = i / (float)(spine.Length - 1);
             var offset = messy
-                ? 0.05f * MathF.Sin(MathF.PI * t) * (1f + 0.3f * laneIndex) + 0.035f * t * MathF.Sin(2f * MathF.PI * 2.2f * t + phase)
+                ? 0.07f * MathF.Sin(MathF.PI * t) * (1f + 0.3f * laneIndex) + 0.05f * t * MathF.Sin(2f * MathF.PI * 2.2f * t + phase)
                 : -0.02f * MathF.Sin(MathF.PI * t);
             if (spine[i].Y < SkullCentre.Y) spine[i].X += side * offset;
         }
@@ -203,6 +206,59 @@ public static class HairGeometry
         return new StrandShape(spine, widths);
     }
 
+    /// <summary>
+    /// A closed polyline around the three strand groups on <paramref name="side"/> (−1 the player's left,
+    /// +1 right) of a model, from v <paramref name="from"/> to <paramref name="to"/> of each strand (v by
+    /// the base spine's length, as the ribbon maps it), with blend shape <paramref name="blendShape"/> at
+    /// full weight (−1 for none): down the outer edge of the outermost group, across the tips to the inner
+    /// edge of the group beside the face, up it, and back across the top.
+    /// </summary>
+    public static Vector3[] SideOutline(HairFamily family, HairCut cut, HairVariant variant, int side, int blendShape, float from, float to)
+    {
+        var outer = Group(family, cut, variant, side < 0 ? 0 : 5);
+        var inner = Group(family, cut, variant, side < 0 ? 2 : 3);
+        // On the left the u = 0 edge faces out; on the right the u = 1 edge does.
+        var outward = side < 0 ? 0f : 1f;
+        var down = EdgeBetween(outer, blendShape, outward, from, to);
+        var up = EdgeBetween(inner, blendShape, 1f - outward, from, to);
+        up.Reverse();
+        var loop = new Vector3[down.Count + up.Count + 1];
+        down.CopyTo(loop);
+        up.CopyTo(loop, down.Count);
+        loop[^1] = down[0];
+        return loop;
+    }
+
+    /// <summary>Points along the edge at across-share <paramref name="u"/> of <paramref name="shape"/> from v <paramref name="from"/> to <paramref name="to"/>.</summary>
+    private static List<Vector3> EdgeBetween(StrandShape shape, int blendShape, float u, float from, float to)
+    {
+        var spine = blendShape < 0 ? shape.Spine : shape.BlendShapes[blendShape].Spine;
+        var widths = blendShape < 0 ? shape.Widths : shape.BlendShapes[blendShape].Widths ?? shape.Widths;
+        var n = spine.Length;
+        var vs = new float[n];
+        for (var i = 1; i < n; i++) vs[i] = vs[i - 1] + Vector3.Distance(shape.Spine[i - 1], shape.Spine[i]);
+        for (var i = 1; i < n; i++) vs[i] /= vs[n - 1];
+        var edge = new List<Vector3>();
+        void Add(float v)
+        {
+            var i = 0;
+            while (i < n - 2 && vs[i + 1] < v) i++;
+            var t = Math.Clamp((v - vs[i]) / Math.Max(vs[i + 1] - vs[i], 1e-6f), 0f, 1f);
+            var centre = Vector3.Lerp(spine[i], spine[i + 1], t);
+            var width = widths[i] + (widths[i + 1] - widths[i]) * t;
+            var tangent = spine[i + 1] - spine[i];
+            var across = Vector3.Normalize(new Vector3(-tangent.Y, tangent.X, 0f));
+            edge.Add(centre + (u - 0.5f) * width * across);
+        }
+        Add(from);
+        for (var i = 0; i < n; i++)
+        {
+            if (vs[i] > from && vs[i] < to) Add(vs[i]);
+        }
+        Add(to);
+        return edge;
+    }
+
     private static void AddBlendShapes(StrandShape shape, int side, int lane)
     {
         var spine = shape.Spine;
@@ -249,7 +305,7 @@ public static class HairGeometry
 
     private static LaneLayout Lane(HairFamily family, int lane) => family == HairFamily.Type2
         ? new LaneLayout(0.88f + 0.1f * lane, 98f + 22f * lane, 0.78f + 0.24f * lane, 0.82f + 0.27f * lane, 0.74f + 0.3f * lane, 0.27f, 0.13f, Sectioned: true)
-        : new LaneLayout(0.86f + 0.12f * lane, 97f + 5f * lane, 0.8f + 0.15f * lane, 0.84f + 0.19f * lane, 0.7f + 0.22f * lane, 0.41f, 0.35f, Sectioned: false);
+        : new LaneLayout(0.86f + 0.09f * lane, 97f + 6f * lane, 0.8f + 0.15f * lane, 0.84f + 0.19f * lane, 0.7f + 0.22f * lane, 0.41f, 0.35f, Sectioned: false);
 
     /// <summary>How one lane of strands runs: its arc over the skull, where it hangs, how wide it is.</summary>
     private readonly record struct LaneLayout(float Radius, float RootAngle, float CheekX, float ShoulderX, float TipX, float FullWidth, float TipWidth, bool Sectioned)

@@ -37,7 +37,11 @@ public static class HairShaders
     public const string NStrength = "_NStrength";
     public const string Color = "_Color";
 
-    /// <summary>1 shows the whole trimmable part; lower values hide the share the scissors have passed.</summary>
+    /// <summary>
+    /// 1 shows the whole trimmable part; a lower value p hides every point whose share
+    /// |x − <see cref="ClipEndX"/>| / |<see cref="ClipStartX"/> − <see cref="ClipEndX"/>| is above p, x local
+    /// to the trimmable object: what the scissors, coming from the start, have passed.
+    /// </summary>
     public const string ClipHorizontal = "_clipHorizontal";
 
     /// <summary>Local x of the cut path's first and last way-point: where the scissors start and end.</summary>
@@ -45,6 +49,15 @@ public static class HairShaders
 
     public const string ClipEndX = "_ClipEndX";
 
-    /// <summary>1 shows the whole strand; below 1 the strand is hidden from the root down to that share of its length.</summary>
+    /// <summary>
+    /// 1 shows the whole strand; a lower value p hides the strand above the height
+    /// <see cref="ClipBottomY"/> + p × (<see cref="ClipTopY"/> − <see cref="ClipBottomY"/>), local to the hair model.
+    /// </summary>
     public const string ClipVertical = "_clipVertical";
+
+    /// <summary>Local height of the top of the hair, where a straightener's pass starts.</summary>
+    public const string ClipTopY = "_ClipTopY";
+
+    /// <summary>Local height of the lowest tip, where a straightener's pass ends.</summary>
+    public const string ClipBottomY = "_ClipBottomY";
 }

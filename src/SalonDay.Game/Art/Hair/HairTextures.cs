@@ -26,6 +26,12 @@ public static class HairTextures
     public const string StrandMapsFolder = "Prefab/Hair/StrandMaps/";
     public const string MasksFolder = "Prefab/Hair/Masks/";
 
+    /// <summary>The dash pattern of guide lines: outlines and the cut guide.</summary>
+    public const string DashPath = "Prefab/Hair/Guides/Dash";
+
+    /// <summary>Dashes along the whole length (v) of a guide line.</summary>
+    public const int DashCount = 36;
+
     private const int LineCount = 40;
 
     /// <summary>"Prefab/Hair/BaseColors/Messy/" and so on: the folder texts the hair model's set-up uses.</summary>
@@ -64,6 +70,35 @@ public static class HairTextures
         {
             foreach (var part in Enum.GetValues<HairMaskPart>()) assets.Register(MaskPath(variant, part), () => BuildMask(variant, part));
         }
+        assets.Register(DashPath, BuildDash);
+    }
+
+    /// <summary>
+    /// White dashes with a soft dark rim, <see cref="DashCount"/> along v with rounded ends, for lines
+    /// that must read on any hair colour.
+    /// </summary>
+    public static Texture BuildDash()
+    {
+        const int width = 16;
+        const int height = DashCount * 16;
+        var texture = new Texture(width, height, DashPath);
+        var rim = new Color(90, 60, 80);
+        for (var y = 0; y < height; y++)
+        {
+            var along = (y % 16 + 0.5f) / 16f;
+            for (var x = 0; x < width; x++)
+            {
+                var across = MathF.Abs((x + 0.5f) / width - 0.5f) * 2f;
+                // The dash is a capsule over the first 60 % of each period; the rest is a gap.
+                var dy = Math.Max(0f, MathF.Abs(along - 0.3f) - 0.18f) / 0.12f;
+                var distance = MathF.Sqrt(across * across + dy * dy);
+                var alpha = Math.Clamp((1f - distance) * 6f, 0f, 1f);
+                var core = Math.Clamp((0.62f - distance) * 8f, 0f, 1f);
+                texture[x, y] = Color.Lerp(rim, Color.White, core).WithAlpha(alpha);
+            }
+        }
+        texture.MarkChanged();
+        return texture;
     }
 
     /// <summary>Hair of <paramref name="baseColor"/> with the strand lines of <paramref name="kind"/>.</summary>
@@ -159,11 +194,13 @@ public static class HairTextures
                     var nearest = (int)(u * LineCount);
                     var cover = 0f;
                     var lineShade = 0f;
-                    var bodyEnd = 1f;
+                    var endSum = 0f;
+                    var ends = 0;
                     for (var k = Math.Max(nearest - 3, 0); k <= Math.Min(nearest + 3, LineCount - 1); k++)
                     {
                         var line = lines[k];
-                        bodyEnd = Math.Min(bodyEnd, line.End);
+                        endSum += line.End;
+                        ends++;
                         var distance = MathF.Abs(u - line.Centre(v, messy));
                         var half = line.HalfWidth * line.Taper(v);
                         var c = Math.Clamp((half - distance) / antiAlias + 0.5f, 0f, 1f);
@@ -173,8 +210,8 @@ public static class HairTextures
                             lineShade = line.Shade;
                         }
                     }
-                    // The under-layer ends a little before the shortest nearby lines, so tips stand out as single strands.
-                    var under = Math.Clamp((bodyEnd - 0.07f - v) / 0.07f, 0f, 1f);
+                    // The under-layer ends a little before the nearby lines do, so tips stand out as single strands.
+                    var under = Math.Clamp((endSum / ends - 0.08f - v) / 0.06f, 0f, 1f);
                     var shade = 0.56f + (lineShade - 0.56f) * cover;
                     shade *= 0.8f + 0.2f * MathF.Sin(MathF.PI * u);
                     var alpha = Math.Max(under, cover);
@@ -186,6 +223,8 @@ public static class HairTextures
                     }
                     else
                     {
+                        // Roots fade in, so a strand's end at the parting never shows as a hard edge.
+                        alpha *= Smooth(Math.Clamp(v / 0.05f, 0f, 1f));
                         shade *= 0.55f + 0.45f * Smooth(Math.Clamp(v / 0.16f, 0f, 1f));
                         var band = 0.24f + 0.025f * MathF.Sin(2f * MathF.PI * (u * 1.3f + 0.2f));
                         var main = MathF.Exp(-Square((v - band) / 0.04f));
@@ -222,12 +261,12 @@ public static class HairTextures
                 var half = spacing * (0.32f + 0.22f * Next());
                 var end = (messy, cutPart) switch
                 {
-                    (true, false) => 0.8f + 0.19f * Next(),
+                    (true, false) => 0.84f + 0.15f * Next(),
                     (true, true) => 0.72f + 0.26f * Next(),
                     (false, false) => 0.955f + 0.04f * Next(),
                     _ => 0.93f + 0.06f * Next(),
                 };
-                var amplitude = messy ? spacing * (0.6f + 0.8f * Next()) : spacing * 0.08f;
+                var amplitude = messy ? spacing * (0.35f + 0.55f * Next()) : spacing * 0.08f;
                 var frequency = messy ? 1.5f + 1.5f * Next() : 1f;
                 var phase = 2f * MathF.PI * Next();
                 var drift = messy ? (Next() - 0.5f) * spacing * 3f : 0f;

@@ -32,7 +32,7 @@ public static class HairModels
     public const string FadeOutTrigger = "fadeOut";
 
     /// <summary>The cuts a model exists for.</summary>
-    public static readonly HairCut[] Cuts = { HairCut.SC, HairCut.UC, HairCut.VC };
+    public static readonly IReadOnlyList<HairCut> Cuts = Array.AsReadOnly(new[] { HairCut.SC, HairCut.UC, HairCut.VC });
 
     private const float MoveSeconds = 0.6f;
 

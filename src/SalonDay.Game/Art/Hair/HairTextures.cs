@@ -157,6 +157,17 @@ public static class HairTextures
         return texture;
     }
 
+    /// <summary>A painter of pictures drawn from the strands of <paramref name="kind"/>: hair of any colour at any texel.</summary>
+    internal static Func<Color, int, int, Color> HairPainter(HairTextureKind kind)
+    {
+        var field = StrandField.Of(kind);
+        return (color, x, y) =>
+        {
+            var i = Math.Clamp(y, 0, Height - 1) * Width + Math.Clamp(x, 0, Width - 1);
+            return Color.Lerp(Scale(color, field.Shade[i]), color.Lighten(0.6f), field.Highlight[i]) with { A = ToByte(field.Alpha[i]) };
+        };
+    }
+
     private static Color Scale(Color color, float factor) => new(
         ToByte(color.R / 255f * factor), ToByte(color.G / 255f * factor), ToByte(color.B / 255f * factor), color.A);
 

@@ -158,6 +158,9 @@ public static class HairGeometry
             if (spine[i].Y < SkullCentre.Y) spine[i].X += side * offset;
         }
 
+        // The tip stays on the cut line wherever the wave left it.
+        spine[^1].Y = CutY(cut, spine[^1].X);
+
         var widths = new float[spine.Length];
         for (var i = 0; i < widths.Length; i++) widths[i] = lane.Width(i / (float)(widths.Length - 1), messy);
         var shape = new StrandShape(spine, widths);

@@ -221,12 +221,15 @@ public static class HairTextures
                             lineShade = line.Shade;
                         }
                     }
-                    // The under-layer ends a little before the nearby lines do, so tips stand out as single strands.
-                    var under = Math.Clamp((endSum / ends - 0.08f - v) / 0.06f, 0f, 1f);
+                    // Messy: the under-layer ends well before the nearby lines do, so tips stand out as single
+                    // wisps; straight hair ends bluntly, nearly all together.
+                    var under = Math.Clamp((endSum / ends - (messy ? 0.08f : 0.015f) - v) / (messy ? 0.06f : 0.02f), 0f, 1f);
                     var shade = 0.56f + (lineShade - 0.56f) * cover;
                     shade *= 0.8f + 0.2f * MathF.Sin(MathF.PI * u);
                     var alpha = Math.Max(under, cover);
-                    alpha *= Math.Clamp(Math.Min(u, 1f - u) * Width / 2.5f, 0f, 1f);
+                    // Messy strands have frayed, wavering sides; straight ones a clean edge.
+                    var fray = messy ? 1.6f + 1.4f * MathF.Sin(2f * MathF.PI * (u < 0.5f ? 6.3f * v : 5.1f * v + 0.4f)) : 0f;
+                    alpha *= Math.Clamp((Math.Min(u, 1f - u) * Width - fray) / 2.5f, 0f, 1f);
                     var highlight = 0f;
                     if (cutPart)
                     {

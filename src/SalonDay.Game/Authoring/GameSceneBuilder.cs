@@ -50,6 +50,8 @@ public static class GameSceneBuilder
         var patch = mirror.AddComponent<SpriteRenderer>();
         patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);
         patch.Size = new Vector2(1.2f, 1.2f);
+        // Until the first customer's hair colours it, the reflection shows a natural brown.
+        patch.Tint = HairTextures.BaseColorOf(Progression.BaseColor.Color2);
         control.mirror_hair_patch = patch;
     }
 

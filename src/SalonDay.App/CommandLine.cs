@@ -40,8 +40,12 @@ public static class CommandLine
                                two seconds and show a card), instant (always ready, rewarded
                                at once) or never (never ready) (default: simulated)
           --debug-camera       fly the camera: hold the right button, WASD/arrows, E/Q, Shift
-          --gallery            show the toolkit gallery (every interface control, particles,
-                               animation and world shapes) instead of the game
+          --gallery [PAGE]     show a developer page instead of the game: toolkit (the
+                               default: every interface control, particles, animation and
+                               world shapes), hair (the hair look-book: every hair model and
+                               variant on a customer, the base colours, pulled, painted and
+                               clipped strands, regular and VIP customers) or customer (the
+                               look-book's customer in the chair with six painted strands)
           --print-levels       print the level table of one level cycle and exit
           --cycle K            the cycle --print-levels reports, from 0 (default: 0)
 
@@ -68,7 +72,7 @@ public static class CommandLine
             string value;
             switch (name)
             {
-                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--gallery" or "--save-loop" when attached is not null:
+                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--save-loop" when attached is not null:
                     error = $"{name} takes no value";
                     return false;
                 case "--help" or "-h":
@@ -87,7 +91,8 @@ public static class CommandLine
                     options = options with { DebugCamera = true };
                     break;
                 case "--gallery":
-                    options = options with { Gallery = true };
+                    if (!TakeGalleryPage(args, ref i, attached, out var page, out error)) return false;
+                    options = options with { Gallery = page };
                     break;
                 case "--save-loop":
                     options = options with { SaveLoop = true };
@@ -163,12 +168,12 @@ public static class CommandLine
             error = "--cycle only goes with --print-levels";
             return false;
         }
-        if (options.Gallery && options.Mode == LaunchMode.PrintLevels)
+        if (options.Gallery is not null && options.Mode == LaunchMode.PrintLevels)
         {
             error = "--gallery does not go with --print-levels";
             return false;
         }
-        if (options.SaveLoop && (!options.Headless || options.Gallery || options.Mode != LaunchMode.Play))
+        if (options.SaveLoop && (!options.Headless || options.Gallery is not null || options.Mode != LaunchMode.Play))
         {
             error = "--save-loop needs --headless and goes with neither --gallery nor --print-levels";
             return false;
@@ -209,6 +214,30 @@ public static class CommandLine
             return false;
         }
         return true;
+    }
+
+    /// <summary>The page after --gallery: attached, or the next argument unless it is an option; none means the toolkit.</summary>
+    private static bool TakeGalleryPage(IReadOnlyList<string> args, ref int index, string? attached, out GalleryPage page, out string error)
+    {
+        error = "";
+        page = GalleryPage.Toolkit;
+        var name = attached;
+        if (name is null && index + 1 < args.Count && !args[index + 1].StartsWith('-')) name = args[++index];
+        if (name is null) return true;
+        switch (name)
+        {
+            case "toolkit":
+                return true;
+            case "hair":
+                page = GalleryPage.Hair;
+                return true;
+            case "customer":
+                page = GalleryPage.Customer;
+                return true;
+            default:
+                error = $"--gallery shows toolkit, hair or customer, not '{name}'";
+                return false;
+        }
     }
 
     private static bool TryParseAdvertMode(string text, out AdvertMode mode)

@@ -34,8 +34,8 @@ public sealed record LaunchOptions
     /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
     public bool DebugCamera { get; init; }
 
-    /// <summary>Shows the toolkit gallery instead of the game.</summary>
-    public bool Gallery { get; init; }
+    /// <summary>The gallery page shown instead of the game; null plays the game.</summary>
+    public GalleryPage? Gallery { get; init; }
 
     /// <summary>A timed run for the frame benchmark (the hidden <c>--time-frames</c> option); null plays normally.</summary>
     public FrameTimingPlan? FrameTiming { get; init; }

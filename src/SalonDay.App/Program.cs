@@ -85,7 +85,7 @@ internal static class Program
             Say($"--screenshot {screenshot} {shot}");
             return BadUsage;
         }
-        if (options.Gallery) return null;
+        if (options.Gallery is not null) return null;
         var dataDirectory = DataDirectory(options);
         if (PathChecks.FindDirectoryProblem(dataDirectory) is not { } problem) return null;
         if (options.DataDirectory is { } given)
@@ -114,11 +114,23 @@ internal static class Program
             application.Quit();
         };
         var scene = new Scene(new SeededRandom(seed));
-        if (options.Gallery)
+        if (options.Gallery is { } page)
         {
-            Log.Info($"Salon Day {Version()} toolkit gallery starting: {mode}, seed {seed}.");
+            var what = page switch
+            {
+                GalleryPage.Hair => "hair look-book",
+                GalleryPage.Customer => "look-book customer screen",
+                _ => "toolkit gallery",
+            };
+            Log.Info($"Salon Day {Version()} {what} starting: {mode}, seed {seed}.");
             scene.Services.Register<IApplication>(application);
-            return Run(scene, ToolkitGallery.Build, options, application);
+            Action<Scene> build = page switch
+            {
+                GalleryPage.Hair => HairLookBook.Build,
+                GalleryPage.Customer => HairLookBook.BuildCustomerScreen,
+                _ => ToolkitGallery.Build,
+            };
+            return Run(scene, build, options, application);
         }
         var dataDirectory = DataDirectory(options);
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");

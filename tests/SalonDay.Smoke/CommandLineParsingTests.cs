@@ -23,9 +23,13 @@ public class CommandLineParsingTests
         { ["--ads", "never", "--debug-camera"], new LaunchOptions { Ads = AdvertMode.Never, DebugCamera = true } },
         { ["--ads=instant"], new LaunchOptions { Ads = AdvertMode.Instant } },
         { ["--headless", "--help", "--no-such-option"], new LaunchOptions { Mode = LaunchMode.Help, Headless = true } },
-        { ["--gallery", "--frames", "90", "--screenshot", "gallery.png"], new LaunchOptions { Gallery = true, Frames = 90, ScreenshotPath = "gallery.png" } },
-        { ["--gallery", "--headless", "--seed", "3"], new LaunchOptions { Gallery = true, Headless = true, Seed = 3 } },
-        { ["--gallery", "--time-frames", "300,1000"], new LaunchOptions { Gallery = true, FrameTiming = new FrameTimingPlan(300, 1000) } },
+        { ["--gallery", "--frames", "90", "--screenshot", "gallery.png"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Frames = 90, ScreenshotPath = "gallery.png" } },
+        { ["--gallery", "--headless", "--seed", "3"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Headless = true, Seed = 3 } },
+        { ["--gallery", "--time-frames", "300,1000"], new LaunchOptions { Gallery = GalleryPage.Toolkit, FrameTiming = new FrameTimingPlan(300, 1000) } },
+        { ["--gallery", "hair", "--frames", "60"], new LaunchOptions { Gallery = GalleryPage.Hair, Frames = 60 } },
+        { ["--gallery=customer", "--window", "800x600"], new LaunchOptions { Gallery = GalleryPage.Customer, WindowWidth = 800, WindowHeight = 600 } },
+        { ["--gallery", "toolkit"], new LaunchOptions { Gallery = GalleryPage.Toolkit } },
+        { ["--frames", "5", "--gallery"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Frames = 5 } },
         { ["--time-frames=1,1"], new LaunchOptions { FrameTiming = new FrameTimingPlan(1, 1) } },
     };
 
@@ -58,7 +62,10 @@ public class CommandLineParsingTests
     [InlineData(new[] { "--print-levels", "--cycle", "2000000000" }, "--cycle 2000000000 is out of range")]
     [InlineData(new[] { "--ads", "sometimes" }, "--ads takes simulated, instant or never, not 'sometimes'")]
     [InlineData(new[] { "--debug-camera=on" }, "--debug-camera takes no value")]
-    [InlineData(new[] { "--gallery=yes" }, "--gallery takes no value")]
+    [InlineData(new[] { "--gallery=yes" }, "--gallery shows toolkit, hair or customer, not 'yes'")]
+    [InlineData(new[] { "--gallery", "Hair" }, "--gallery shows toolkit, hair or customer, not 'Hair'")]
+    [InlineData(new[] { "--gallery", "hair", "extra" }, "unexpected argument 'extra'")]
+    [InlineData(new[] { "--gallery", "hair", "--print-levels" }, "--gallery does not go with --print-levels")]
     [InlineData(new[] { "--gallery", "--print-levels" }, "--gallery does not go with --print-levels")]
     [InlineData(new[] { "--print-levels", "--gallery" }, "--gallery does not go with --print-levels")]
     [InlineData(new[] { "--gallery", "--headless", "--screenshot", "gallery.png" }, "nothing is drawn with --headless")]

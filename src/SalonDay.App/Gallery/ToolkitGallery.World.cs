@@ -10,8 +10,6 @@ namespace SalonDay.App.Gallery;
 
 public static partial class ToolkitGallery
 {
-    private const float BackdropDepth = -1f;
-
     private static void BuildParticles(GameObject area, GameObject world)
     {
         var section = WorldSection(area, world, "Particles", GalleryLayout.Particles, "Particles",
@@ -168,37 +166,11 @@ public static partial class ToolkitGallery
         WorldCaption(section, CellCentre(rect, 3, 1), "text");
     }
 
-    /// <summary>
-    /// A world section: its panel is a world shape behind everything, so particles and shapes show on
-    /// it, while the heading and note are interface texts over it.
-    /// </summary>
-    private static GameObject WorldSection(GameObject area, GameObject world, string name, Rect rect, string heading, string note)
-    {
-        var section = world.Scene.CreateObject(name, world);
-        var backdrop = Shape(section, "Backdrop", rect.Centre, ShapeKind.RoundedRectangle,
-            new Vector2(GalleryLayout.ToWorld(rect.Width), GalleryLayout.ToWorld(rect.Height)), Palette.Trim);
-        backdrop.CornerRadius = GalleryLayout.ToWorld(GalleryStyle.PanelRadius);
-        backdrop.Outline = Palette.Outline(Palette.Trim);
-        backdrop.OutlineWidth = GalleryLayout.ToWorld(GalleryStyle.OutlineWidth);
-        backdrop.Transform.LocalPosition = backdrop.Transform.LocalPosition with { Z = BackdropDepth };
+    private static GameObject WorldSection(GameObject area, GameObject world, string name, Rect rect, string heading, string note) =>
+        GalleryWorld.Section(area, world, name, rect, heading, note);
 
-        var labels = GalleryWidgets.Box(area, name + "Labels", rect);
-        GalleryWidgets.Heading(labels, heading).GetComponent<UiRect>()!.AnchoredPosition = new Vector2(17f, 11f);
-        GalleryWidgets.Label(labels, "Note", note, 17f, 36f, rect.Width - 34f, 20f);
-        return section;
-    }
-
-    /// <summary>A shape renderer on a new object, drawn at <paramref name="canvasPoint"/>, or on its parent's origin when null.</summary>
-    private static ShapeRenderer Shape(GameObject parent, string name, Vector2? canvasPoint, ShapeKind kind, Vector2 size, Color fill)
-    {
-        var obj = parent.Scene.CreateObject(name, parent);
-        if (canvasPoint is { } point) obj.Transform.LocalPosition = GalleryLayout.ToWorld(point);
-        var shape = obj.AddComponent<ShapeRenderer>();
-        shape.Kind = kind;
-        shape.Size = size;
-        shape.Fill = fill;
-        return shape;
-    }
+    private static ShapeRenderer Shape(GameObject parent, string name, Vector2? canvasPoint, ShapeKind kind, Vector2 size, Color fill) =>
+        GalleryWorld.Shape(parent, name, canvasPoint, kind, size, fill);
 
     private static ShapeRenderer Labelled(GameObject section, Rect rect, int column, int row, string caption, ShapeKind kind, Vector2 size, Color fill)
     {

@@ -1,0 +1,195 @@
+using System.Numerics;
+using SalonDay.Engine.Painting;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
+using SalonDay.Engine.Ui;
+using SalonDay.Game;
+using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.App.Gallery;
+
+/// <summary>
+/// The hair look-book (<c>salonday --gallery hair</c>): every hair model in both variants, each base
+/// colour, a strand pulled out by blend shape 1 and by 2, the same strand painted, the trim and ironing
+/// clips half-way, and a row of customers, regular and VIP — the look of the hair at a glance. Pictures
+/// are the game's own templates, dressed as a request dresses them, in sections where
+/// <see cref="LookBookLayout"/> says. The scene holds a run of its own over a memory store, since the hair
+/// reads the progress when it wakes; nothing is saved.
+/// </summary>
+public static partial class HairLookBook
+{
+    /// <summary>The strand every strand sample pulls: the middle group on the player's right.</summary>
+    public const int SampleStrand = 4;
+
+    /// <summary>The colour the painted strand is painted in: a customer's pink wish.</summary>
+    public static readonly Color PaintColour = Color.FromHex(Config.ReturnHexColors(HairColor.Cute_Pink));
+
+    /// <summary>
+    /// The painted strand's stroke, in texture coordinates of the strand: a zigzag down its lower half,
+    /// so the paint crosses the strand lines and leaves hair of its own colour between the turns.
+    /// </summary>
+    public static readonly Vector2[] PaintStroke = Zigzag(0.48f, 0.94f, 5);
+
+    /// <summary>The brush's radius on the painted strand, in world units (the picture is scaled down).</summary>
+    public const float BrushRadius = 0.05f;
+
+    private static readonly (HairFamily Family, HairCut Cut)[] Models =
+    [
+        (HairFamily.Type1, HairCut.SC), (HairFamily.Type1, HairCut.UC), (HairFamily.Type1, HairCut.VC),
+        (HairFamily.Type2, HairCut.SC), (HairFamily.Type2, HairCut.UC), (HairFamily.Type2, HairCut.VC),
+    ];
+
+    /// <summary>Builds the look-book into an empty scene; it needs no services.</summary>
+    public static void Build(Scene scene)
+    {
+        using var build = scene.BeginBuild();
+        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
+        HairAssets.Register(scene.Assets);
+        var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
+        camera.OrthographicSize = GalleryLayout.CameraSize;
+        camera.Background = ToolkitGallery.Background;
+        scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+
+        var canvas = scene.CreateObject("LookBook").AddComponent<Canvas>();
+        var area = GalleryWidgets.Node(canvas.GameObject, "Area");
+        area.AddComponent<UiRect>().Place(new Vector2(0.5f, 0.5f), new Vector2(GalleryLayout.ReferenceWidth, GalleryLayout.ReferenceHeight));
+        BuildTitle(area);
+
+        var world = scene.CreateObject("World");
+        BuildModels(area, world);
+        BuildColours(area, world);
+        BuildStrands(area, world);
+        BuildClips(area, world);
+        BuildCustomers(area, world);
+    }
+
+    private static void BuildTitle(GameObject area)
+    {
+        var title = LookBookLayout.Title;
+        GalleryWidgets.Label(area, "Title", "Salon Day · hair look-book", 20f, title.Y + 6f, 520f, 32f,
+            GalleryStyle.TitleSize, Palette.Ink);
+        GalleryWidgets.Label(area, "Hint", "the game's own hair templates, as requests dress them · --gallery customer: the chair view",
+            title.Right - 20f - 700f, title.Y + 10f, 700f, 24f, GalleryStyle.SmallSize, Palette.InkSoft, UiAlignment.MiddleRight);
+    }
+
+    private static void BuildModels(GameObject area, GameObject world)
+    {
+        var rect = LookBookLayout.Models;
+        var section = GalleryWorld.Section(area, world, "Models", rect, "Hair models", "");
+        var labels = area.Scene.Find("LookBook/Area/ModelsLabels")!;
+        GalleryWidgets.Label(labels, "Families", "Type1: one overlapping mass · Type2: parted locks · cuts SC blunt, UC rounded, VC pointed",
+            200f, 11f, rect.Width - 217f, 28f, alignment: UiAlignment.MiddleRight);
+        for (var column = 0; column < Models.Length; column++)
+        {
+            var (family, cut) = Models[column];
+            var top = LookBookLayout.ModelCell(column, 0);
+            GalleryWidgets.Label(labels, $"Column{column}", $"{family} · {cut}", top.X - rect.X, 36f, top.Width, 20f,
+                GalleryStyle.BodySize, Palette.Ink, UiAlignment.MiddleCenter);
+            for (var row = 0; row < 2; row++)
+            {
+                var variant = row == 0 ? HairVariant.Messy : HairVariant.Straight;
+                var cell = LookBookLayout.ModelCell(column, row);
+                Picture(section, $"{family}{cut}{variant}", cell, LookBookFrame.Head, family, cut, variant, BaseColor.Color2);
+            }
+        }
+        for (var row = 0; row < 2; row++)
+        {
+            var cell = LookBookLayout.ModelCell(0, row);
+            GalleryWidgets.Label(labels, row == 0 ? "Messy" : "Straight", row == 0 ? "messy" : "straight", 14f, cell.Y - rect.Y, LookBookLayout.RowLabelWidth, cell.Height,
+                GalleryStyle.BodySize, Palette.Ink);
+        }
+    }
+
+    private static void BuildColours(GameObject area, GameObject world)
+    {
+        var rect = LookBookLayout.Colours;
+        var section = GalleryWorld.Section(area, world, "Colours", rect, "Base colours", "");
+        var labels = area.Scene.Find("LookBook/Area/ColoursLabels")!;
+        var colours = Enum.GetValues<BaseColor>();
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var cell = LookBookLayout.Cell(rect, i, colours.Length);
+            Picture(section, colours[i].ToString(), cell, LookBookFrame.Head, HairFamily.Type1, HairCut.UC, HairVariant.Messy, colours[i]);
+            Caption(labels, rect, cell, $"{colours[i]} {HairTextures.BaseColorOf(colours[i]).ToHex()[..7]}");
+        }
+    }
+
+    private static void BuildStrands(GameObject area, GameObject world)
+    {
+        var rect = LookBookLayout.Strands;
+        var section = GalleryWorld.Section(area, world, "Strands", rect, "Strand " + SampleStrand, "");
+        var labels = area.Scene.Find("LookBook/Area/StrandsLabels")!;
+
+        var painted = StrandCell(section, labels, rect, 2, "Painted", "pulled alone, painted");
+        LookBookHair.Pull(painted, HairGeometry.PullAloneIndex, 100f, SampleStrand);
+        var brushObject = area.Scene.CreateObject("Brush", section);
+        var paint = brushObject.AddComponent<PaintDefinition>();
+        paint.Color = PaintColour;
+        paint.Radius = BrushRadius;
+        paint.Hardness = 0.6f;
+        var brush = brushObject.AddComponent<NearbyHitPainter>();
+        brush.Reach = 0.05f;
+        brush.Enabled = false;
+        LookBookHair.Paint(painted, SampleStrand, PaintStroke, brush);
+
+        LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "blend shape 1: with the hair"), HairGeometry.PullOutIndex, 100f, SampleStrand);
+        LookBookHair.Pull(StrandCell(section, labels, rect, 1, "PullAlone", "blend shape 2: alone"), HairGeometry.PullAloneIndex, 100f, SampleStrand);
+    }
+
+    private static HairData StrandCell(GameObject section, GameObject labels, Rect rect, int index, string name, string caption)
+    {
+        var cell = LookBookLayout.Cell(rect, index, 3);
+        Caption(labels, rect, cell, caption);
+        return Picture(section, name, cell, LookBookFrame.PulledRight, HairFamily.Type1, HairCut.SC, HairVariant.Straight, BaseColor.Color3);
+    }
+
+    private static void BuildClips(GameObject area, GameObject world)
+    {
+        var rect = LookBookLayout.Clips;
+        var section = GalleryWorld.Section(area, world, "Clips", rect, "Clips half-way", "");
+        var labels = area.Scene.Find("LookBook/Area/ClipsLabels")!;
+        var trimCell = LookBookLayout.Cell(rect, 0, 2);
+        var trim = Picture(section, "Trim", trimCell, LookBookFrame.Head, HairFamily.Type1, HairCut.VC, HairVariant.Messy, BaseColor.Color4);
+        LookBookHair.ShowTrim(trim, 0.5f);
+        Caption(labels, rect, trimCell, "trim");
+        var ironCell = LookBookLayout.Cell(rect, 1, 2);
+        var iron = Picture(section, "Iron", ironCell, LookBookFrame.Head, HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color1, ironing: true);
+        LookBookHair.ShowIroning(iron, 0.5f);
+        Caption(labels, rect, ironCell, "iron");
+    }
+
+    /// <summary>A hair model framed by <paramref name="frame"/> in <paramref name="cell"/>.</summary>
+    private static HairData Picture(GameObject section, string name, Rect cell, LookBookFrame frame, HairFamily family, HairCut cut,
+        HairVariant variant, BaseColor colour, bool ironing = false)
+    {
+        var origin = GalleryLayout.ToWorld(frame.OriginIn(cell));
+        var scale = GalleryLayout.ToWorld(frame.ScaleIn(cell));
+        return LookBookHair.Create(section, name, family, cut, variant, colour, origin, scale, ironing);
+    }
+
+    private static void Caption(GameObject labels, Rect section, Rect cell, string text)
+    {
+        var strip = LookBookLayout.CaptionOf(cell);
+        GalleryWidgets.Label(labels, "Caption " + text, text, strip.X - section.X, strip.Y - section.Y, strip.Width, strip.Height,
+            alignment: UiAlignment.MiddleCenter);
+    }
+
+    private static Vector2[] Zigzag(float from, float to, int turns)
+    {
+        var points = new Vector2[turns * 8 + 1];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var t = i / (float)(points.Length - 1);
+            var phase = t * turns * 2f;
+            var across = phase % 2f;
+            var u = across < 1f ? across : 2f - across;
+            points[i] = new Vector2(0.15f + 0.7f * u, from + (to - from) * t);
+        }
+        return points;
+    }
+}

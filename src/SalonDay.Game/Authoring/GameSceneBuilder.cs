@@ -22,6 +22,8 @@ public static class GameSceneBuilder
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));
         SalonRoomBuilder.Build(scene);
+        CustomerBuilder.Register(scene);
+        CustomerBuilder.BuildHandler(scene);
         var hub = BuildFlow(scene);
         BuildPlayPhases(scene, hub.GameObject);
         hub.mConfirmationUi = PopupsBuilder.Build(scene);
@@ -68,6 +70,7 @@ public static class GameSceneBuilder
         game.AddComponent<SalonState>().mGameFlow = flow;
         game.AddComponent<SettingsState>().mGameFlow = flow;
         game.AddComponent<CollectionState>().mGameFlow = flow;
+        scene.CreateObject("RewardPhases", game).AddComponent<RewardPhasesControl>();
         return hub;
     }
 }

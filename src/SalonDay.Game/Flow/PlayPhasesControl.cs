@@ -11,7 +11,7 @@ namespace SalonDay.Game.Flow;
 /// request's hair model on the customer at the start of every level — and what the phases share of it.
 /// The scene's one sequencer is found through the scene's services.
 /// </summary>
-public sealed class PlayPhasesControl : State
+public sealed partial class PlayPhasesControl : State
 {
     public const string Type1Folder = "Prefab/Hair/HairCut/Type1/";
     public const string Type2Folder = "Prefab/Hair/HairCut/Type2/";

@@ -1,0 +1,263 @@
+using SalonDay.Engine.Animation;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Customer;
+
+/// <summary>
+/// The customer during a level. On creation she draws her look (dress, fabric, fringe, and for a VIP
+/// sunglasses, earrings or gems, handbag and scarf colours) into <see cref="PlayPhasesControl"/>, where the
+/// turning customer and the phases read it, and wears her own hair in its base colour. When the rewards end
+/// she puts on the finished hair (the cut that was actually used), the chosen accessory or extension, and a
+/// second later walks out; the walk-out animation's end removes her.
+/// </summary>
+public sealed class Character : Component
+{
+    public const string WalkOutFlag = "walkOut";
+
+    /// <summary>The animator's states: walking in from the door (played on creation), sitting, walking out.</summary>
+    public const string WalkInState = "walkIn";
+    public const string SitState = "sit";
+    public const string WalkOutState = "walkOut";
+
+    public GameObject[] messyHair = [];
+    public GameObject[] forehead = [];
+    public GameObject[] dresses = [];
+    public GameObject[] accessories = [];
+    public GameObject[] extensions = [];
+    public GameObject SC = null!;
+    public GameObject UC = null!;
+    public GameObject VC = null!;
+    public GameObject earings = null!;
+    public GameObject gems = null!;
+    public GameObject handBag = null!;
+    public GameObject scarf = null!;
+    public GameObject[] sunglasses = [];
+
+    public GameObject[] topStyle = [];
+    public GameObject[] bottomStyle = [];
+    public GameObject[] hairStyle = [];
+    public Color[] hairColor = [];
+    public Color[] topsColor = [];
+    public Color[] bottomsColor = [];
+    public Material[] eyesMaterial = [];
+    public Renderer? eyesMeshRenderer;
+
+    /// <summary>The one material every skin-coloured piece shares; tinted with the tone the hub picked.</summary>
+    public Material? skin;
+
+    public string[] color_frame = { "#666666", "#666666" };
+    public string[] color_shade = { "#7C3BE3", "#EA8644" };
+    public string[] color_earing = { "#F8D71B", "#F8D71B" };
+    public string[] color_gems = { "#CBDDFF", "#CBDDFF" };
+    public string[] handbagTop = { "#FFFF43", "#8C5E47", "#0E41AC", "#E9D3C5", "#E03DCC" };
+    public string[] handbagMid = { "#FFFF43", "#B98055", "#1149C0", "#8C5E47", "#E03DCC" };
+    public string[] handbagBot = { "#FFFF43", "#4C4942", "#0D3A97", "#8B5032", "#7C0A6C" };
+    public string[] color_scarf = { "#858585", "#858585", "#858585" };
+
+    public bool isSpawned;
+    public int currMessyHairIndex;
+    public CustomerRequest request;
+
+    private RewardPhasesControl mRewardPhasesControl = null!;
+    private PlayPhasesControl mPlayPhasesControl = null!;
+    private Animator? mAnimator;
+    private Action? mOnRewardsComplete;
+
+    /// <summary>Set once she has been told to walk out; the handler sends out only a customer who is still waiting.</summary>
+    public bool IsWalkingOut { get; private set; }
+
+    /// <summary>Called by the walk-in animation when it ends: the handler she was created under reports her arrival.</summary>
+    public void CharacterMovedIn() => GameObject.Parent?.GetComponent<CharacterHandler>()?.PlayerEntered();
+
+    /// <summary>Called by the walk-out animation when it ends.</summary>
+    public void CharacterMovedOut() => Destroy(GameObject);
+
+    public void MoveCharaterOut()
+    {
+        IsWalkingOut = true;
+        mAnimator?.SetBool(WalkOutFlag, true);
+    }
+
+    /// <summary>A random generic look from the style and colour arrays; the game itself does not call it.</summary>
+    public void SetCharacter()
+    {
+        var random = Scene.Random;
+        var top = ShowOne(topStyle);
+        var bottom = ShowOne(bottomStyle);
+        var hair = ShowOne(hairStyle);
+        CustomerLook.ColourAll(hair, hairColor[random.Range(0, hairColor.Length - 1)]);
+        if (eyesMeshRenderer is not null) eyesMeshRenderer.Material = eyesMaterial[random.Range(0, eyesMaterial.Length - 1)];
+        if (Progress.Instance.IS_VIP_LEVEL) return;
+        CustomerLook.ColourAll(top, topsColor[random.Range(0, topsColor.Length - 1)]);
+        CustomerLook.ColourAll(bottom, bottomsColor[random.Range(0, bottomsColor.Length - 1)]);
+    }
+
+    protected override void Awake()
+    {
+        mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
+        mPlayPhasesControl = Scene.Services.Get<PlayPhasesControl>();
+        mAnimator = GetComponent<Animator>();
+        var progress = Progress.Instance;
+        request = progress.GetNextCustomerRequest();
+        if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));
+
+        var look = mPlayPhasesControl;
+        var random = Scene.Random;
+        look.CURR_DRESS_TEXTURE = random.Range(1, 5);
+        look.CURR_DRESS_NO = random.Range(0, 2);
+        look.CURR_FOREHEAD = random.Range(0, 2);
+        look.CURR_DRESS_COLOR = random.Range(1, 2);
+        SetHair();
+        SetForehead();
+        isSpawned = true;
+        mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
+        mAnimator?.Play(WalkInState);
+
+        var dress = dresses[look.CURR_DRESS_NO];
+        var dressMaterial = CustomerLook.Renew(dress, CustomerLook.LitShader);
+        if (!progress.IS_VIP_LEVEL)
+        {
+            look.CURR_DRESS_TEXTURE = random.Range(1, 8);
+            dressMaterial.SetTexture(DressSurface.FabricProperty, Scene.Assets.Load<Texture>(DressTextures.NormalPath(look.CURR_DRESS_TEXTURE)));
+            dress.SetActive(true);
+            return;
+        }
+
+        look.SUNGLASSES_NO = random.Range(0, 1);
+        var pair = sunglasses[look.SUNGLASSES_NO];
+        pair.SetActive(true);
+        look.COLOR_FRAME = random.Range(0, color_frame.Length - 1);
+        CustomerLook.Colour(pair, 0, progress.GetHexColor(color_frame[look.COLOR_FRAME]));
+        CustomerLook.Colour(pair, 1, progress.GetHexColor(color_shade[look.COLOR_FRAME]));
+
+        look.EARING_TYPE = random.Range(0, 1);
+        if (look.EARING_TYPE == 1)
+        {
+            gems.SetActive(true);
+            look.COLOR_GEMS = random.Range(0, color_gems.Length - 1);
+            ColourFirstTwoChildren(gems, progress.GetHexColor(color_gems[look.COLOR_GEMS]));
+        }
+        else
+        {
+            earings.SetActive(true);
+            look.COLOR_EARING = random.Range(0, color_earing.Length - 1);
+            ColourFirstTwoChildren(earings, progress.GetHexColor(color_earing[look.COLOR_EARING]));
+        }
+
+        look.COLOR_HANDBAG = random.Range(0, 4);
+        CustomerLook.Colour(handBag, 0, progress.GetHexColor(handbagTop[look.COLOR_HANDBAG]));
+        CustomerLook.Colour(handBag, 1, progress.GetHexColor(handbagBot[look.COLOR_HANDBAG]));
+        CustomerLook.Colour(handBag, 2, progress.GetHexColor(handbagMid[look.COLOR_HANDBAG]));
+
+        dressMaterial.SetTexture(DressSurface.FabricProperty, Scene.Assets.Load<Texture>(DressTextures.VipPath(look.CURR_DRESS_COLOR)));
+        dress.SetActive(true);
+
+        look.COLOR_SCARF = random.Range(0, 2);
+        CustomerLook.Colour(scarf, 0, progress.GetHexColor(color_scarf[look.COLOR_SCARF]));
+    }
+
+    protected override void OnDestroy()
+    {
+        if (mOnRewardsComplete is not null) mRewardPhasesControl.OnRewardsComplete.Unsubscribe(mOnRewardsComplete);
+    }
+
+    private void SetHair()
+    {
+        currMessyHairIndex = Scene.Random.Range(0, messyHair.Length - 1);
+        if (!request.isStraightHair)
+        {
+            var messy = messyHair[currMessyHairIndex];
+            messy.SetActive(true);
+            messy.GetComponent<Renderer>()?.Material?.SetTexture(HairShaders.MainTex, BaseColor(straight: false));
+            return;
+        }
+        SC.SetActive(true);
+        var texture = BaseColor(straight: true);
+        for (var i = 0; i < 6; i++) CustomerLook.SetTextureAll(SC.GetChild(i), HairShaders.MainTex, texture);
+    }
+
+    private void SetForehead()
+    {
+        var fringe = forehead[mPlayPhasesControl.CURR_FOREHEAD];
+        fringe.SetActive(true);
+        CustomerLook.SetTextureAll(fringe, HairShaders.MainTex, BaseColor(request.isStraightHair));
+    }
+
+    private Texture? BaseColor(bool straight) => CustomerLook.BaseColorTexture(Scene.Assets, straight, request.baseColor);
+
+    private void OnRewardsComplete()
+    {
+        var look = mPlayPhasesControl;
+        if (look.SELECTED_EXTENSION < 0)
+        {
+            // The cut that was actually used: the VIP draw and the trimming screen may have changed the request's.
+            switch (Progress.Instance.CURRENT_HAIRCUT)
+            {
+                case HairCut.VC:
+                    SC.SetActive(false);
+                    SetFinalHair(VC);
+                    break;
+                case HairCut.UC:
+                    SC.SetActive(false);
+                    SetFinalHair(UC);
+                    break;
+                case HairCut.SC:
+                    SetFinalHair(SC);
+                    break;
+            }
+            if (look.SELECTED_ACCESSORY >= 0) accessories[look.SELECTED_ACCESSORY].SetActive(true);
+        }
+        else
+        {
+            SetHairExtension();
+        }
+        Invoke(nameof(MoveCharaterOut), 1f);
+    }
+
+    private void SetFinalHair(GameObject hCut)
+    {
+        hCut.SetActive(true);
+        var hair = mPlayPhasesControl.CURR_HAIR;
+        if (hair is null) Log.Warn("Character: no hair model to take the finished colours from; the cut keeps its own.");
+        for (var i = 0; i < 6; i++)
+        {
+            var material = CustomerLook.StraightStrandMaterial(hair, i);
+            if (material is not null) CustomerLook.SetMaterialAll(hCut.GetChild(i), material);
+        }
+        var fringe = forehead[mPlayPhasesControl.CURR_FOREHEAD];
+        fringe.SetActive(true);
+        var fringeMaterial = CustomerLook.StraightStrandMaterial(hair, 0);
+        if (fringeMaterial is not null) CustomerLook.SetMaterialAll(fringe, fringeMaterial);
+        for (var i = 0; i < 2 && i < messyHair.Length; i++) messyHair[i].SetActive(false);
+    }
+
+    private void SetHairExtension()
+    {
+        var look = mPlayPhasesControl;
+        messyHair[currMessyHairIndex].SetActive(false);
+        forehead[look.CURR_FOREHEAD].SetActive(false);
+        SC.SetActive(false);
+        var extension = extensions[look.SELECTED_EXTENSION];
+        extension.SetActive(true);
+        var material = CustomerLook.StraightStrandMaterial(look.CURR_HAIR, look.SELECTED_EXTENSION == 0 ? 1 : 0);
+        if (material is not null) CustomerLook.SetMaterialAll(extension, material);
+    }
+
+    private static void ColourFirstTwoChildren(GameObject set, Color color)
+    {
+        for (var i = 0; i < 2; i++) CustomerLook.ColourAll(set.GetChild(i), color);
+    }
+
+    private GameObject ShowOne(GameObject[] choices)
+    {
+        var chosen = choices[Scene.Random.Range(0, choices.Length - 1)];
+        chosen.SetActive(true);
+        return chosen;
+    }
+}

@@ -1,0 +1,43 @@
+using SalonDay.Engine.Events;
+using SalonDay.Engine.SceneGraph;
+
+namespace SalonDay.Game.Customer;
+
+/// <summary>
+/// The spot in the salon where customers are created (as its children) and from which they are sent
+/// away; it reports when one has walked in.
+/// </summary>
+public sealed class CharacterHandler : Component
+{
+    public Template pf_character = null!;
+    public Template pf_vipCharacter = null!;
+    public bool isCustomerDone;
+
+    /// <summary>Raised when a customer has walked in and sits in the chair.</summary>
+    public Notification OnPlayerEntered { get; } = new();
+
+    public void SpawnCharacter() => Scene.Instantiate(pf_character, GameObject);
+
+    public void SpawnVipCharacter() => Scene.Instantiate(pf_vipCharacter, GameObject);
+
+    /// <summary>
+    /// Sends out the customer who is waiting. A customer still walking out from before may be the first
+    /// child; telling her again would leave the waiting one in the chair.
+    /// </summary>
+    public void MoveCharacterOut()
+    {
+        for (var i = 0; i < GameObject.ChildCount; i++)
+        {
+            var character = GameObject.GetChild(i).GetComponent<Character>();
+            if (character is null || character.IsWalkingOut) continue;
+            character.MoveCharaterOut();
+            return;
+        }
+    }
+
+    public void PlayerEntered()
+    {
+        isCustomerDone = false;
+        OnPlayerEntered.Raise();
+    }
+}

@@ -1,0 +1,83 @@
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Customer;
+
+/// <summary>What both customer kinds do to their parts: colour materials, lay textures, hand hair materials on.</summary>
+internal static class CustomerLook
+{
+    /// <summary>The standard lit surface the dress is given when it is put on.</summary>
+    public const string LitShader = "Standard Lit";
+
+
+    /// <summary>The six skin tones the hub picks from for the next customer (0..5).</summary>
+    public static readonly IReadOnlyList<Color> SkinTones = Array.AsReadOnly(new[]
+    {
+        Color.FromHex("#FCE1D2"), Color.FromHex("#F6CDB4"), Color.FromHex("#EDB898"),
+        Color.FromHex("#D99E7A"), Color.FromHex("#B97C5A"), Color.FromHex("#8E5B43"),
+    });
+
+    public static Color SkinTone(int index) => SkinTones[Math.Clamp(index, 0, SkinTones.Count - 1)];
+
+    /// <summary>Colours material <paramref name="slot"/> of the object's own renderer.</summary>
+    public static void Colour(GameObject target, int slot, Color color) => Own(target).Materials[slot].SetColor(LookSurface.ColorProperty, color);
+
+    /// <summary>Colours the first material of every renderer under the object.</summary>
+    public static void ColourAll(GameObject target, Color color)
+    {
+        foreach (var renderer in RenderersUnder(target)) renderer.Material?.SetColor(LookSurface.ColorProperty, color);
+    }
+
+    /// <summary>Lays <paramref name="texture"/> under <paramref name="property"/> of the first material of every renderer under the object.</summary>
+    public static void SetTextureAll(GameObject target, string property, Texture? texture)
+    {
+        foreach (var renderer in RenderersUnder(target)) renderer.Material?.SetTexture(property, texture);
+    }
+
+    /// <summary>Gives every renderer under the object <paramref name="material"/> itself (shared, not copied).</summary>
+    public static void SetMaterialAll(GameObject target, Material material)
+    {
+        foreach (var renderer in RenderersUnder(target)) renderer.Material = material;
+    }
+
+    /// <summary>
+    /// Gives the object's pieces one new material of <paramref name="shader"/> with every property of the
+    /// one they wore, and returns it; pieces that shared the old material share the new one.
+    /// </summary>
+    public static Material Renew(GameObject target, string shader)
+    {
+        var renderers = RenderersUnder(target);
+        var old = renderers.Count > 0 ? renderers[0].Material : null;
+        var fresh = new Material(shader);
+        if (old is not null) fresh.CopyPropertiesFrom(old);
+        foreach (var renderer in renderers)
+        {
+            if (ReferenceEquals(renderer.Material, old)) renderer.Material = fresh;
+        }
+        return fresh;
+    }
+
+    /// <summary>The material of strand group <paramref name="index"/> of the current hair model's straight hair, or null without a hair model.</summary>
+    public static Material? StraightStrandMaterial(GameObject? hairModel, int index)
+    {
+        var straight = hairModel?.GetComponent<HairData>()?._meshToStraight;
+        if (straight is null || index >= straight.ChildCount) return null;
+        return straight.GetChild(index).GetComponentInChildren<Renderer>(includeInactive: true)?.Material;
+    }
+
+    /// <summary>The customer's natural colour for straight or messy hair ("Prefab/Hair/BaseColors/Straight/" or ".../Messy/" + colour).</summary>
+    public static Texture? BaseColorTexture(Engine.Assets.AssetStore assets, bool straight, BaseColor color) =>
+        assets.Load<Texture>(HairTextures.PathOf(straight ? HairTextureKind.Straight : HairTextureKind.Messy, color));
+
+    public static List<Renderer> RenderersUnder(GameObject target)
+    {
+        var renderers = new List<Renderer>();
+        target.GetComponentsInChildren(renderers, includeInactive: true);
+        return renderers;
+    }
+
+    private static Renderer Own(GameObject target) =>
+        target.GetComponent<Renderer>() ?? throw new InvalidOperationException($"'{target.Path}' has no renderer to colour.");
+}

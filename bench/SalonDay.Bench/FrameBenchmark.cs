@@ -27,6 +27,7 @@ public static class FrameBenchmark
         // one-off logging of that would land among the timed frames.
         new("hub", ["--ads", "instant"]),
         new("gallery", ["--gallery"]),
+        new("look-book customer", ["--gallery", "customer"]),
     ];
 
     public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)

@@ -82,7 +82,7 @@ public static class DressTextures
 
     private static Texture Florals()
     {
-        var canvas = Tile("Florals", Color.FromHex("#D8C6EF"));
+        var canvas = Tile("Florals", Color.FromHex("#C8B0EA"));
         var leaf = Color.FromHex("#A9D3A9");
         (float X, float Y, float Size, Color Petal)[] flowers =
         {
@@ -110,7 +110,7 @@ public static class DressTextures
     private static Texture Gingham()
     {
         var canvas = Tile("Gingham", Color.FromHex("#FFFDF6"));
-        var band = Color.FromHex("#8CC5E8").WithAlpha(0.55f);
+        var band = Color.FromHex("#6FB3E3").WithAlpha(0.62f);
         for (var i = 0; i < 4; i++)
         {
             var at = i * 24f + 6f;
@@ -122,7 +122,7 @@ public static class DressTextures
 
     private static Texture Chevrons()
     {
-        var canvas = Tile("Chevrons", Color.FromHex("#F8C3A2"));
+        var canvas = Tile("Chevrons", Color.FromHex("#F6A98C"));
         var cream = Color.FromHex("#FFF4EC");
         for (var row = 0; row < 3; row++)
         {
@@ -131,7 +131,7 @@ public static class DressTextures
             for (var i = 0; i < points.Length; i++) points[i] = new Vector2(i * 16f - 0f, y + (i % 2 == 0 ? 0f : 10f));
             canvas.Polyline(points, 6f, cream);
             for (var i = 0; i < points.Length; i++) points[i].Y += 9f;
-            canvas.Polyline(points, 2f, Color.FromHex("#EBA79B"));
+            canvas.Polyline(points, 2f, Color.FromHex("#E08A72"));
         }
         return canvas.Finish();
     }
@@ -153,9 +153,9 @@ public static class DressTextures
 
     private static Texture Tartan()
     {
-        var canvas = Tile("Tartan", Color.FromHex("#EBA79B"));
+        var canvas = Tile("Tartan", Color.FromHex("#A9D3A0"));
         var wide = Color.FromHex("#FFF4EC").WithAlpha(0.45f);
-        var thin = Color.FromHex("#B86F7E").WithAlpha(0.75f);
+        var thin = Color.FromHex("#5E9A66").WithAlpha(0.8f);
         foreach (var at in new[] { 24f, 72f })
         {
             canvas.RoundedRect(new Vector2(at, 48f), new Vector2(10f, 60f), 0f, wide);
@@ -174,7 +174,7 @@ public static class DressTextures
 
     private static Texture Stars()
     {
-        var canvas = Tile("Stars", Color.FromHex("#B9C3EE"));
+        var canvas = Tile("Stars", Color.FromHex("#7F90D8"));
         var white = Color.FromHex("#FFFDF6");
         (float X, float Y, float Size, float Turn)[] stars =
         {

@@ -66,6 +66,8 @@ public static class CustomerBuilder
     /// </summary>
     public static CustomerRequestPopup BuildRequestBubble(GameObject parent, Vector2 anchor, Vector2 position)
     {
+        // The bubble reads the request when it is first shown, so it wakes only once it is wired.
+        using var build = parent.Scene.BeginBuild();
         var assets = parent.Scene.Assets;
         var size = new Vector2(236f, 132f);
         var root = UiBuilder.Box(parent, "CustomerRequest", anchor, size, position);

@@ -15,10 +15,11 @@ internal static class CustomerClips
 {
     public const string Blink = "blink";
 
-    /// <summary>The door's middle seen from the handler, and the depth behind the door's leaf.</summary>
+    /// <summary>The door's middle seen from the handler.</summary>
     public const float DoorX = 6.3f;
 
-    public const float BehindDoorZ = -0.75f;
+    /// <summary>Far enough back, seen from the handler, that all of her, accessories included, is behind the door's leaf.</summary>
+    public static readonly float BehindDoorZ = 0.05f - FigureDepth.Accessories - CustomerBuilder.ChairSpot.Z;
 
     public const float WalkSeconds = 3.2f;
     public const float SitSeconds = 0.45f;

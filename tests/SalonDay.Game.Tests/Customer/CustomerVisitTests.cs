@@ -1,0 +1,248 @@
+using SalonDay.Engine.Animation;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Progression;
+using static SalonDay.Game.Tests.Customer.CustomerStage;
+
+namespace SalonDay.Game.Tests.Customer;
+
+public class CustomerVisitTests
+{
+    private const float WalkIn = 3.7f;
+    private const float WalkOut = 3.9f;
+
+    [Fact]
+    public void A_customer_comes_out_of_the_door_walks_to_the_chair_and_reports_once_she_sits()
+    {
+        var stage = new CustomerStage();
+        var door = stage.Host.Find("SalonRoom/Door")!.Transform.Position;
+        var chair = stage.Host.Find("SalonRoom/StylingChair")!.Transform.Position;
+        var entered = 0;
+        stage.Handler.OnPlayerEntered.Subscribe(() => entered++);
+        stage.Handler.isCustomerDone = true;
+
+        var customer = stage.Spawn();
+        stage.Host.Step();
+
+        Assert.InRange(customer.Transform.Position.X, door.X - 0.3f, door.X + 0.3f);
+        Assert.True(customer.Transform.Position.Z < door.Z, "she starts behind the door");
+        stage.StepSeconds(1.5f);
+        Assert.True(customer.Transform.Position.Z > chair.Z, "out of the door she walks in front of the chair");
+        Assert.InRange(customer.Transform.Position.X, chair.X + 0.5f, door.X - 0.5f);
+        Assert.Equal(0, entered);
+        Assert.True(stage.Handler.isCustomerDone);
+
+        stage.StepSeconds(WalkIn - 1.5f);
+
+        Assert.Equal(1, entered);
+        Assert.False(stage.Handler.isCustomerDone);
+        Assert.True(customer.GetComponent<Animator>()!.IsInState(Character.SitState));
+        Assert.Equal(stage.Handler.Transform.Position, customer.Transform.Position);
+        stage.StepSeconds(4f);
+        Assert.Equal(1, entered);
+    }
+
+    [Fact]
+    public void Sent_away_she_gets_up_walks_back_through_the_door_and_is_removed_at_the_end_of_the_walk()
+    {
+        var stage = new CustomerStage();
+        var customer = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+
+        stage.Handler.MoveCharacterOut();
+        stage.StepSeconds(2f);
+
+        Assert.False(customer.IsDestroyed);
+        Assert.True(customer.GetComponent<Animator>()!.IsInState(Character.WalkOutState));
+        Assert.True(customer.Transform.Position.X > stage.Handler.Transform.Position.X + 1f);
+        stage.StepSeconds(WalkOut - 2f);
+        Assert.True(customer.IsDestroyed);
+        Assert.Equal(0, stage.Handler.GameObject.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(HairCut.SC)]
+    [InlineData(HairCut.UC)]
+    [InlineData(HairCut.VC)]
+    public void When_the_rewards_end_she_wears_the_cut_that_was_used_in_the_hair_models_finished_colours(HairCut used)
+    {
+        var stage = new CustomerStage(level: 2);
+        Assert.Equal(HairCut.SC, stage.Progress.GetNextCustomerRequest().hairCut);
+        var customer = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+        stage.Look.SpawnHair();
+        // The trimming screen (or the VIP draw) may change the cut the request came with.
+        stage.Progress.CURRENT_HAIRCUT = used;
+
+        stage.EndRewards();
+        stage.Host.Step();
+
+        var worn = used switch { HairCut.UC => customer.UC, HairCut.VC => customer.VC, _ => customer.SC };
+        foreach (var cut in new[] { customer.SC, customer.UC, customer.VC }) Assert.Equal(cut == worn, Shown(cut));
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        for (var i = 0; i < 6; i++)
+        {
+            var finished = straight.GetChild(i).GetComponent<Renderer>()!.Material;
+            Assert.All(RenderersUnder(worn.GetChild(i)), r => Assert.Same(finished, r.Material));
+        }
+        var fringe = customer.forehead[stage.Look.CURR_FOREHEAD];
+        Assert.True(Shown(fringe));
+        Assert.All(RenderersUnder(fringe), r => Assert.Same(straight.GetChild(0).GetComponent<Renderer>()!.Material, r.Material));
+        Assert.False(Shown(customer.messyHair[0]) || Shown(customer.messyHair[1]));
+        Assert.False(customer.IsWalkingOut);
+
+        stage.StepSeconds(1f);
+        Assert.True(customer.IsWalkingOut);
+        stage.StepSeconds(WalkOut + 0.1f);
+        Assert.True(customer.IsDestroyed);
+    }
+
+    [Fact]
+    public void A_VIP_leaves_with_the_cut_her_hair_spawn_drew_not_the_one_her_request_named()
+    {
+        var stage = new CustomerStage(level: 2, vip: true, random: new HairRig.FixedRandom(1));
+        var customer = stage.Spawn();
+        stage.Look.SpawnHair();
+        Assert.Equal(HairCut.SC, stage.Progress.GetNextCustomerRequest().hairCut);
+        Assert.Equal(HairCut.VC, stage.Progress.CURRENT_HAIRCUT);
+
+        stage.EndRewards();
+
+        Assert.True(Shown(customer.VC));
+        Assert.False(Shown(customer.SC));
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void With_an_extension_chosen_she_shows_only_the_extension_in_the_finished_colours(int extension)
+    {
+        var stage = new CustomerStage(level: 1);
+        var customer = stage.Spawn();
+        Assert.True(Shown(customer.SC), "level 1 is straight hair");
+        stage.Look.SpawnHair();
+        stage.Look.SELECTED_EXTENSION = extension;
+        stage.Look.SELECTED_ACCESSORY = 2;
+
+        stage.EndRewards();
+        stage.Host.Step();
+
+        Assert.False(Shown(customer.SC) || Shown(customer.UC) || Shown(customer.VC));
+        Assert.All(customer.forehead, f => Assert.False(Shown(f)));
+        Assert.All(customer.messyHair, m => Assert.False(Shown(m)));
+        Assert.All(customer.accessories, a => Assert.False(Shown(a)));
+        for (var i = 0; i < customer.extensions.Length; i++) Assert.Equal(i == extension, Shown(customer.extensions[i]));
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material;
+        Assert.All(RenderersUnder(customer.extensions[extension]), r => Assert.Same(expected, r.Material));
+    }
+
+    [Fact]
+    public void Without_an_extension_the_chosen_accessory_is_worn_with_the_finished_hair()
+    {
+        var stage = new CustomerStage();
+        var customer = stage.Spawn();
+        stage.Look.SpawnHair();
+        stage.Look.SELECTED_ACCESSORY = 6;
+
+        stage.EndRewards();
+
+        for (var i = 0; i < customer.accessories.Length; i++) Assert.Equal(i == 6, Shown(customer.accessories[i]));
+    }
+
+    [Fact]
+    public void The_turning_customer_wears_the_used_cut_and_accessory_and_is_removed_when_the_rewards_end()
+    {
+        var stage = new CustomerStage(level: 2);
+        var walking = stage.Spawn();
+        stage.Look.SpawnHair();
+        stage.Progress.CURRENT_HAIRCUT = HairCut.UC;
+        stage.Look.SELECTED_ACCESSORY = 4;
+        using var log = new MemoryLogSink();
+
+        var turning = stage.SpawnTurning();
+
+        Assert.Same(turning.UC, turning.currHair);
+        Assert.True(Shown(turning.UC));
+        Assert.False(Shown(turning.SC) || Shown(turning.VC));
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        for (var i = 0; i < 6; i++) Assert.All(RenderersUnder(turning.UC.GetChild(i)), r => Assert.Same(straight.GetChild(i).GetComponent<Renderer>()!.Material, r.Material));
+        Assert.True(Shown(turning.foreHead[stage.Look.CURR_FOREHEAD]));
+        Assert.True(Shown(turning.accessories[4]));
+        Assert.Contains(log.Lines, l => l.Message == "Set accessory 4");
+
+        stage.EndRewards();
+        stage.Host.Step();
+
+        Assert.True(turning.IsDestroyed);
+        Assert.False(walking.IsDestroyed);
+    }
+
+    [Fact]
+    public void The_turning_customer_turns_on_her_trigger_smiles_wide_and_comes_back_to_the_front()
+    {
+        var stage = new CustomerStage();
+        stage.Spawn();
+        var turning = stage.SpawnTurning();
+        var body = turning.GameObject.Find("Body")!;
+        var grin = turning.GameObject.Find("Body/Head/Mouth/Grin")!;
+        stage.Host.Step();
+        Assert.False(Shown(grin));
+
+        turning.GetComponent<Animator>()!.SetTrigger(TurningCharacter.TurnTrigger);
+        stage.StepSeconds(0.5f);
+
+        Assert.True(body.Transform.LocalScale.X < 0.5f, "squashed to her side view");
+        Assert.True(Shown(grin));
+        stage.StepSeconds(2.5f);
+        Assert.Equal(1f, body.Transform.LocalScale.X, 3);
+        Assert.True(turning.GetComponent<Animator>()!.IsInState(TurningCharacter.PoseState));
+        Assert.True(Shown(grin));
+    }
+
+    [Fact]
+    public void MoveCharacterOut_sends_out_the_customer_who_waits_not_one_still_walking_out()
+    {
+        var stage = new CustomerStage();
+        var leaving = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+        stage.Look.SpawnHair();
+        stage.EndRewards();
+        // The hub sends the next customer in a second later; it is a VIP, and she arrives while the last one is still on her way out.
+        stage.StepSeconds(1f);
+        stage.Progress.IS_VIP_LEVEL = true;
+        var waiting = stage.Spawn();
+        stage.StepSeconds(WalkIn + 0.05f);
+        Assert.True(waiting.GetComponent<Animator>()!.IsInState(Character.SitState));
+        Assert.False(leaving.IsDestroyed);
+        Assert.Same(leaving.GameObject, stage.Handler.GameObject.GetChild(0));
+
+        stage.Handler.MoveCharacterOut();
+
+        Assert.True(waiting.IsWalkingOut);
+        stage.StepSeconds(WalkOut + 0.1f);
+        Assert.True(leaving.IsDestroyed);
+        Assert.True(waiting.IsDestroyed);
+    }
+
+    [Fact]
+    public void Shown_again_after_being_hidden_she_sits_in_the_chair_instead_of_walking_in_again()
+    {
+        var stage = new CustomerStage();
+        var entered = 0;
+        stage.Handler.OnPlayerEntered.Subscribe(() => entered++);
+        var customer = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+
+        stage.Handler.GameObject.SetActive(false);
+        stage.Host.Step();
+        stage.Handler.GameObject.SetActive(true);
+        stage.StepSeconds(WalkIn);
+
+        Assert.Equal(1, entered);
+        Assert.True(customer.GetComponent<Animator>()!.IsInState(Character.SitState));
+        Assert.Equal(stage.Handler.Transform.Position, customer.Transform.Position);
+    }
+}

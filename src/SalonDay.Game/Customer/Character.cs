@@ -101,7 +101,7 @@ public sealed class Character : Component
     protected override void Awake()
     {
         mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
-        mPlayPhasesControl = Scene.Services.Get<PlayPhasesControl>();
+        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mAnimator = GetComponent<Animator>();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest();

@@ -58,7 +58,7 @@ public sealed class TurningCharacter : Component
     protected override void Awake()
     {
         mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
-        mPlayPhasesControl = Scene.Services.Get<PlayPhasesControl>();
+        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
         var progress = Progress.Instance;
         if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));

@@ -24,7 +24,7 @@ internal sealed class CustomerStage
         Progress.CurrentLevel = level;
         Progress.IS_VIP_LEVEL = vip;
         Handler = Host.Get<CharacterHandler>("CharacterHandler");
-        Look = Host.Scene.Services.Get<PlayPhasesControl>();
+        Look = Host.Scene.FindComponent<PlayPhasesControl>()!;
         Rewards = Host.Scene.Services.Get<RewardPhasesControl>();
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Painting;
+using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
@@ -40,8 +41,11 @@ public static partial class HairLookBook
     public static void BuildCustomerScreen(Scene scene)
     {
         using var build = scene.BeginBuild();
+        scene.Random = new SeededRandom(Seed);
         _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
         HairAssets.Register(scene.Assets);
+        CustomerBuilder.Register(scene);
+        BuildSequencers(scene);
         var cameraObject = scene.CreateObject("MainCamera");
         cameraObject.Transform.LocalPosition = CustomerCameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
@@ -49,8 +53,9 @@ public static partial class HairLookBook
         camera.Background = Palette.Background;
         SalonRoomBuilder.Build(scene);
 
-        var holder = scene.CreateObject("HairHolder");
-        var hair = LookBookHair.Create(holder, "Hair", HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2, StylingSeat.HeadPosition, 1f);
+        var customer = LookBookCustomer.Create(scene.CreateObject("CharacterHandler"), "Customer", vip: false, CustomerBuilder.ChairSpot, 1f);
+        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), "Hair", HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2, Vector3.Zero, 1f);
+        LookBookCustomer.Wear(customer, hair);
         var brushObject = scene.CreateObject("Brush");
         var paint = brushObject.AddComponent<PaintDefinition>();
         paint.Radius = 0.12f;
@@ -74,8 +79,31 @@ public static partial class HairLookBook
     /// <summary>The customer screen's stroke on each strand: the lower half, painted across in a few passes.</summary>
     private static readonly Vector2[] CustomerStroke = Zigzag(0.5f, 0.96f, 4);
 
+    /// <summary>Regular customers in the row, one per regular dress fabric, before the VIPs.</summary>
+    public const int RegularCustomers = DressTextures.NormalCount;
+
     private static void BuildCustomers(GameObject area, GameObject world)
     {
-        GalleryWorld.Section(area, world, "Customers", LookBookLayout.Customers, "Customers", "");
+        var rect = LookBookLayout.Customers;
+        var section = GalleryWorld.Section(area, world, "Customers", rect, "Customers", "");
+        var labels = area.Scene.Find("LookBook/Area/CustomersLabels")!;
+        GalleryWidgets.Label(labels, "Note", "as they walk in: each regular fabric on the three dresses, and both VIP looks",
+            200f, 11f, rect.Width - 217f, 28f, alignment: UiAlignment.MiddleRight);
+        var count = RegularCustomers + DressTextures.VipCount;
+        var colours = Enum.GetValues<BaseColor>();
+        for (var i = 0; i < count; i++)
+        {
+            var vip = i >= RegularCustomers;
+            var fabric = vip ? i - RegularCustomers + 1 : i + 1;
+            var cell = LookBookLayout.Cell(rect, i, count);
+            var head = GalleryLayout.ToWorld(LookBookFrame.Standing.OriginIn(cell));
+            var scale = GalleryLayout.ToWorld(LookBookFrame.Standing.ScaleIn(cell));
+            var name = vip ? $"Vip{fabric}" : $"Regular{fabric}";
+            var customer = LookBookCustomer.Create(area.Scene.CreateObject(name, section), "Customer", vip, LookBookCustomer.SeatFor(head, scale), scale, skinTone: i % 6);
+            LookBookCustomer.Stand(customer);
+            LookBookCustomer.Dress(customer, i % 3, area.Scene.Assets.Load<Texture>(vip ? DressTextures.VipPath(fabric) : DressTextures.NormalPath(fabric)));
+            LookBookCustomer.OwnHair(customer, i % 2, i % 3, colours[(i + 1) % colours.Length]);
+            Caption(labels, rect, cell, vip ? $"VIP · fabric {fabric}" : $"fabric {fabric}");
+        }
     }
 }

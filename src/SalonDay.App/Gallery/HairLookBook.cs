@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Painting;
+using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
@@ -8,7 +9,9 @@ using SalonDay.Engine.Ui;
 using SalonDay.Game;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.App.Gallery;
@@ -23,6 +26,9 @@ namespace SalonDay.App.Gallery;
 /// </summary>
 public static partial class HairLookBook
 {
+    /// <summary>The look-book's own seed: the customers' drawn looks are the same at every start, so two look-books compare.</summary>
+    public const int Seed = 11;
+
     /// <summary>The strand every strand sample pulls: the middle group on the player's right.</summary>
     public const int SampleStrand = 4;
 
@@ -48,8 +54,11 @@ public static partial class HairLookBook
     public static void Build(Scene scene)
     {
         using var build = scene.BeginBuild();
+        scene.Random = new SeededRandom(Seed);
         _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
         HairAssets.Register(scene.Assets);
+        CustomerBuilder.Register(scene);
+        BuildSequencers(scene);
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.OrthographicSize = GalleryLayout.CameraSize;
         camera.Background = ToolkitGallery.Background;
@@ -66,6 +75,18 @@ public static partial class HairLookBook
         BuildStrands(area, world);
         BuildClips(area, world);
         BuildCustomers(area, world);
+    }
+
+    /// <summary>
+    /// The play-phase sequencer the hair and the customers write their look into, and the reward phases
+    /// the customers wait for, as the game scene has them; no phase runs. They wake at once, before the
+    /// customers that look for them.
+    /// </summary>
+    private static void BuildSequencers(Scene scene)
+    {
+        using var build = scene.BeginBuild();
+        scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
+        scene.CreateObject("RewardPhases").AddComponent<RewardPhasesControl>();
     }
 
     private static void BuildTitle(GameObject area)
@@ -122,10 +143,10 @@ public static partial class HairLookBook
     private static void BuildStrands(GameObject area, GameObject world)
     {
         var rect = LookBookLayout.Strands;
-        var section = GalleryWorld.Section(area, world, "Strands", rect, "Strand " + SampleStrand, "");
+        var section = GalleryWorld.Section(area, world, "Strands", rect, "Strand " + SampleStrand + " pulled out", "");
         var labels = area.Scene.Find("LookBook/Area/StrandsLabels")!;
 
-        var painted = StrandCell(section, labels, rect, 2, "Painted", "pulled alone, painted");
+        var painted = StrandCell(section, labels, rect, 2, "Painted", "2, painted");
         LookBookHair.Pull(painted, HairGeometry.PullAloneIndex, 100f, SampleStrand);
         var brushObject = area.Scene.CreateObject("Brush", section);
         var paint = brushObject.AddComponent<PaintDefinition>();
@@ -137,8 +158,8 @@ public static partial class HairLookBook
         brush.Enabled = false;
         LookBookHair.Paint(painted, SampleStrand, PaintStroke, brush);
 
-        LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "blend shape 1: with the hair"), HairGeometry.PullOutIndex, 100f, SampleStrand);
-        LookBookHair.Pull(StrandCell(section, labels, rect, 1, "PullAlone", "blend shape 2: alone"), HairGeometry.PullAloneIndex, 100f, SampleStrand);
+        LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "blend shape 1"), HairGeometry.PullOutIndex, 100f, SampleStrand);
+        LookBookHair.Pull(StrandCell(section, labels, rect, 1, "PullAlone", "blend shape 2"), HairGeometry.PullAloneIndex, 100f, SampleStrand);
     }
 
     private static HairData StrandCell(GameObject section, GameObject labels, Rect rect, int index, string name, string caption)
@@ -163,13 +184,21 @@ public static partial class HairLookBook
         Caption(labels, rect, ironCell, "iron");
     }
 
-    /// <summary>A hair model framed by <paramref name="frame"/> in <paramref name="cell"/>.</summary>
+    /// <summary>
+    /// A customer wearing a hair model, framed by <paramref name="frame"/> in <paramref name="cell"/>, on a
+    /// holder <paramref name="name"/> under the section.
+    /// </summary>
     private static HairData Picture(GameObject section, string name, Rect cell, LookBookFrame frame, HairFamily family, HairCut cut,
         HairVariant variant, BaseColor colour, bool ironing = false)
     {
-        var origin = GalleryLayout.ToWorld(frame.OriginIn(cell));
+        var picture = section.Scene.CreateObject(name, section);
+        var head = GalleryLayout.ToWorld(frame.OriginIn(cell));
         var scale = GalleryLayout.ToWorld(frame.ScaleIn(cell));
-        return LookBookHair.Create(section, name, family, cut, variant, colour, origin, scale, ironing);
+        var customer = LookBookCustomer.Create(picture, "Customer", vip: false, LookBookCustomer.SeatFor(head, scale), scale);
+        LookBookCustomer.HideLegs(customer);
+        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), "Hair", family, cut, variant, colour, Vector3.Zero, 1f, ironing);
+        LookBookCustomer.Wear(customer, hair);
+        return hair;
     }
 
     private static void Caption(GameObject labels, Rect section, Rect cell, string text)

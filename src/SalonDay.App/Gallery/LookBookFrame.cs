@@ -9,11 +9,14 @@ namespace SalonDay.App.Gallery;
 /// </summary>
 internal readonly record struct LookBookFrame(float Left, float Right, float Bottom, float Top)
 {
-    /// <summary>A model at rest: the whole head of hair down to the uncut ends.</summary>
-    public static readonly LookBookFrame Head = new(-1.65f, 1.65f, -2.75f, 1.2f);
+    /// <summary>A seated customer without her legs and the model on her head: the whole head of hair, the uncut ends, the hem of her dress.</summary>
+    public static readonly LookBookFrame Head = new(-1.62f, 1.62f, -3.18f, 1.15f);
 
-    /// <summary>A model whose strands on the player's right are pulled out.</summary>
-    public static readonly LookBookFrame PulledRight = new(-1.65f, 3f, -2.75f, 1.2f);
+    /// <summary>The same with the strands on the player's right pulled out.</summary>
+    public static readonly LookBookFrame PulledRight = new(-1.62f, 2.2f, -3.18f, 1.15f);
+
+    /// <summary>A customer standing up from the chair, head to shoes (she stands higher than she sat, whose head is the origin).</summary>
+    public static readonly LookBookFrame Standing = new(-1.65f, 1.65f, -3.65f, 1.62f);
 
     public float Width => Right - Left;
 

@@ -17,24 +17,24 @@ public static class LookBookLayout
     public static Rect Title { get; } = new(0f, 0f, 1280f, 40f);
 
     /// <summary>The six models, messy above straight, Type1 SC, UC, VC then Type2 SC, UC, VC.</summary>
-    public static Rect Models { get; } = new(16f, 40f, 1248f, 332f);
+    public static Rect Models { get; } = new(16f, 40f, 1248f, 318f);
 
-    public static Rect Colours { get; } = new(16f, 380f, 532f, 164f);
+    public static Rect Colours { get; } = new(16f, 366f, 532f, 152f);
 
     /// <summary>A strand pulled by blend shape 1 and by 2, and the same strand painted.</summary>
-    public static Rect Strands { get; } = new(556f, 380f, 460f, 164f);
+    public static Rect Strands { get; } = new(556f, 366f, 460f, 152f);
 
     /// <summary>The trim clip and the ironing clip half-way.</summary>
-    public static Rect Clips { get; } = new(1024f, 380f, 240f, 164f);
+    public static Rect Clips { get; } = new(1024f, 366f, 240f, 152f);
 
-    public static Rect Customers { get; } = new(16f, 552f, 1248f, 160f);
+    public static Rect Customers { get; } = new(16f, 526f, 1248f, 186f);
 
     /// <summary>The picture cell of model <paramref name="column"/> (0..5) in <paramref name="row"/> (0 messy, 1 straight).</summary>
     public static Rect ModelCell(int column, int row)
     {
         var left = Models.X + RowLabelWidth;
         var width = (Models.Right - 10f - left) / ModelColumns;
-        return new Rect(left + column * width, Models.Y + 56f + row * 136f, width, 134f);
+        return new Rect(left + column * width, Models.Y + 56f + row * 130f, width, 128f);
     }
 
     /// <summary>Picture cell <paramref name="index"/> of <paramref name="count"/> side by side under a section's heading, its caption below it.</summary>

@@ -7,6 +7,7 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
@@ -31,8 +32,9 @@ public class HairLookBookTests
             {
                 foreach (var variant in Enum.GetValues<HairVariant>())
                 {
-                    var hair = Assert.Single(models, h => h.GameObject.Parent!.Name == $"{family}{cut}{variant}");
+                    var hair = Assert.Single(models, h => PictureName(h) == $"{family}{cut}{variant}");
                     Assert.Equal(cut.ToString(), hair.GameObject.Name);
+                    AssertWornBy(scene, hair);
                     Assert.Equal(variant == HairVariant.Messy, hair.messyHair.ActiveInHierarchy);
                     Assert.Equal(variant == HairVariant.Straight, hair.straightHair.ActiveInHierarchy);
                     Assert.False(hair._meshToTrim.ActiveInHierarchy);
@@ -45,7 +47,7 @@ public class HairLookBookTests
         Assert.Equal(Enum.GetValues<BaseColor>().Length, colours.Count);
         foreach (var colour in Enum.GetValues<BaseColor>())
         {
-            AssertDressedIn(scene, Assert.Single(colours, h => h.GameObject.Parent!.Name == colour.ToString()), HairVariant.Messy, colour);
+            AssertDressedIn(scene, Assert.Single(colours, h => PictureName(h) == colour.ToString()), HairVariant.Messy, colour);
         }
     }
 
@@ -79,10 +81,10 @@ public class HairLookBookTests
             for (var i = 0; i < HairGeometry.GroupCount; i++)
             {
                 var layer = ColourLayer(hair._meshToPaint.GetChild(i));
-                var onPaintedStrand = hair.GameObject.Parent!.Name == "Painted" && i == HairLookBook.SampleStrand;
+                var onPaintedStrand = PictureName(hair) == "Painted" && i == HairLookBook.SampleStrand;
                 var count = Count(layer, paint);
                 if (onPaintedStrand) Assert.True(count > layer.Width * layer.Height / 10, $"Only {count} texels of the painted strand took the paint.");
-                else Assert.True(count == 0, $"{hair.GameObject.Parent!.Name} strand {i} has {count} painted texels.");
+                else Assert.True(count == 0, $"{PictureName(hair)} strand {i} has {count} painted texels.");
             }
         }
         // Every point of the stroke is painted: the painter found the pulled strand where its deformed geometry lies.
@@ -101,11 +103,11 @@ public class HairLookBookTests
         new HeadlessRunner(scene).Run(2);
         var clips = Pictures(scene, "Clips");
 
-        var trim = Assert.Single(clips, h => h.GameObject.Parent!.Name == "Trim");
+        var trim = Assert.Single(clips, h => PictureName(h) == "Trim");
         Assert.True(trim._meshToTrim.ActiveInHierarchy);
         Assert.Equal(0.5f, trim._meshToTrim.GetComponent<Renderer>()!.Material!.GetFloat(HairShaders.ClipHorizontal));
 
-        var iron = Assert.Single(clips, h => h.GameObject.Parent!.Name == "Iron");
+        var iron = Assert.Single(clips, h => PictureName(h) == "Iron");
         Assert.True(iron.messyHair.ActiveInHierarchy && iron.straightHair.ActiveInHierarchy);
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
@@ -129,10 +131,13 @@ public class HairLookBookTests
         var placed = new List<(string Name, Rect Bounds)>();
         foreach (var (name, rect) in sections)
         {
-            foreach (var hair in Pictures(scene, name))
+            var section = scene.Find("World/" + name)!;
+            for (var i = 0; i < section.ChildCount; i++)
             {
-                var bounds = CanvasBounds(hair.GameObject.Parent!);
-                var picture = $"{name}/{hair.GameObject.Parent!.Name}";
+                var root = section.GetChild(i);
+                if (root.Name is "Backdrop" or "Brush") continue;
+                var bounds = CanvasBounds(root);
+                var picture = $"{name}/{root.Name}";
                 Assert.True(Inside(bounds, rect, margin: -4f), $"{picture} spans {bounds}, outside its section {rect}.");
                 foreach (var (other, otherBounds) in placed)
                 {
@@ -142,7 +147,36 @@ public class HairLookBookTests
                 placed.Add((picture, bounds));
             }
         }
-        Assert.Equal(12 + 5 + 3 + 2, placed.Count);
+        Assert.Equal(12 + 5 + 3 + 2 + HairLookBook.RegularCustomers + DressTextures.VipCount, placed.Count);
+    }
+
+    [Fact]
+    public void The_customer_row_wears_every_fabric_once_and_the_VIPs_their_pieces()
+    {
+        var scene = Build(HairLookBook.Build);
+        new HeadlessRunner(scene).Run(30);
+        var customers = All<Character>(scene.Find("World/Customers")!);
+        Assert.Equal(HairLookBook.RegularCustomers + DressTextures.VipCount, customers.Count);
+
+        var fabrics = new List<Texture>();
+        foreach (var customer in customers)
+        {
+            var worn = Assert.Single(customer.dresses, dress => dress.ActiveSelf);
+            var fabric = All<DressSurface>(worn).Select(piece => piece.GetComponent<Renderer>()!.Material!.GetTexture(DressSurface.FabricProperty)).Distinct();
+            fabrics.Add(Assert.Single(fabric)!);
+            var vip = customer.GameObject.Name == "pf_vipCharacter";
+            Assert.Equal(vip, customer.sunglasses.Any(pair => pair.ActiveSelf));
+            Assert.Equal(vip, customer.handBag.ActiveSelf && customer.scarf.ActiveSelf);
+            Assert.Equal(vip, customer.earings.ActiveSelf || customer.gems.ActiveSelf);
+            // Standing still: she does not walk off, and her legs are at full length.
+            Assert.Single(customer.messyHair, set => set.ActiveSelf);
+            Assert.Equal(Vector3.One, customer.GameObject.Transform.Find("Body/Legs")!.LocalScale);
+        }
+        var expected = Enumerable.Range(1, DressTextures.NormalCount).Select(DressTextures.NormalPath)
+            .Concat(Enumerable.Range(1, DressTextures.VipCount).Select(DressTextures.VipPath))
+            .Select(path => scene.Assets.Load<Texture>(path)!);
+        Assert.Equal(expected.ToHashSet(ReferenceEqualityComparer.Instance), fabrics.ToHashSet(ReferenceEqualityComparer.Instance));
+        Assert.Equal(fabrics.Count, fabrics.Distinct(ReferenceEqualityComparer.Instance).Count());
     }
 
     [Fact]
@@ -154,8 +188,8 @@ public class HairLookBookTests
 
         Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
         Assert.NotNull(scene.Find("SalonRoom/StylingChair"));
-        var hair = Assert.Single(All<HairData>(scene.Find("HairHolder")!));
-        Assert.Equal(Game.Authoring.StylingSeat.HeadPosition, hair.GameObject.Parent!.Transform.Position);
+        var hair = Assert.Single(All<HairData>(scene.Find("CharacterHandler")!));
+        Assert.True(Vector3.Distance(Game.Authoring.StylingSeat.HeadPosition, hair.Transform.Position) < 1e-5f, $"The hair sits at {hair.Transform.Position}, not on the head in the chair.");
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
             var layer = ColourLayer(hair._meshToPaint.GetChild(i));
@@ -187,11 +221,32 @@ public class HairLookBookTests
         return scene;
     }
 
-    /// <summary>The hair models of a look-book section, by the holder each sits on.</summary>
+    /// <summary>The name of the picture <paramref name="hair"/> is part of: the object right under its section.</summary>
+    internal static string PictureName(HairData hair)
+    {
+        var picture = hair.GameObject;
+        while (picture.Parent!.Parent!.Name != "World") picture = picture.Parent;
+        return picture.Name;
+    }
+
+    /// <summary>The customer under a model wears it instead of her own hair, her fringe in its colour.</summary>
+    private static void AssertWornBy(Scene scene, HairData hair)
+    {
+        Assert.Equal("Head", hair.GameObject.Parent!.Parent!.Name);
+        var customer = hair.GameObject.Parent!.Parent!.Parent!.Parent!.GetComponent<Character>()!;
+        Assert.DoesNotContain(customer.messyHair, set => set.ActiveSelf);
+        Assert.False(customer.SC.ActiveSelf || customer.UC.ActiveSelf || customer.VC.ActiveSelf);
+        var fringe = Assert.Single(customer.forehead, f => f.ActiveSelf);
+        var kind = hair.request.isStraightHair ? HairTextureKind.Straight : HairTextureKind.Messy;
+        var natural = scene.Assets.Load<Texture>(HairTextures.PathOf(kind, hair.request.baseColor));
+        Assert.All(All<Renderer>(fringe), renderer => Assert.Same(natural, renderer.Material!.GetTexture(HairShaders.MainTex)));
+    }
+
+    /// <summary>The hair models of a look-book section.</summary>
     internal static List<HairData> Pictures(Scene scene, string section) => All<HairData>(scene.Find("World/" + section)!);
 
     private static RibbonRenderer Strand(List<HairData> pictures, string name) =>
-        LookBookStrand(Assert.Single(pictures, h => h.GameObject.Parent!.Name == name));
+        LookBookStrand(Assert.Single(pictures, h => PictureName(h) == name));
 
     internal static RibbonRenderer LookBookStrand(HairData hair) => hair._meshToPaint.GetChild(HairLookBook.SampleStrand).GetComponent<RibbonRenderer>()!;
 
@@ -241,20 +296,46 @@ public class HairLookBookTests
         return texel.R >= 128 && texel.A >= 128;
     }
 
-    /// <summary>The canvas rectangle the shown ribbons under <paramref name="root"/> cover, by the gallery camera's mapping.</summary>
+    /// <summary>
+    /// The canvas rectangle what is shown under <paramref name="root"/> covers, by the gallery camera's
+    /// mapping: ribbons by their vertices, shapes and sprites by the corners of their boxes.
+    /// </summary>
     internal static Rect CanvasBounds(GameObject root)
     {
         var min = new Vector2(float.PositiveInfinity);
         var max = new Vector2(float.NegativeInfinity);
-        foreach (var ribbon in All<RibbonRenderer>(root))
+        void Add(Vector3 world)
         {
-            foreach (var world in ribbon.WorldVertices)
+            var canvas = new Vector2(
+                world.X * GalleryLayout.UnitsPerWorldUnit + GalleryLayout.ReferenceWidth * 0.5f,
+                GalleryLayout.ReferenceHeight * 0.5f - world.Y * GalleryLayout.UnitsPerWorldUnit);
+            min = Vector2.Min(min, canvas);
+            max = Vector2.Max(max, canvas);
+        }
+        void Box(Transform transform, Vector2 from, Vector2 to)
+        {
+            Add(transform.TransformPoint(new Vector3(from.X, from.Y, 0f)));
+            Add(transform.TransformPoint(new Vector3(to.X, from.Y, 0f)));
+            Add(transform.TransformPoint(new Vector3(from.X, to.Y, 0f)));
+            Add(transform.TransformPoint(new Vector3(to.X, to.Y, 0f)));
+        }
+        foreach (var renderer in All<Renderer>(root))
+        {
+            if (!renderer.IsActiveAndEnabled) continue;
+            switch (renderer)
             {
-                var canvas = new Vector2(
-                    world.X * GalleryLayout.UnitsPerWorldUnit + GalleryLayout.ReferenceWidth * 0.5f,
-                    GalleryLayout.ReferenceHeight * 0.5f - world.Y * GalleryLayout.UnitsPerWorldUnit);
-                min = Vector2.Min(min, canvas);
-                max = Vector2.Max(max, canvas);
+                case RibbonRenderer ribbon:
+                    foreach (var world in ribbon.WorldVertices) Add(world);
+                    break;
+                case ShapeRenderer { Points.Length: > 0 } shape:
+                    foreach (var point in shape.Points) Box(shape.Transform, point, point);
+                    break;
+                case ShapeRenderer shape:
+                    Box(shape.Transform, -shape.Size * 0.5f, shape.Size * 0.5f);
+                    break;
+                case SpriteRenderer sprite:
+                    Box(sprite.Transform, -sprite.Pivot * sprite.Size, (Vector2.One - sprite.Pivot) * sprite.Size);
+                    break;
             }
         }
         return Rect.FromEdges(min.X, min.Y, max.X, max.Y);

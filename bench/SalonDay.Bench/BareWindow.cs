@@ -1,14 +1,18 @@
 using Raylib_cs;
+using SalonDay.Engine.Raylib;
 
 namespace SalonDay.Bench;
 
-/// <summary>The start-up baseline: the least a Raylib-cs program does to show one frame, run the way salonday is.</summary>
+/// <summary>
+/// The start-up baseline: the least a Raylib-cs program does to show one frame, run the way salonday is.
+/// It prints the game host's first-frame line once the frame is on the screen.
+/// </summary>
 public static class BareWindow
 {
     public const int Width = 1280;
     public const int Height = 720;
 
-    public static int Run(string? screenshot)
+    public static int Run()
     {
         // InitWindow without a display is a native crash, not an exception.
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
@@ -17,21 +21,14 @@ public static class BareWindow
             return 2;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(Width, Height, "bare window");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Color.RayWhite);
         Raylib.DrawRectangle(40, 40, 200, 120, Color.Pink);
         Raylib.DrawText("bare window", 60, 200, 32, Color.DarkGray);
-        if (screenshot is not null)
-        {
-            // Same path as the game's screenshot: flush the batch, read the screen, encode a PNG.
-            Rlgl.DrawRenderBatchActive();
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, screenshot);
-            Raylib.UnloadImage(image);
-            Console.WriteLine($"{StartupBenchmark.FrameMarker} {screenshot}");
-        }
         Raylib.EndDrawing();
+        Console.WriteLine($"{RaylibHost.FirstFrameLine}.");
         Raylib.CloseWindow();
         return 0;
     }

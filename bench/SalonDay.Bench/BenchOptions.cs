@@ -3,12 +3,12 @@ using System.Globalization;
 namespace SalonDay.Bench;
 
 /// <summary>The options that follow the mode on the command line; a null frame count means each benchmark's own default.</summary>
-public sealed record BenchOptions(int? Frames, int Runs, string? App, string? Screenshot, int Cases = SaveFuzzBenchmark.DefaultCases)
+public sealed record BenchOptions(int? Frames, int Runs, string? App, int Cases = SaveFuzzBenchmark.DefaultCases, int? Warmup = null, string? Screen = null)
 {
     /// <exception cref="FormatException">An option is unknown, has no value or a bad one.</exception>
     public static BenchOptions Parse(ReadOnlySpan<string> args)
     {
-        var options = new BenchOptions(Frames: null, Runs: 7, App: null, Screenshot: null);
+        var options = new BenchOptions(Frames: null, Runs: 7, App: null);
         for (var i = 0; i < args.Length; i++)
         {
             var name = args[i];
@@ -20,7 +20,8 @@ public sealed record BenchOptions(int? Frames, int Runs, string? App, string? Sc
                 "--runs" => options with { Runs = Positive(name, value) },
                 "--cases" => options with { Cases = Positive(name, value) },
                 "--app" => options with { App = Path.GetFullPath(value) },
-                "--screenshot" => options with { Screenshot = Path.GetFullPath(value) },
+                "--warmup" => options with { Warmup = Positive(name, value) },
+                "--screen" => options with { Screen = value },
                 _ => throw new FormatException($"unknown option {name}"),
             };
         }

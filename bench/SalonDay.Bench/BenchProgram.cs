@@ -1,3 +1,5 @@
+using SalonDay.Engine.Diagnostics;
+
 namespace SalonDay.Bench;
 
 /// <summary>Command line of the benchmarks: one mode per benchmark, <c>all</c>, and the start-up baseline <c>bare-window</c>.</summary>
@@ -10,16 +12,20 @@ public static class BenchProgram
           ui                    bytes per frame of a 200-control interface screen in use (target 0)
           physics               bytes per frame of 300 colliders: a trigger step and 21 rays (target 0)
           hierarchy             swaying hair models read and sorted per frame, against a flat scene (targets <= 2x, 0)
-          startup               start to first drawn frame of salonday, against a bare window (target <= 2x)
-          all                   every benchmark above, startup last
+          frame                 whole frames of salonday's screens without a frame cap, against a bare window
+                                that only clears (targets: median <= 1.5x, p99 <= 2.5x, 0 B/frame)
+          startup               start to first presented frame of salonday, against a bare window (target <= 2x)
+          all                   every benchmark above, frame and startup last
           fuzz                  the saved-progress property over 100,000 generated settings files (target: no failure)
-          bare-window           the start-up baseline: open a window, draw one frame, exit
+          bare-window           the start-up baseline: open a window, present one frame, exit
+          bare-frames           the frame baseline: clear a window without a frame cap, print the frame timing
         options:
           --frames N            alloc, particles, ui, physics: measured frames (defaults 10000, 2000, 10000, 5000);
-                                hierarchy: frames per round (default 1000)
-          --runs N              startup: runs of each program; hierarchy: rounds of each scene; the median counts (default 7)
-          --app PATH            startup: the salonday.dll to measure (default: this checkout's build)
-          --screenshot PATH     bare-window: write the drawn frame as a PNG, as salonday does
+                                hierarchy: frames per round (default 1000); frame, bare-frames: timed frames (default 1000)
+          --warmup N            bare-frames: frames before timing starts (default 300)
+          --runs N              startup: runs of each program; hierarchy, frame: rounds; the median counts (default 7)
+          --screen NAME         frame: time only this screen (hub, gallery)
+          --app PATH            startup, frame: the salonday.dll to measure (default: this checkout's build)
           --cases N             fuzz: generated cases (default 100000)
         """;
 
@@ -43,7 +49,11 @@ public static class BenchProgram
         switch (args[0])
         {
             case "bare-window":
-                return BareWindow.Run(options.Screenshot);
+                return BareWindow.Run();
+            case "bare-frames":
+                return BareFrames.Run(new FrameTimingPlan(options.Warmup ?? FrameBenchmark.DefaultWarmupFrames, options.Frames ?? FrameBenchmark.DefaultFrames));
+            case "frame":
+                return Report(Frame(options));
             case "alloc":
                 return Report([Alloc(options)]);
             case "particles":
@@ -59,11 +69,23 @@ public static class BenchProgram
             case "fuzz":
                 return Report([SaveFuzzBenchmark.Run(options.Cases)]);
             case "all":
-                return Report([Alloc(options), Particles(options), Ui(options), Physics(options), Hierarchy(options), StartupBenchmark.Run(options.Runs, options.App)]);
+                return Report([Alloc(options), Particles(options), Ui(options), Physics(options), Hierarchy(options), .. Frame(options), StartupBenchmark.Run(options.Runs, options.App)]);
             default:
                 Console.Error.WriteLine($"SalonDay.Bench: unknown mode '{args[0]}'\n{Usage}");
                 return 2;
         }
+    }
+
+    private static BenchResult[] Frame(BenchOptions options)
+    {
+        if (options.Screen is null) return FrameBenchmark.Run(FrameBenchmark.Screens, options.Frames ?? FrameBenchmark.DefaultFrames, options.Runs, options.App);
+        var screen = Array.Find(FrameBenchmark.Screens, s => s.Name == options.Screen);
+        if (screen is null)
+        {
+            return [new BenchResult("frame", "-", "-", "-", "-", BenchStatus.NotMeasured,
+                $"no screen '{options.Screen}'; the screens are {string.Join(", ", FrameBenchmark.Screens.Select(s => s.Name))}")];
+        }
+        return FrameBenchmark.Run([screen], options.Frames ?? FrameBenchmark.DefaultFrames, options.Runs, options.App);
     }
 
     private static BenchResult Alloc(BenchOptions options) => AllocationBenchmark.Run(options.Frames ?? AllocationBenchmark.DefaultFrames);

@@ -1,9 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
-using SalonDay.Engine.Animation;
 using SalonDay.Engine.Particles;
-using SalonDay.Engine.Randomness;
-using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Bench;
@@ -23,7 +20,7 @@ public static class ParticleBenchmark
 
     public static BenchResult Run(int frames = DefaultFrames)
     {
-        var (scene, emitter) = BuildScene();
+        var (scene, emitter) = ParticleRig.Build(LiveParticles);
         for (var i = 0; i < WarmUpFrames; i++) Frame(scene, emitter, i);
 
         var lowest = int.MaxValue;
@@ -54,35 +51,5 @@ public static class ParticleBenchmark
     {
         emitter.Transform.LocalPosition = new Vector3(MathF.Sin(frame * 0.05f) * 3f, 0f, 0f);
         scene.Step(FrameSeconds);
-    }
-
-    private static (Scene, ParticleEmitter) BuildScene()
-    {
-        var scene = new Scene(new SeededRandom(1));
-        ParticleEmitter emitter;
-        using (scene.BeginBuild())
-        {
-            emitter = scene.CreateObject("Sparkles").AddComponent<ParticleEmitter>();
-            emitter.MaxParticles = LiveParticles;
-            emitter.SimulationSpace = SimulationSpace.World;
-            emitter.RateOverTime = LiveParticles / 1.5f;
-            emitter.RateOverDistance = 50f;
-            emitter.StartLifetime = new FloatRange(1.5f, 2.5f);
-            emitter.StartSpeed = new FloatRange(1f, 4f);
-            emitter.StartSize = new FloatRange(0.05f, 0.2f);
-            emitter.Shape = EmitterShape.Cone;
-            emitter.SpreadAngle = 10f;
-            emitter.Gravity = new Vector3(0f, -3f, 0f);
-            emitter.ColorOverLifetime = new AnimationCurve<Color>().Add(0f, Color.White).Add(1f, Color.Transparent);
-            emitter.SizeOverLifetime = new AnimationCurve<float>().Add(0f, 1f).Add(1f, 0.2f);
-
-            var floor = scene.CreateObject("Floor").AddComponent<ParticleKillVolume>();
-            floor.Transform.LocalPosition = new Vector3(0f, -6f, 0f);
-            floor.Size = new Vector3(40f, 2f, 10f);
-            var wall = scene.CreateObject("Wall").AddComponent<ParticleKillVolume>();
-            wall.Shape = KillVolumeShape.Sphere;
-            wall.Transform.LocalPosition = new Vector3(30f, 0f, 0f);
-        }
-        return (scene, emitter);
     }
 }

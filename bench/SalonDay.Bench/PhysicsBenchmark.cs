@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using SalonDay.Engine.Physics;
-using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Bench;
@@ -22,7 +21,7 @@ public static class PhysicsBenchmark
 
     public static BenchResult Run(int frames)
     {
-        var (scene, sweepers) = BuildScene();
+        var (scene, sweepers) = PhysicsFieldRig.Build(Colliders, Triggers);
         var world = scene.Physics!;
         var buffer = new RaycastHit[8];
         var hits = 0;
@@ -61,41 +60,5 @@ public static class PhysicsBenchmark
         }
         hits += world.RaycastAll(new Ray(new Vector3(-12f, 0.3f, 0f), Vector3.UnitX), 30f, LayerMask.Everything, buffer);
         return hits;
-    }
-
-    private static (Scene Scene, List<TriggerSweeper> Sweepers) BuildScene()
-    {
-        var scene = new Scene(new SeededRandom(1));
-        var random = new Random(7);
-        var sweepers = new List<TriggerSweeper>();
-        using (scene.BeginBuild())
-        {
-            scene.CreateObject("Physics").AddComponent<PhysicsWorld>();
-            var field = scene.CreateObject("Field");
-            for (var i = 0; i < Colliders - Triggers; i++)
-            {
-                var obj = scene.CreateObject($"Solid{i}", field);
-                obj.Transform.LocalPosition = new Vector3(random.NextSingle() * 20f - 10f, random.NextSingle() * 12f - 6f, random.NextSingle() * 2f - 1f);
-                obj.Transform.LocalRotationZ = random.NextSingle() * 360f;
-                obj.Transform.LocalScale = new Vector3(0.3f + random.NextSingle() * 0.5f);
-                obj.Layer = i % 4;
-                switch (i % 3)
-                {
-                    case 0: obj.AddComponent<BoxCollider>().Size = new Vector3(1f, 0.6f, 1f); break;
-                    case 1: obj.AddComponent<SphereCollider>(); break;
-                    default: obj.AddComponent<CapsuleCollider>().Direction = CapsuleDirection.X; break;
-                }
-            }
-            for (var i = 0; i < Triggers; i++)
-            {
-                var obj = scene.CreateObject($"Trigger{i}", field);
-                obj.Transform.LocalPosition = new Vector3(0f, i * 0.4f - 6f, 0f);
-                obj.AddComponent<SphereCollider>().IsTrigger = true;
-                var sweeper = obj.AddComponent<TriggerSweeper>();
-                sweeper.Phase = i;
-                sweepers.Add(sweeper);
-            }
-        }
-        return (scene, sweepers);
     }
 }

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Running;
 using SalonDay.MicroBench;
 
-var summaries = BenchmarkSwitcher.FromAssembly(typeof(PaintBenchmarks).Assembly).Run(args);
+var summaries = BenchmarkSwitcher.FromAssembly(typeof(MicroBenchConfig).Assembly).Run(args, new MicroBenchConfig());
 return PaintBudget.Check(summaries);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 using SalonDay.Game.Progression;
 
@@ -7,6 +8,8 @@ namespace SalonDay.App;
 /// <summary>
 /// Parses the executable's arguments. Options take their value as the next argument or after '='
 /// (<c>--frames 30</c>, <c>--frames=30</c>). Anything wrong yields a one-line reason and no options.
+/// <c>--time-frames WARMUP,MEASURED</c> is left out of the help: it is the frame benchmark's, which lifts the
+/// frame cap, plays WARMUP frames, times MEASURED more, logs the figures and exits.
 /// </summary>
 public static class CommandLine
 {
@@ -121,6 +124,15 @@ public static class CommandLine
                     }
                     options = options with { ScreenshotPath = value };
                     break;
+                case "--time-frames":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseTiming(value, out var timing))
+                    {
+                        error = $"--time-frames needs WARMUP,MEASURED frame counts above 0, like 300,1000, not '{value}'";
+                        return false;
+                    }
+                    options = options with { FrameTiming = timing };
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -164,6 +176,11 @@ public static class CommandLine
         if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)
         {
             error = "--screenshot needs the window: nothing is drawn with --headless";
+            return false;
+        }
+        if (options.Headless && options.FrameTiming is not null && options.Mode == LaunchMode.Play)
+        {
+            error = "--time-frames needs the window: it times drawn frames";
             return false;
         }
         return true;
@@ -219,6 +236,21 @@ public static class CommandLine
         if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out count)) return true;
         error = $"{name} needs a whole number of 0 or more, not '{text}'";
         return false;
+    }
+
+    private static bool TryParseTiming(string text, out FrameTimingPlan timing)
+    {
+        timing = default;
+        var comma = text.IndexOf(',');
+        if (comma <= 0
+            || !int.TryParse(text.AsSpan(0, comma), NumberStyles.None, CultureInfo.InvariantCulture, out var warmup)
+            || !int.TryParse(text.AsSpan(comma + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var measured)
+            || warmup < 1 || measured < 1)
+        {
+            return false;
+        }
+        timing = new FrameTimingPlan(warmup, measured);
+        return true;
     }
 
     private static bool TryParseWindow(string text, out int width, out int height, out string error)

@@ -1,3 +1,4 @@
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 
 namespace SalonDay.App;
@@ -35,6 +36,9 @@ public sealed record LaunchOptions
 
     /// <summary>Shows the toolkit gallery instead of the game.</summary>
     public bool Gallery { get; init; }
+
+    /// <summary>A timed run for the frame benchmark (the hidden <c>--time-frames</c> option); null plays normally.</summary>
+    public FrameTimingPlan? FrameTiming { get; init; }
 
     /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
     public int Cycle { get; init; }

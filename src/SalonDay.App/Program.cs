@@ -189,6 +189,7 @@ internal static class Program
             Height = options.WindowHeight,
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
+            FrameTiming = options.FrameTiming,
         }).Run(scene, build);
         return result.ScreenshotFailed ? Failed : 0;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
@@ -23,6 +24,12 @@ public sealed class RaylibHost
     private const int MinimumWidth = 320;
     private const int MinimumHeight = 180;
 
+    /// <summary>
+    /// Starts the line the host logs once its first frame is on the screen (after the first buffer swap),
+    /// with the time since the process started; the start-up benchmark times it.
+    /// </summary>
+    public const string FirstFrameLine = "Window: first frame presented";
+
     private readonly RaylibHostOptions _options;
 
     public RaylibHost(RaylibHostOptions options)
@@ -40,6 +47,7 @@ public sealed class RaylibHost
     /// registered; <paramref name="build"/>, when given, builds it on a worker thread while the window
     /// opens (opening a window takes a third of a second), and the host waits for it before it touches
     /// the scene itself. A build therefore must not use the window or the GPU — scene building never does.
+    /// Under glibc the C heap's thresholds are set for the process first (<see cref="NativeHeap"/>).
     /// Throws <see cref="InvalidOperationException"/> when there is no display; ask
     /// <see cref="DisplayProbe.FindProblem"/> first to report that nicely.
     /// </summary>
@@ -47,6 +55,8 @@ public sealed class RaylibHost
     {
         var problem = DisplayProbe.FindProblem();
         if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
+        // Before the GL driver starts allocating.
+        NativeHeap.KeepFreedMemory();
         var building = build is null ? Task.CompletedTask : Task.Run(() => build(scene));
         var finding = Task.Run(() => FontLocator.FindFaces(FontLocator.DefaultFolders()));
         RaylibLog.Install();
@@ -71,7 +81,9 @@ public sealed class RaylibHost
     {
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
-        SetTargetFPS(_options.TargetFps);
+        var timer = _options.FrameTiming is { } plan ? new FrameTimer(plan) : null;
+        // Zero lifts raylib's frame cap.
+        SetTargetFPS(timer is null ? _options.TargetFps : 0);
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
@@ -80,13 +92,14 @@ public sealed class RaylibHost
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);
         using var textures = new TextureCache();
-        using var drawer = new SceneDrawer(new TextDrawer(glyphs), textures);
-        var ui = new UiDrawer(glyphs, textures);
-        ui.Attach(scene);
-        var overlay = new DeveloperOverlay(ui);
-        Log.Info($"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps.");
+        using var drawer = new FrameDrawer(glyphs, textures);
+        drawer.Ui.Attach(scene);
+        var overlay = new DeveloperOverlay(drawer.Ui);
+        Log.Info(timer is null
+            ? $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps."
+            : $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} without a frame cap, timing frames.");
 
-        var maxFrames = _options.MaxFrames ?? int.MaxValue;
+        var maxFrames = Math.Min(_options.MaxFrames ?? int.MaxValue, _options.FrameTiming?.TotalFrames ?? int.MaxValue);
         var screenshot = _options.ScreenshotPath;
         bool? screenshotSaved = null;
         var frames = 0;
@@ -98,28 +111,33 @@ public sealed class RaylibHost
             frames++;
             var quitting = application?.QuitRequested == true;
             var last = quitting || frames == maxFrames;
-            var saved = DrawFrame(scene, drawer, ui, overlay, textures, last ? screenshot : null);
+            var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null);
             screenshotSaved ??= saved;
+            if (frames == 1) LogFirstFrame();
+            timer?.FrameEnded();
             if (quitting) break;
         }
+        if (timer is { Done: true }) Log.Info(timer.Report().Format());
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
-        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, ui, overlay, textures, screenshot);
+        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, overlay, textures, screenshot);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
     }
 
-    private static bool? DrawFrame(Scene scene, SceneDrawer drawer, UiDrawer ui, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
+    private static void LogFirstFrame()
+    {
+        var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
+        Log.Info($"{FirstFrameLine} {sinceStart.TotalMilliseconds:0} ms after the process started.");
+    }
+
+    private static bool? DrawFrame(Scene scene, FrameDrawer drawer, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var renderers = scene.Renderers.InDrawOrder();
-        var camera = scene.MainCamera;
-        drawer.Prepare(renderers, camera, width, height);
-        ui.Prepare(scene);
+        drawer.Prepare(scene, renderers, width, height);
         BeginDrawing();
-        drawer.Draw(renderers, camera, width, height);
-        ui.Draw(scene);
-        overlay.Draw(scene);
+        drawer.Draw(scene, renderers, width, height, overlay);
         bool? saved = screenshot is null ? null : ScreenCapture.Save(screenshot);
         EndDrawing();
         textures.EndFrame();

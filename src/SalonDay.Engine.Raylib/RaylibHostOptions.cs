@@ -1,3 +1,5 @@
+using SalonDay.Engine.Diagnostics;
+
 namespace SalonDay.Engine.Raylib;
 
 /// <summary>How <see cref="RaylibHost"/> opens its window and when it stops.</summary>
@@ -17,4 +19,11 @@ public sealed record RaylibHostOptions
 
     /// <summary>Where to write a PNG of the last frame, or null for none.</summary>
     public string? ScreenshotPath { get; init; }
+
+    /// <summary>
+    /// A timed run for the benchmarks: the frame cap is lifted, the run stops after the plan's frames
+    /// (or <see cref="MaxFrames"/>, whichever comes first) and logs a <see cref="FrameTimingReport"/>
+    /// line when every planned frame was played. Null runs normally.
+    /// </summary>
+    public FrameTimingPlan? FrameTiming { get; init; }
 }

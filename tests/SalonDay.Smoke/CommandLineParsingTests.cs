@@ -1,4 +1,5 @@
 using SalonDay.App;
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 
 namespace SalonDay.Smoke;
@@ -24,6 +25,8 @@ public class CommandLineParsingTests
         { ["--headless", "--help", "--no-such-option"], new LaunchOptions { Mode = LaunchMode.Help, Headless = true } },
         { ["--gallery", "--frames", "90", "--screenshot", "gallery.png"], new LaunchOptions { Gallery = true, Frames = 90, ScreenshotPath = "gallery.png" } },
         { ["--gallery", "--headless", "--seed", "3"], new LaunchOptions { Gallery = true, Headless = true, Seed = 3 } },
+        { ["--gallery", "--time-frames", "300,1000"], new LaunchOptions { Gallery = true, FrameTiming = new FrameTimingPlan(300, 1000) } },
+        { ["--time-frames=1,1"], new LaunchOptions { FrameTiming = new FrameTimingPlan(1, 1) } },
     };
 
     [Theory]
@@ -59,6 +62,11 @@ public class CommandLineParsingTests
     [InlineData(new[] { "--gallery", "--print-levels" }, "--gallery does not go with --print-levels")]
     [InlineData(new[] { "--print-levels", "--gallery" }, "--gallery does not go with --print-levels")]
     [InlineData(new[] { "--gallery", "--headless", "--screenshot", "gallery.png" }, "nothing is drawn with --headless")]
+    [InlineData(new[] { "--time-frames", "1000" }, "--time-frames needs WARMUP,MEASURED frame counts above 0")]
+    [InlineData(new[] { "--time-frames", "0,1000" }, "not '0,1000'")]
+    [InlineData(new[] { "--time-frames", "300,0" }, "not '300,0'")]
+    [InlineData(new[] { "--time-frames", ",1000" }, "not ',1000'")]
+    [InlineData(new[] { "--headless", "--time-frames", "300,1000" }, "--time-frames needs the window")]
     public void Bad_command_lines_give_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

@@ -28,14 +28,21 @@ public sealed unsafe partial class RaylibAudioDevice
 
     /// <summary>
     /// Refills the buffers the stream has played out (it has two): the clip from where it got to, wrapping
-    /// when looping, silence after the end otherwise. At most two per call, so an output that drains faster
+    /// when looping, silence after the end otherwise, and silence before a clip rendering in the background is ready. At most two per call, so an output that drains faster
     /// than real time cannot hold the frame.
     /// </summary>
     private void Feed(AudioVoice voice)
     {
-        var samples = voice.Clip!.Samples;
+        var clip = voice.Clip!;
         for (var refill = 0; refill < 2 && IsAudioStreamProcessed(voice.Stream); refill++)
         {
+            if (!clip.IsReady)
+            {
+                _streamBuffer.AsSpan().Clear();
+                fixed (short* data = _streamBuffer) UpdateAudioStream(voice.Stream, data, StreamFrames);
+                continue;
+            }
+            var samples = clip.Samples;
             if (voice.DrainBuffers == 0)
             {
                 StopAudioStream(voice.Stream);

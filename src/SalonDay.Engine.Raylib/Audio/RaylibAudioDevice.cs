@@ -9,7 +9,8 @@ namespace SalonDay.Engine.Raylib.Audio;
 /// <summary>
 /// The audio device through raylib: 16-bit mono output at the clips' rate. <see cref="Open"/> starts the
 /// device once; when it is not ready (no sound card) the device logs one line — ALSA's own error
-/// printing is silenced first (<see cref="AlsaErrors"/>) — and from then on does nothing, like the null device. Clips are uploaded on first play and kept until <see cref="Dispose"/>.
+/// printing is silenced first (<see cref="AlsaErrors"/>) — and from then on does nothing, like the null device. Clips are uploaded on first play and kept until <see cref="Dispose"/>;
+/// a clip still rendering in the background (<see cref="AudioClip.IsReady"/>) plays as a stream that is silent until its samples arrive, then starts from its beginning.
 /// Call <see cref="Update"/> once per frame on the main thread (it restarts finished loops and feeds
 /// streams), and <see cref="Dispose"/> at exit, after the window has closed or before, either works.
 /// </summary>
@@ -47,8 +48,9 @@ public sealed unsafe partial class RaylibAudioDevice : IAudioDevice, IDisposable
         voice.Paused = false;
         voice.Playing = clip.SampleCount > 0;
         if (!voice.Playing) return;
-        voice.UsesStream = loop;
-        if (loop) StartStream(voice);
+        // A clip still rendering streams silence until its samples are there, rather than holding the frame.
+        voice.UsesStream = loop || !clip.IsReady;
+        if (voice.UsesStream) StartStream(voice);
         else StartSound(voice);
     }
 

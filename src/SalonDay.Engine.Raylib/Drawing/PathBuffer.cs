@@ -10,7 +10,7 @@ namespace SalonDay.Engine.Raylib.Drawing;
 internal sealed class PathBuffer
 {
     // A very sharp corner would push its miter far away; beyond this many widths it is cut short.
-    private const float MiterLimit = 4f;
+    public const float MiterLimit = 4f;
 
     private Vector2[] _points = new Vector2[64];
     private Vector2[] _miters = new Vector2[64];

@@ -1,36 +1,48 @@
 using System.Numerics;
-using Raylib_cs;
 using SalonDay.Engine.Diagnostics;
-using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.Raylib.Particles;
+using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Rendering;
-using static Raylib_cs.Raylib;
+using SalonDay.Engine.Ui;
 using EngineColor = SalonDay.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
 
 namespace SalonDay.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Draws a scene's renderers through its main camera, back to front. Each renderer is drawn in a frame
-/// placed at its object's screen position and turned by its rotation about z; sizes are converted to
-/// pixels with the object's lossy scale, so curves and fringes are worked out at the size they appear.
+/// Draws a scene's renderers through its main camera, back to front, into the <see cref="DrawBatch"/>.
+/// Each renderer is drawn in a frame placed at its object's screen position and turned by its rotation
+/// about z; sizes are converted to pixels with the object's lossy scale, so curves and edges are worked
+/// out at the size they appear. Per frame: <see cref="Prepare"/> before drawing starts, <see cref="Collect"/>
+/// to list the renderers on screen as draw items, then <see cref="Draw"/> for each item, in order.
 /// </summary>
-internal sealed class SceneDrawer : IDisposable
+internal sealed class SceneDrawer
 {
-    private static readonly RaylibColor NoCameraBackground = new(0, 0, 0, 255);
+    private const int ShapeTag = 1;
+    private const int SpriteTag = 2;
+    private const int TextTag = 3;
+    private const int ParticlesTag = 4;
 
-    private readonly ParticleDrawer _particles = new();
-    private readonly ShapeDrawer _shapes = new();
+    private static readonly EngineColor NoCameraBackground = new(0, 0, 0);
+
+    private readonly DrawBatch _batch;
+    private readonly ParticleDrawer _particles;
+    private readonly ShapeDrawer _shapes;
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
     private readonly HashSet<Type> _unknownRenderers = new();
     private bool _reportedNoCamera;
+    private long _frame;
 
+    /// <param name="batch">Where everything is drawn.</param>
     /// <param name="text">Draws the texts; its glyph cache is shared with the interface.</param>
     /// <param name="textures">The host's texture cache, shared with the interface; the host ends its frames.</param>
-    public SceneDrawer(TextDrawer text, TextureCache textures)
+    public SceneDrawer(DrawBatch batch, TextDrawer text, TextureCache textures)
     {
+        _batch = batch;
+        _shapes = new ShapeDrawer(batch);
+        _particles = new ParticleDrawer(batch);
         _text = text;
         _textures = textures;
     }
@@ -48,87 +60,161 @@ internal sealed class SceneDrawer : IDisposable
         _text.Commit();
     }
 
-    /// <summary>Clears to the camera's background and draws; call between BeginDrawing and EndDrawing.</summary>
-    public void Draw(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight)
+    /// <summary>The colour the frame starts from: the camera's background, black without a camera (which is reported once).</summary>
+    public EngineColor Background(Camera? camera)
     {
-        if (camera is null)
+        if (camera is not null)
         {
-            ClearBackground(NoCameraBackground);
-            if (!_reportedNoCamera) Log.Warn("Renderer: the scene has no enabled camera; nothing is drawn.");
-            _reportedNoCamera = true;
-            return;
+            _reportedNoCamera = false;
+            return camera.Background;
         }
-        _reportedNoCamera = false;
-        ClearBackground(ToRaylib(camera.Background));
-        // The shape code emits triangles in whichever winding its paths run.
-        Rlgl.DisableBackfaceCulling();
+        if (!_reportedNoCamera) Log.Warn("Renderer: the scene has no enabled camera; nothing is drawn.");
+        _reportedNoCamera = true;
+        return NoCameraBackground;
+    }
+
+    /// <summary>Adds the renderers that show on screen to <paramref name="items"/>, in draw order; nothing without a camera.</summary>
+    public void Collect(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight, DrawItemList items)
+    {
+        _frame++;
+        if (camera is null) return;
         var pixelsPerUnit = camera.PixelsPerUnit(screenWidth, screenHeight);
         for (var i = 0; i < renderers.Count; i++)
         {
             var renderer = renderers[i];
             var transform = renderer.Transform;
-            var screen = camera.WorldToScreen(transform.Position, screenWidth, screenHeight);
+            var position = transform.Position;
+            var screen = camera.WorldToScreen(position, screenWidth, screenHeight);
             var scale = transform.LossyScale;
             var scaleX = scale.X * pixelsPerUnit;
             var scaleY = scale.Y * pixelsPerUnit;
             var degrees = camera.Tilt - ZDegrees(transform.Rotation);
+            var signature = default(Signature);
+            var cacheable = true;
+            Rect bounds;
             switch (renderer)
             {
                 case ShapeRenderer shape:
-                    if (OffScreen(screen, ShapeDrawer.Reach(shape, scaleX, scaleY), screenWidth, screenHeight)) break;
-                    Begin(screen, degrees);
-                    _shapes.Draw(shape, scaleX, scaleY, ToRaylib(shape.Fill * shape.Tint), ToRaylib(shape.Outline * shape.Tint));
-                    Rlgl.PopMatrix();
+                    bounds = ShapeDrawer.Bounds(shape, screen, degrees, scaleX, scaleY);
+                    signature = new Signature(ShapeTag);
+                    signature.Add((int)shape.Kind);
+                    signature.Add(shape.Size);
+                    signature.Add(shape.CornerRadius);
+                    signature.Add(shape.Fill);
+                    signature.Add(shape.Outline);
+                    signature.Add(shape.OutlineWidth);
+                    signature.Add(shape.RingThickness);
+                    var points = shape.Points;
+                    signature.Add(points.Length);
+                    for (var p = 0; p < points.Length; p++) signature.Add(points[p]);
                     break;
                 case SpriteRenderer sprite:
-                    if (sprite.Texture is null) break;
-                    var width = sprite.Size.X * scaleX;
-                    var height = sprite.Size.Y * scaleY;
-                    if (OffScreen(screen, MathF.Sqrt(width * width + height * height), screenWidth, screenHeight)) break;
-                    Begin(screen, degrees);
-                    DrawSprite(sprite, width, height);
-                    Rlgl.PopMatrix();
+                    if (sprite.Texture is null) continue;
+                    var width = MathF.Abs(sprite.Size.X * scaleX);
+                    var height = MathF.Abs(sprite.Size.Y * scaleY);
+                    // Whichever way the sprite is mirrored, it lies within its size from the pivot.
+                    var across = MathF.Max(width, height) + 1f;
+                    bounds = ScreenBounds.Turned(screen, degrees, -across, -across, across, across);
+                    signature = new Signature(SpriteTag);
+                    signature.Add((long)_textures.Get(sprite.Texture).Id);
+                    signature.Add(sprite.Texture.Version);
+                    signature.Add(sprite.Size);
+                    signature.Add(sprite.Pivot);
+                    signature.Add(sprite.FlipX);
                     break;
                 case TextRenderer text:
-                    _text.Draw(text.Text, TextPixels(text, pixelsPerUnit), text.Alignment, screen, degrees, ToRaylib(text.Color * text.Tint));
+                    var pixels = TextPixels(text, pixelsPerUnit);
+                    var extent = _text.Extent(text.Text, pixels, text.Alignment);
+                    if (extent.Right <= extent.Left) continue;
+                    bounds = ScreenBounds.Turned(screen, degrees, extent.Left, extent.Top, extent.Right, extent.Bottom);
+                    signature = new Signature(TextTag);
+                    signature.Add(text.Text);
+                    signature.Add(pixels);
+                    signature.Add((int)text.Alignment);
+                    signature.Add(text.Color);
                     break;
                 case ParticleEmitter emitter:
-                    _particles.DrawEmitter(emitter, camera, screenWidth, screenHeight);
+                    if (emitter.LiveCount == 0) continue;
+                    bounds = ParticleDrawer.Bounds(emitter, camera, screenWidth, screenHeight);
+                    // Live particles move every frame; an emitter with none draws nothing and is left out.
+                    signature = new Signature(ParticlesTag);
+                    signature.Add(_frame);
+                    cacheable = false;
                     break;
                 default:
                     if (_unknownRenderers.Add(renderer.GetType()))
                         Log.Warn($"Renderer: {renderer.GetType().Name} has no drawing in this backend; it is skipped.");
-                    break;
+                    continue;
             }
+            if (bounds.Width <= 0f || bounds.Right < 0f || bounds.Bottom < 0f || bounds.X > screenWidth || bounds.Y > screenHeight) continue;
+            // Where and how it is placed, and where in the order: a change of depth or sorting order can reorder the layer.
+            signature.Add(screen);
+            signature.Add(degrees);
+            signature.Add(scaleX);
+            signature.Add(scaleY);
+            signature.Add(position.Z);
+            signature.Add(renderer.SortingOrder);
+            signature.Add(renderer.Tint);
+            ref var item = ref items.Add();
+            item.Key = renderer;
+            item.Signature = signature.Value;
+            item.Bounds = bounds;
+            item.Cacheable = cacheable;
+            item.World = true;
+            item.Screen = screen;
+            item.Degrees = degrees;
+            item.ScaleX = scaleX;
+            item.ScaleY = scaleY;
         }
     }
 
-    public void Dispose() => _particles.Dispose();
+    /// <summary>Draws one item <see cref="Collect"/> listed, with the camera and window size it was listed with.</summary>
+    public void Draw(in DrawItem item, Camera camera, int screenWidth, int screenHeight)
+    {
+        switch (item.Key)
+        {
+            case ShapeRenderer shape:
+                _shapes.Draw(shape, item.Screen, item.Degrees, item.ScaleX, item.ScaleY, ToRaylib(shape.Fill * shape.Tint), ToRaylib(shape.Outline * shape.Tint));
+                break;
+            case SpriteRenderer sprite:
+                DrawSprite(sprite, item);
+                break;
+            case TextRenderer text:
+                _text.Draw(_batch, text.Text, TextPixels(text, camera.PixelsPerUnit(screenWidth, screenHeight)), text.Alignment, item.Screen, item.Degrees,
+                    ToRaylib(text.Color * text.Tint));
+                break;
+            case ParticleEmitter emitter:
+                _particles.DrawEmitter(emitter, camera, screenWidth, screenHeight);
+                break;
+        }
+    }
 
-    private void DrawSprite(SpriteRenderer sprite, float width, float height)
+    private void DrawSprite(SpriteRenderer sprite, in DrawItem item)
     {
         var texture = _textures.Get(sprite.Texture!);
-        // A negative scale mirrors; the drawn quad keeps a positive size and flips its source instead.
+        var width = sprite.Size.X * item.ScaleX;
+        var height = sprite.Size.Y * item.ScaleY;
+        // A negative scale mirrors; the drawn quad keeps a positive size and flips its texture instead.
         var flipX = sprite.FlipX ^ (width < 0f);
         var flipY = height < 0f;
         width = MathF.Abs(width);
         height = MathF.Abs(height);
-        var source = new Rectangle(0f, 0f, flipX ? -texture.Width : texture.Width, flipY ? -texture.Height : texture.Height);
         var pivotX = flipX ? 1f - sprite.Pivot.X : sprite.Pivot.X;
         var pivotY = flipY ? 1f - sprite.Pivot.Y : sprite.Pivot.Y;
-        var target = new Rectangle(-pivotX * width, -(1f - pivotY) * height, width, height);
-        DrawTexturePro(texture, source, target, Vector2.Zero, 0f, ToRaylib(sprite.Tint));
-    }
+        var left = -pivotX * width;
+        var top = -(1f - pivotY) * height;
+        var (sin, cos) = item.Degrees == 0f ? (0f, 1f) : MathF.SinCos(item.Degrees * (MathF.PI / 180f));
+        var centre = item.Screen;
+        var u0 = flipX ? 1f : 0f;
+        var u1 = 1f - u0;
+        var v0 = flipY ? 1f : 0f;
+        var v1 = 1f - v0;
+        _batch.Quad(Map(left, top), Map(left + width, top), Map(left + width, top + height), Map(left, top + height),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1),
+            default, ToRaylib(sprite.Tint), default, BatchKind.Texture, texture.Id);
 
-    private static void Begin(Vector2 screen, float degrees)
-    {
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(screen.X, screen.Y, 0f);
-        if (degrees != 0f) Rlgl.Rotatef(degrees, 0f, 0f, 1f);
+        Vector2 Map(float x, float y) => new(centre.X + x * cos - y * sin, centre.Y + x * sin + y * cos);
     }
-
-    private static bool OffScreen(Vector2 screen, float reach, int screenWidth, int screenHeight) =>
-        screen.X + reach < 0f || screen.Y + reach < 0f || screen.X - reach > screenWidth || screen.Y - reach > screenHeight;
 
     private static float TextPixels(TextRenderer text, float pixelsPerUnit) =>
         text.FontSize * MathF.Abs(text.Transform.LossyScale.Y) * pixelsPerUnit;

@@ -6,11 +6,12 @@ using static Raylib_cs.Raylib;
 namespace SalonDay.Engine.Raylib.Text;
 
 /// <summary>
-/// The glyphs of every face rasterised at one pixel size and packed into one GPU texture, with a lookup
-/// from code point to the glyph's cell and its placement on the line. The packing is done here rather
-/// than by the native loader, whose atlas estimate comes out too small for short glyph lists.
+/// The glyphs of every face rasterised at one pixel size and packed into one block of a shared
+/// <see cref="GlyphPages"/> page, with a lookup from code point to the glyph's cell on the page and its
+/// placement on the line. The packing is done here rather than by the native loader, whose atlas
+/// estimate comes out too small for short glyph lists. The page belongs to the pages, not the atlas.
 /// </summary>
-internal sealed unsafe class GlyphAtlas : IDisposable
+internal sealed unsafe class GlyphAtlas
 {
     // Transparent texels around each glyph, so bilinear sampling at a cell's edge never picks up a neighbour.
     private const int Gap = 2;
@@ -19,13 +20,11 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     private readonly Dictionary<int, Glyph> _glyphs = new();
     private readonly Glyph[] _latin = new Glyph[256];
     private readonly bool[] _hasLatin = new bool[256];
-    private readonly bool _ownsTexture;
-
-    private GlyphAtlas(int size, Texture2D texture, bool ownsTexture)
+    private GlyphAtlas(int size, Texture2D texture, bool coverage)
     {
         Size = size;
         Texture = texture;
-        _ownsTexture = ownsTexture;
+        Coverage = coverage;
     }
 
     /// <summary>The line height the glyphs were rasterised for, in pixels.</summary>
@@ -33,11 +32,14 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
     public Texture2D Texture { get; }
 
+    /// <summary>True when the texture holds coverage in its one channel (the pages); false for the built-in font's white texels with alpha.</summary>
+    public bool Coverage { get; }
+
     /// <summary>
-    /// Rasterises <paramref name="codePoints"/>[f] from face f at <paramref name="size"/> pixels. Glyphs of
-    /// later faces are moved so that every face sits on the first face's baseline.
+    /// Rasterises <paramref name="codePoints"/>[f] from face f at <paramref name="size"/> pixels into a block
+    /// of <paramref name="pages"/>. Glyphs of later faces are moved so that every face sits on the first face's baseline.
     /// </summary>
-    public static GlyphAtlas Load(int size, IReadOnlyList<FontFace> faces, int[][] codePoints)
+    public static GlyphAtlas Load(int size, IReadOnlyList<FontFace> faces, int[][] codePoints, GlyphPages pages)
     {
         var rasterised = new GlyphInfo*[faces.Count];
         try
@@ -60,7 +62,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
                 var shift = MathF.Round((faces[0].Baseline - faces[f].Baseline) * size);
                 for (var g = 0; g < codePoints[f].Length; g++) cells.Add(new Cell(f, g, shift));
             }
-            return Pack(size, cells, rasterised);
+            return Pack(size, cells, rasterised, pages);
         }
         finally
         {
@@ -75,7 +77,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     public static GlyphAtlas BuiltIn()
     {
         var font = GetFontDefault();
-        var atlas = new GlyphAtlas(font.BaseSize, font.Texture, ownsTexture: false);
+        var atlas = new GlyphAtlas(font.BaseSize, font.Texture, coverage: false);
         var padding = font.GlyphPadding;
         for (var g = 0; g < font.GlyphCount; g++)
         {
@@ -99,12 +101,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         return _glyphs.TryGetValue(codePoint, out glyph);
     }
 
-    public void Dispose()
-    {
-        if (_ownsTexture) UnloadTexture(Texture);
-    }
-
-    private static GlyphAtlas Pack(int size, List<Cell> cells, GlyphInfo*[] rasterised)
+    private static GlyphAtlas Pack(int size, List<Cell> cells, GlyphInfo*[] rasterised, GlyphPages pages)
     {
         // Shelf packing, tallest first, into a width near the square root of the area; the height is whatever it takes.
         cells.Sort((a, b) => Height(b, rasterised).CompareTo(Height(a, rasterised)));
@@ -135,9 +132,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         }
         var height = Math.Max(1, y + shelf + Gap);
 
-        // White texels whose alpha is the glyph's coverage, so the draw colour tints them directly.
-        var pixels = new byte[width * height * 2];
-        for (var p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+        var pixels = new byte[width * height];
         for (var i = 0; i < cells.Count; i++)
         {
             var image = rasterised[cells[i].Face][cells[i].Index].Image;
@@ -145,31 +140,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
             var coverage = (byte*)image.Data;
             for (var row = 0; row < image.Height; row++)
             {
-                var target = ((places[i].Y + row) * width + places[i].X) * 2 + 1;
-                for (var column = 0; column < image.Width; column++) pixels[target + column * 2] = coverage[row * image.Width + column];
+                new ReadOnlySpan<byte>(coverage + row * image.Width, image.Width).CopyTo(pixels.AsSpan((places[i].Y + row) * width + places[i].X));
             }
         }
         Texture2D texture;
-        fixed (byte* data = pixels)
-        {
-            texture = LoadTextureFromImage(new Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedGrayAlpha,
-            });
-        }
-        SetTextureFilter(texture, TextureFilter.Bilinear);
+        int originX, originY;
+        fixed (byte* data = pixels) (texture, originX, originY) = pages.Place(width, height, data);
 
-        var atlas = new GlyphAtlas(size, texture, ownsTexture: true);
+        var atlas = new GlyphAtlas(size, texture, coverage: true);
         for (var i = 0; i < cells.Count; i++)
         {
             var info = rasterised[cells[i].Face][cells[i].Index];
             // The cell is taken with one transparent texel around it so the quad's edges fade cleanly.
             atlas.Add(info.Value, new Glyph(
-                new Rectangle(places[i].X - 1, places[i].Y - 1, info.Image.Width + 2, info.Image.Height + 2),
+                new Rectangle(originX + places[i].X - 1, originY + places[i].Y - 1, info.Image.Width + 2, info.Image.Height + 2),
                 new Vector2(info.OffsetX - 1, info.OffsetY - 1 + cells[i].BaselineShift),
                 info.AdvanceX != 0 ? info.AdvanceX : info.Image.Width));
         }
@@ -193,7 +177,7 @@ internal sealed unsafe class GlyphAtlas : IDisposable
     }
 
     /// <summary>
-    /// A glyph's texture cell and its placement relative to the pen's place at the top of the line, at
+    /// A glyph's texture cell (texels of <see cref="Texture"/>) and its placement relative to the pen's place at the top of the line, at
     /// <see cref="Size"/> pixels; the advance is the rasteriser's, used for the built-in font only.
     /// </summary>
     public readonly record struct Glyph(Rectangle Source, Vector2 Offset, float Advance);

@@ -39,6 +39,7 @@ internal sealed class GlyphCache : IDisposable
     private readonly float _missingAdvance;
     private readonly List<int> _newCodePoints = new();
     private readonly GlyphAtlas?[] _atlases = new GlyphAtlas?[ExactLimit + Steps.Length];
+    private readonly GlyphPages _pages = new();
     private readonly bool[] _wanted = new bool[ExactLimit + Steps.Length];
 
     /// <param name="faces">The faces in lookup order (<see cref="FontLocator.FindFaces"/>); empty falls back to the renderer's built-in font, which needs an open window.</param>
@@ -97,7 +98,7 @@ internal sealed class GlyphCache : IDisposable
             if (_wanted[s] && _atlases[s] is null)
             {
                 codePoints ??= CodePointsByFace();
-                _atlases[s] = GlyphAtlas.Load(SlotSize(s), _faces, codePoints);
+                _atlases[s] = GlyphAtlas.Load(SlotSize(s), _faces, codePoints, _pages);
             }
             _wanted[s] = false;
         }
@@ -156,7 +157,7 @@ internal sealed class GlyphCache : IDisposable
     public void Dispose()
     {
         DisposeAtlases();
-        BuiltIn?.Dispose();
+        _pages.Dispose();
     }
 
     /// <summary>The atlas slot of a size: one per whole pixel size up to <see cref="ExactLimit"/>, then the steps.</summary>
@@ -206,11 +207,8 @@ internal sealed class GlyphCache : IDisposable
 
     private void DisposeAtlases()
     {
-        for (var s = 0; s < _atlases.Length; s++)
-        {
-            _atlases[s]?.Dispose();
-            _atlases[s] = null;
-        }
+        Array.Clear(_atlases);
+        _pages.Reset();
     }
 
     private int[][] CodePointsByFace()

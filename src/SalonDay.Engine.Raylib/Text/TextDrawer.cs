@@ -1,13 +1,14 @@
 using System.Numerics;
-using Raylib_cs;
+using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Rendering;
-using static Raylib_cs.Raylib;
+using RaylibColor = Raylib_cs.Color;
 
 namespace SalonDay.Engine.Raylib.Text;
 
 /// <summary>
-/// Draws the scene's texts with the glyphs of the shared <see cref="GlyphCache"/>. The scene drawer notes
-/// every text it is about to draw in the cache and commits it before drawing starts.
+/// Draws the scene's texts with the glyphs of the shared <see cref="GlyphCache"/>, one textured quad per
+/// glyph into the <see cref="DrawBatch"/>. The scene drawer notes every text it is about to draw in the
+/// cache and commits it before drawing starts.
 /// </summary>
 internal sealed class TextDrawer
 {
@@ -24,11 +25,11 @@ internal sealed class TextDrawer
     public void Commit() => _glyphs.Commit();
 
     /// <summary>
-    /// Draws <paramref name="text"/> with its line height <paramref name="pixelSize"/>, lines aligned by
-    /// <paramref name="alignment"/> on <paramref name="origin"/> and the block centred on it vertically,
-    /// turned by <paramref name="degrees"/> (clockwise on screen).
+    /// Draws <paramref name="text"/> into <paramref name="batch"/> with its line height <paramref name="pixelSize"/>,
+    /// lines aligned by <paramref name="alignment"/> on <paramref name="origin"/> and the block centred on it
+    /// vertically, turned by <paramref name="degrees"/> (clockwise on screen).
     /// </summary>
-    public void Draw(string text, float pixelSize, TextAlignment alignment, Vector2 origin, float degrees, Raylib_cs.Color color)
+    public void Draw(DrawBatch batch, string text, float pixelSize, TextAlignment alignment, Vector2 origin, float degrees, RaylibColor color)
     {
         if (pixelSize < 1f || text.Length == 0) return;
         var atlas = _glyphs.AtlasFor(pixelSize);
@@ -45,12 +46,7 @@ internal sealed class TextDrawer
         }
         var lineAdvance = size * LineSpacing;
         var y = -(size + (lines - 1) * lineAdvance) * 0.5f;
-        if (!snap)
-        {
-            Rlgl.PushMatrix();
-            Rlgl.Translatef(origin.X, origin.Y, 0f);
-            Rlgl.Rotatef(degrees, 0f, 0f, 1f);
-        }
+        var (sin, cos) = snap ? (0f, 1f) : MathF.SinCos(degrees * (MathF.PI / 180f));
         var start = 0;
         while (start <= text.Length)
         {
@@ -64,11 +60,55 @@ internal sealed class TextDrawer
                 _ => -width * 0.5f,
             };
             var lineOrigin = snap ? new Vector2(MathF.Round(origin.X + x), MathF.Round(origin.Y + y)) : new Vector2(x, y);
-            DrawLine(atlas, text, start, end, size, scale, lineOrigin, snap, color);
+            DrawLine(batch, atlas, text, start, end, size, scale, lineOrigin, snap, origin, cos, sin, color);
             y += lineAdvance;
             start = end + 1;
         }
-        if (!snap) Rlgl.PopMatrix();
+    }
+
+    /// <summary>
+    /// The box a text's glyphs may reach in its own frame around its origin, padded by a line height on
+    /// every side: left, top, right, bottom in pixels; all zero for an empty text.
+    /// </summary>
+    public (float Left, float Top, float Right, float Bottom) Extent(string text, float pixelSize, TextAlignment alignment)
+    {
+        if (pixelSize < 1f || text.Length == 0) return default;
+        var widest = 0f;
+        var line = 0f;
+        var lines = 1;
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (text[i] == '\n')
+            {
+                widest = MathF.Max(widest, line);
+                line = 0f;
+                lines++;
+                continue;
+            }
+            line += _glyphs.Advance(GlyphCache.CodePointAt(text, ref i)) * pixelSize;
+        }
+        widest = MathF.Max(widest, line);
+        var half = pixelSize * (1f + (lines - 1) * LineSpacing) * 0.5f;
+        var left = alignment switch
+        {
+            TextAlignment.Left => 0f,
+            TextAlignment.Right => -widest,
+            _ => -widest * 0.5f,
+        };
+        return (left - pixelSize, -half - pixelSize, left + widest + pixelSize, half + pixelSize);
+    }
+
+    /// <summary>One glyph's quad, axis-aligned at (<paramref name="left"/>, <paramref name="top"/>) and cut to the batch's clip.</summary>
+    public static void Glyph(DrawBatch batch, GlyphAtlas atlas, GlyphAtlas.Glyph glyph, float left, float top, float scale, RaylibColor color)
+    {
+        var source = glyph.Source;
+        var texture = atlas.Texture;
+        var u0 = source.X / texture.Width;
+        var v0 = source.Y / texture.Height;
+        var u1 = (source.X + source.Width) / texture.Width;
+        var v1 = (source.Y + source.Height) / texture.Height;
+        batch.AxisQuad(left, top, left + source.Width * scale, top + source.Height * scale, new Vector2(u0, v0), new Vector2(u1, v1),
+            default, color, default, atlas.Coverage ? BatchKind.Coverage : BatchKind.Texture, texture.Id);
     }
 
     private float MeasureLine(string text, int start, int end, float size, bool snap)
@@ -78,24 +118,46 @@ internal sealed class TextDrawer
         return width;
     }
 
-    private void DrawLine(GlyphAtlas atlas, string text, int start, int end, float size, float scale, Vector2 origin, bool snap, Raylib_cs.Color color)
+    private void DrawLine(DrawBatch batch, GlyphAtlas atlas, string text, int start, int end, float size, float scale, Vector2 lineOrigin, bool snap,
+        Vector2 origin, float cos, float sin, RaylibColor color)
     {
-        var x = origin.X;
+        var x = lineOrigin.X;
         for (var i = start; i < end; i++)
         {
             var codePoint = GlyphCache.CodePointAt(text, ref i);
             if (codePoint > ' ' && (atlas.TryGet(codePoint, out var glyph) || atlas.TryGet('?', out glyph)))
             {
                 var offset = glyph.Offset * scale;
-                if (snap) offset = new Vector2(MathF.Round(offset.X), MathF.Round(offset.Y));
-                var left = x + offset.X;
-                var top = origin.Y + offset.Y;
-                var source = glyph.Source;
-                var target = new Rectangle(left, top, source.Width * scale, source.Height * scale);
-                DrawTexturePro(atlas.Texture, source, target, Vector2.Zero, 0f, color);
+                if (snap)
+                {
+                    Glyph(batch, atlas, glyph, x + MathF.Round(offset.X), lineOrigin.Y + MathF.Round(offset.Y), scale, color);
+                }
+                else
+                {
+                    TurnedGlyph(batch, atlas, glyph, new Vector2(x + offset.X, lineOrigin.Y + offset.Y), scale, origin, cos, sin, color);
+                }
             }
             x += Advance(codePoint, size, snap);
         }
+    }
+
+    /// <summary>A glyph placed at <paramref name="topLeft"/> in the text's own frame, which is turned about <paramref name="origin"/>.</summary>
+    private static void TurnedGlyph(DrawBatch batch, GlyphAtlas atlas, GlyphAtlas.Glyph glyph, Vector2 topLeft, float scale, Vector2 origin, float cos, float sin,
+        RaylibColor color)
+    {
+        var source = glyph.Source;
+        var texture = atlas.Texture;
+        var u0 = source.X / texture.Width;
+        var v0 = source.Y / texture.Height;
+        var u1 = (source.X + source.Width) / texture.Width;
+        var v1 = (source.Y + source.Height) / texture.Height;
+        var right = topLeft.X + source.Width * scale;
+        var bottom = topLeft.Y + source.Height * scale;
+        batch.Quad(Turn(topLeft.X, topLeft.Y), Turn(right, topLeft.Y), Turn(right, bottom), Turn(topLeft.X, bottom),
+            new Vector2(u0, v0), new Vector2(u1, v0), new Vector2(u1, v1), new Vector2(u0, v1),
+            default, color, default, atlas.Coverage ? BatchKind.Coverage : BatchKind.Texture, texture.Id);
+
+        Vector2 Turn(float x, float y) => new(origin.X + x * cos - y * sin, origin.Y + x * sin + y * cos);
     }
 
     /// <summary>Whole-pixel pen advances for snapped text, the faces' exact ones for turned text.</summary>

@@ -2,21 +2,22 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
 using SalonDay.Engine.Input;
+using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Engine.Ui;
-using static Raylib_cs.Raylib;
 using RaylibColor = Raylib_cs.Color;
 
 namespace SalonDay.Engine.Raylib.Ui;
 
 /// <summary>
 /// The developer overlay, toggled with F3: frames per second and frame time (averaged over half a
-/// second, with the slowest frame), bytes allocated per frame on the main thread, live scene objects,
-/// the main camera's view and the path of the interface control under the pointer. It measures every
-/// frame even while hidden and allocates nothing itself, so the allocation figure is the game's own.
-/// Call <see cref="Draw"/> once a frame, last, after the interface. Its glyphs are loaded by the
-/// interface drawer's next <see cref="UiDrawer.Prepare"/>, so a new character shows a frame late.
+/// second, with the slowest frame), bytes allocated per frame on the main thread, what the renderer did
+/// in the frame before (draw calls, vertices, texture switches, and how many of the drawn items came
+/// from the cached layer), live scene objects, the main camera's view and the path of the interface
+/// control under the pointer. It measures every frame even while hidden and allocates nothing itself,
+/// so the allocation figure is the game's own. The frame drawer calls <see cref="Draw"/> once a frame,
+/// last, after the interface; the renderer's figures include the overlay's own drawing. Its glyphs are
+/// loaded by the interface drawer's next <see cref="UiDrawer.Prepare"/>, so a new character shows a frame late.
 /// </summary>
 internal sealed class DeveloperOverlay
 {
@@ -24,6 +25,8 @@ internal sealed class DeveloperOverlay
     private const float LineHeight = 22f;
     private const double Window = 0.5;
     private const int MaxPathDepth = 24;
+
+    private const int Lines = 6;
 
     private static readonly RaylibColor Panel = new(20, 20, 28, 190);
     private static readonly RaylibColor Ink = new(240, 240, 240, 255);
@@ -47,27 +50,35 @@ internal sealed class DeveloperOverlay
 
     public bool Visible { get; set; }
 
-    /// <summary>Measures this frame, toggles on F3, and draws the panel when visible.</summary>
-    public void Draw(Scene scene)
+    /// <summary>Measures this frame, toggles on F3, and draws the panel into the frame's batch when visible.</summary>
+    public void Draw(Scene scene, FrameDrawer frame)
     {
         Measure();
         if (scene.Input.GetKeyDown(KeyCode.F3)) Visible = !Visible;
         if (!Visible) return;
 
-        DrawRectangle(8, 8, 560, (int)(LineHeight * 5 + 12), Panel);
+        var batch = frame.Batch;
+        batch.ClearClip();
+        var flat = new Vector2(-1e4f, 0f);
+        batch.AxisQuad(8f, 8f, 728f, 8f + LineHeight * Lines + 12f, flat, flat, default, Panel, default, BatchKind.Distance);
         var y = 14f;
 
         Begin("FPS ").Append(_fps, "0.0").Append("   frame ").Append(_frameMs, "0.0").Append(" ms (slowest ").Append(_slowestMs, "0.0").Append(" ms)");
-        y = Flush(y);
+        y = Flush(batch, y);
         Begin("alloc ").Append(_bytesPerFrame, "0").Append(" B/frame");
-        y = Flush(y);
+        y = Flush(batch, y);
+        var stats = frame.LastFrame;
+        var items = frame.LastItems;
+        Begin("draw calls ").Append(stats.DrawCalls, "0").Append("   vertices ").Append(stats.Vertices, "0").Append("   texture switches ").Append(stats.TextureSwitches, "0");
+        Append("   layer ").Append(items.InLayer, "0").Append("/").Append(items.Total, "0");
+        y = Flush(batch, y);
         Begin("objects ").Append(scene.LiveObjectCount, "0");
-        y = Flush(y);
+        y = Flush(batch, y);
         AppendView(scene);
-        y = Flush(y);
+        y = Flush(batch, y);
         Begin("pointer ");
         AppendHovered(scene);
-        Flush(y);
+        Flush(batch, y);
     }
 
     private void Measure()
@@ -110,7 +121,7 @@ internal sealed class DeveloperOverlay
         Begin(view is null ? "view: -" : "view: ").Append(view is null ? "" : view.GameObject.Name);
         if (blender is not null && blender.IsBlending) Append(" (blending)");
         var centre = camera.Transform.Position;
-        Begin("camera centre (").Append(centre.X, "0.00").Append(", ").Append(centre.Y, "0.00").Append(")  zoom ").Append(camera.OrthographicSize, "0.00");
+        Append("   camera centre (").Append(centre.X, "0.00").Append(", ").Append(centre.Y, "0.00").Append(")  zoom ").Append(camera.OrthographicSize, "0.00");
     }
 
     private void AppendHovered(Scene scene)
@@ -159,11 +170,11 @@ internal sealed class DeveloperOverlay
         return this;
     }
 
-    private float Flush(float y)
+    private float Flush(DrawBatch batch, float y)
     {
         var text = _line.AsSpan(0, _length);
         _fonts.Note(text, PixelSize);
-        _fonts.DrawLine(text, new Vector2(16f, y), PixelSize, Ink);
+        _fonts.DrawLine(batch, text, new Vector2(16f, y), PixelSize, Ink);
         return y + LineHeight;
     }
 }

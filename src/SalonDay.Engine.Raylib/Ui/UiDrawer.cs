@@ -1,11 +1,9 @@
 using System.Numerics;
-using Raylib_cs;
 using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
-using static Raylib_cs.Raylib;
 using EngineColor = SalonDay.Engine.Rendering.Color;
 using RaylibColor = Raylib_cs.Color;
 using UiImage = SalonDay.Engine.Ui.Image;
@@ -14,30 +12,33 @@ using UiText = SalonDay.Engine.Ui.Text;
 namespace SalonDay.Engine.Raylib.Ui;
 
 /// <summary>
-/// Draws a scene's canvases on top of the world, canvas by canvas in sort order and each in its draw
-/// order, with scroll views clipping what lies outside them and buttons' looks applied. It draws the
-/// layout of the scene's own pass at the end of its step, which the event system hit-tests in the next
-/// frame, and never lays out itself. Per frame: <see cref="Prepare"/> before drawing starts (loading the
-/// glyphs new texts need), then <see cref="Draw"/> after the world. <see cref="Attach"/> registers the measurer that matches
-/// this drawing as the scene's <see cref="ITextMeasurer"/>.
+/// Draws a scene's canvases on top of the world into the <see cref="DrawBatch"/>, canvas by canvas in
+/// sort order and each in its draw order, with what lies outside a scroll view cut away and buttons'
+/// looks applied. It draws the layout of the scene's own pass at the end of its step, which the event
+/// system hit-tests in the next frame, and never lays out itself. Per frame: <see cref="Prepare"/> before
+/// drawing starts (loading the glyphs new texts need), <see cref="Collect"/> to list the visible controls
+/// as draw items after the world's, then <see cref="Draw"/> for each item, in order. <see cref="Attach"/>
+/// registers the measurer that matches this drawing as the scene's <see cref="ITextMeasurer"/>.
 /// </summary>
-internal sealed unsafe class UiDrawer
+internal sealed class UiDrawer
 {
-    private readonly UiFonts _fonts;
-    private readonly ShapeDrawer _shapes = new();
-    private readonly TextureCache _textures;
-    // Carries an image's shape to the shape drawer, which takes its parameters from a shape renderer.
-    private readonly ShapeRenderer _shape = new();
-    private readonly Vector2[] _fan = new Vector2[UiImage.MaxRadialPoints];
-    private Rect _scissor;
-    private bool _scissoring;
-    private bool _prepared;
+    private const int ImageTag = 11;
+    private const int TextTag = 12;
 
+    private readonly DrawBatch _batch;
+    private readonly UiFonts _fonts;
+    private readonly ShapeDrawer _shapes;
+    private readonly TextureCache _textures;
+    private readonly Vector2[] _fan = new Vector2[UiImage.MaxRadialPoints];
+
+    /// <param name="batch">Where everything is drawn.</param>
     /// <param name="glyphs">The glyph cache the world's text drawer uses too.</param>
     /// <param name="textures">The host's texture cache, shared with the world drawer; the host ends its frames.</param>
-    public UiDrawer(GlyphCache glyphs, TextureCache textures)
+    public UiDrawer(DrawBatch batch, GlyphCache glyphs, TextureCache textures)
     {
+        _batch = batch;
         _fonts = new UiFonts(glyphs);
+        _shapes = new ShapeDrawer(batch);
         _textures = textures;
     }
 
@@ -46,7 +47,7 @@ internal sealed unsafe class UiDrawer
     /// <summary>Makes interface layout in <paramref name="scene"/> measure text as this drawer draws it.</summary>
     public void Attach(Scene scene) => scene.Services.Register<ITextMeasurer>(_fonts);
 
-    /// <summary>Loads the glyphs the laid-out canvases show; call once a frame, after the scene's step and before BeginDrawing.</summary>
+    /// <summary>Loads the glyphs the laid-out canvases show; call once a frame, after the scene's step and before drawing starts.</summary>
     public void Prepare(Scene scene)
     {
         var canvases = scene.Canvases;
@@ -60,143 +61,178 @@ internal sealed unsafe class UiDrawer
             }
         }
         _fonts.Commit();
-        _prepared = true;
     }
 
-    /// <summary>Draws every canvas; call after the world is drawn and before the developer overlay.</summary>
-    public void Draw(Scene scene)
+    /// <summary>Adds every control that shows to <paramref name="items"/>, canvas by canvas, in draw order.</summary>
+    public void Collect(Scene scene, DrawItemList items)
     {
-        if (!_prepared) Prepare(scene);
-        _prepared = false;
-        // Fans and shape paths come in either winding.
-        Rlgl.DisableBackfaceCulling();
         var canvases = scene.Canvases;
         for (var c = 0; c < canvases.Count; c++)
         {
             var canvas = canvases[c];
             for (var i = 0; i < canvas.DrawItemCount; i++)
             {
-                var item = canvas.GetDrawItem(i);
-                switch (item.Control)
+                var drawItem = canvas.GetDrawItem(i);
+                var rect = canvas.CanvasToScreen(drawItem.Rect);
+                var clip = canvas.CanvasToScreen(drawItem.Clip);
+                var signature = default(Signature);
+                switch (drawItem.Control)
                 {
                     case UiImage image:
-                        DrawImage(canvas, item, image);
+                        var color = drawItem.Apply(image.Tint);
+                        if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) continue;
+                        signature = new Signature(ImageTag);
+                        signature.Add(color);
+                        signature.Add(image.Texture is null ? 0L : _textures.Get(image.Texture).Id);
+                        signature.Add(image.Texture?.Version ?? 0);
+                        signature.Add((int)image.Shape);
+                        signature.Add(image.CornerRadius * canvas.Scale);
+                        signature.Add((int)image.FillMethod);
+                        signature.Add(image.FillAmount);
+                        signature.Add((int)image.FillOrigin);
+                        signature.Add(image.FillClockwise);
                         break;
                     case UiText text:
-                        DrawText(canvas, item, text);
+                        var ink = drawItem.Apply(text.Color);
+                        if (ink.A == 0 || text.LineCount == 0) continue;
+                        signature = new Signature(TextTag);
+                        signature.Add(ink);
+                        signature.Add(text.Value);
+                        signature.Add(text.FontSize * canvas.Scale);
+                        signature.Add(text.LineCount);
+                        for (var l = 0; l < text.LineCount; l++)
+                        {
+                            var line = text.GetLine(l);
+                            signature.Add(line.Start);
+                            signature.Add(line.Length);
+                            signature.Add(text.GetLinePosition(l));
+                        }
+                        // Glyphs can reach a little past the text's box.
+                        var pad = text.FontSize * canvas.Scale;
+                        rect = new Rect(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad);
                         break;
+                    default:
+                        continue;
                 }
+                var shown = rect.Intersect(clip);
+                if (shown.Width <= 0f || shown.Height <= 0f) continue;
+                signature.Add(rect.Position);
+                signature.Add(rect.Size);
+                signature.Add(clip.Position);
+                signature.Add(clip.Size);
+                // The place in the order, so two controls swapping places count as changed.
+                signature.Add(c);
+                signature.Add(i);
+                ref var item = ref items.Add();
+                item.Key = drawItem.Control;
+                item.Signature = signature.Value;
+                item.Bounds = new Rect(shown.X - 1f, shown.Y - 1f, shown.Width + 2f, shown.Height + 2f);
+                item.Cacheable = true;
+                item.Canvas = c;
+                item.Index = i;
             }
         }
-        SetScissor(default, clip: false);
+    }
+
+    /// <summary>Draws one item <see cref="Collect"/> listed.</summary>
+    public void Draw(Scene scene, in DrawItem item)
+    {
+        var canvas = scene.Canvases[item.Canvas];
+        var drawItem = canvas.GetDrawItem(item.Index);
+        switch (drawItem.Control)
+        {
+            case UiImage image:
+                DrawImage(canvas, drawItem, image);
+                break;
+            case UiText text:
+                DrawText(canvas, drawItem, text);
+                break;
+        }
+        _batch.ClearClip();
     }
 
     private void DrawImage(Canvas canvas, UiDrawItem item, UiImage image)
     {
-        var color = item.Apply(image.Tint);
-        if (color.A == 0) return;
+        var color = ToRaylib(item.Apply(image.Tint));
         var rect = canvas.CanvasToScreen(item.Rect);
-        if (rect.Width <= 0f || rect.Height <= 0f) return;
         var clip = canvas.CanvasToScreen(item.Clip);
         if (image.FillMethod == FillMethod.Radial)
         {
-            SetScissor(clip, clip: !Covers(clip, canvas));
-            DrawRadial(image, rect, ToRaylib(color));
+            Clip(clip, canvas, always: false);
+            DrawRadial(image, rect, color);
             return;
         }
         var filled = image.GetFilledRect(rect);
         if (filled.Width <= 0f || filled.Height <= 0f) return;
         if (image.Texture is not null)
         {
-            SetScissor(clip, clip: !Covers(clip, canvas));
+            Clip(clip, canvas, always: false);
             var texture = _textures.Get(image.Texture);
             var f = image.GetFilledFraction();
-            var source = new Rectangle(f.X * texture.Width, f.Y * texture.Height, f.Width * texture.Width, f.Height * texture.Height);
-            DrawTexturePro(texture, source, ToRaylib(filled), Vector2.Zero, 0f, ToRaylib(color));
+            _batch.AxisQuad(filled.X, filled.Y, filled.Right, filled.Bottom, f.Position, f.Position + f.Size, default, color, default,
+                BatchKind.Texture, texture.Id);
             return;
         }
         if (image.Shape == ImageShape.Rectangle)
         {
-            SetScissor(clip, clip: !Covers(clip, canvas));
-            DrawRectangleRec(ToRaylib(filled), ToRaylib(color));
+            Clip(clip, canvas, always: false);
+            var deep = new Vector2(-1e4f, 0f);
+            _batch.AxisQuad(filled.X, filled.Y, filled.Right, filled.Bottom, deep, deep, default, color, default, BatchKind.Distance);
             return;
         }
         // A partly filled rounded shape keeps its curves: the filled part is cut out of the whole shape.
         var partial = image.FillMethod != FillMethod.None && image.FillAmount < 1f;
-        var cut = partial ? clip.Intersect(filled) : clip;
-        SetScissor(cut, clip: partial || !Covers(cut, canvas));
-        _shape.Kind = image.Shape == ImageShape.Ellipse ? ShapeKind.Ellipse : ShapeKind.RoundedRectangle;
-        _shape.Size = new Vector2(rect.Width, rect.Height);
-        _shape.CornerRadius = image.CornerRadius * canvas.Scale;
-        var centre = rect.Centre;
-        Rlgl.PushMatrix();
-        Rlgl.Translatef(centre.X, centre.Y, 0f);
-        _shapes.Draw(_shape, 1f, 1f, ToRaylib(color), default);
-        Rlgl.PopMatrix();
+        Clip(partial ? clip.Intersect(filled) : clip, canvas, always: partial);
+        _shapes.DrawFlat(rect, image.Shape == ImageShape.Ellipse, image.CornerRadius * canvas.Scale, color);
     }
 
     private void DrawRadial(UiImage image, Rect rect, RaylibColor color)
     {
         var count = image.GetRadialOutline(rect, _fan);
         if (count < 3) return;
-        var textured = image.Texture is not null;
-        // Beginning a new drawing mode resets the batch's texture, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        if (textured) Rlgl.SetTexture(_textures.Get(image.Texture!).Id);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        for (var i = 1; i < count - 1; i++)
+        if (image.Texture is not null)
         {
-            FanVertex(_fan[0], rect, textured);
-            FanVertex(_fan[i], rect, textured);
-            FanVertex(_fan[i + 1], rect, textured);
+            var texture = _textures.Get(image.Texture).Id;
+            for (var i = 1; i < count - 1; i++)
+            {
+                _batch.Triangle(_fan[0], _fan[i], _fan[i + 1], Uv(_fan[0], rect), Uv(_fan[i], rect), Uv(_fan[i + 1], rect),
+                    default, color, default, BatchKind.Texture, texture);
+            }
+            return;
         }
-        Rlgl.End();
-        if (textured) Rlgl.SetTexture(0);
+        var deep = new Vector2(-1e4f, 0f);
+        for (var i = 1; i < count - 1; i++) _batch.Triangle(_fan[0], _fan[i], _fan[i + 1], deep, deep, deep, default, color, default, BatchKind.Distance);
     }
 
-    private static void FanVertex(Vector2 point, Rect rect, bool textured)
-    {
-        if (textured) Rlgl.TexCoord2f((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
-        Rlgl.Vertex2f(point.X, point.Y);
-    }
+    private static Vector2 Uv(Vector2 point, Rect rect) => new((point.X - rect.X) / rect.Width, (point.Y - rect.Y) / rect.Height);
 
     private void DrawText(Canvas canvas, UiDrawItem item, UiText text)
     {
-        var color = item.Apply(text.Color);
-        if (color.A == 0 || text.LineCount == 0) return;
-        var clip = canvas.CanvasToScreen(item.Clip);
-        SetScissor(clip, clip: !Covers(clip, canvas));
+        var color = ToRaylib(item.Apply(text.Color));
+        Clip(canvas.CanvasToScreen(item.Clip), canvas, always: false);
         var pixelSize = text.FontSize * canvas.Scale;
         var value = text.Value.AsSpan();
         for (var i = 0; i < text.LineCount; i++)
         {
             var line = text.GetLine(i);
             var position = canvas.CanvasToScreen(text.GetLinePosition(i));
-            _fonts.DrawLine(value.Slice(line.Start, line.Length), position, pixelSize, ToRaylib(color));
+            _fonts.DrawLine(_batch, value.Slice(line.Start, line.Length), position, pixelSize, color);
         }
     }
 
-    /// <summary>Switches the scissor only when it changes, since each switch flushes the batch.</summary>
-    private void SetScissor(Rect rect, bool clip)
+    /// <summary>
+    /// Cuts what follows to <paramref name="rect"/> taken out to whole pixels, unless it leaves the whole
+    /// window visible and <paramref name="always"/> is false.
+    /// </summary>
+    private void Clip(Rect rect, Canvas canvas, bool always)
     {
-        if (!clip)
+        if (!always && rect.X <= 0.5f && rect.Y <= 0.5f && rect.Right >= canvas.ScreenWidth - 0.5f && rect.Bottom >= canvas.ScreenHeight - 0.5f)
         {
-            if (_scissoring) EndScissorMode();
-            _scissoring = false;
+            _batch.ClearClip();
             return;
         }
-        var snapped = Rect.FromEdges(MathF.Floor(rect.X), MathF.Floor(rect.Y), MathF.Ceiling(rect.Right), MathF.Ceiling(rect.Bottom));
-        if (_scissoring && snapped == _scissor) return;
-        BeginScissorMode((int)snapped.X, (int)snapped.Y, Math.Max(0, (int)snapped.Width), Math.Max(0, (int)snapped.Height));
-        _scissor = snapped;
-        _scissoring = true;
+        _batch.SetClip(Rect.FromEdges(MathF.Floor(rect.X), MathF.Floor(rect.Y), MathF.Ceiling(rect.Right), MathF.Ceiling(rect.Bottom)));
     }
-
-    /// <summary>True when a clip in window pixels leaves the whole window visible, so no scissor is needed.</summary>
-    private static bool Covers(Rect clip, Canvas canvas) =>
-        clip.X <= 0.5f && clip.Y <= 0.5f && clip.Right >= canvas.ScreenWidth - 0.5f && clip.Bottom >= canvas.ScreenHeight - 0.5f;
-
-    private static Rectangle ToRaylib(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
 
     private static RaylibColor ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);
 }

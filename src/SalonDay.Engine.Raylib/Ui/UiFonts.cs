@@ -1,8 +1,7 @@
 using System.Numerics;
-using Raylib_cs;
+using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Ui;
-using static Raylib_cs.Raylib;
 
 namespace SalonDay.Engine.Raylib.Ui;
 
@@ -36,10 +35,10 @@ internal sealed class UiFonts : ITextMeasurer
     public void Commit() => _glyphs.Commit();
 
     /// <summary>
-    /// Draws one line with its box's top-left corner at <paramref name="topLeft"/> (pixels, taken to the
-    /// nearest whole pixel) and a line height of <paramref name="pixelSize"/>.
+    /// Draws one line into <paramref name="batch"/>, cut to its clip, with its box's top-left corner at
+    /// <paramref name="topLeft"/> (pixels, taken to the nearest whole pixel) and a line height of <paramref name="pixelSize"/>.
     /// </summary>
-    public void DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
+    public void DrawLine(DrawBatch batch, ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, Raylib_cs.Color color)
     {
         if (pixelSize < 1f || text.IsEmpty) return;
         var atlas = _glyphs.AtlasFor(pixelSize);
@@ -53,10 +52,9 @@ internal sealed class UiFonts : ITextMeasurer
             var codePoint = GlyphCache.CodePointAt(text, ref i);
             if (codePoint > ' ' && (atlas.TryGet(codePoint, out var glyph) || atlas.TryGet('?', out glyph)))
             {
-                var source = glyph.Source;
                 var left = x + MathF.Round(glyph.Offset.X * scale);
                 var top = y + MathF.Round(glyph.Offset.Y * scale);
-                DrawTexturePro(atlas.Texture, source, new Rectangle(left, top, source.Width * scale, source.Height * scale), Vector2.Zero, 0f, color);
+                TextDrawer.Glyph(batch, atlas, glyph, left, top, scale, color);
             }
             x += _glyphs.PenAdvance(codePoint, size);
         }

@@ -10,6 +10,28 @@ public static partial class Synth
     /// </summary>
     public static AudioClip Sequence(string name, float tempo, int stepsPerBeat, IReadOnlyList<SynthTrack> tracks, float amplitude = 0.8f)
     {
+        var (steps, total) = CheckSequence(tempo, stepsPerBeat, tracks, amplitude);
+        return new AudioClip(name, RenderSequence(60.0 / (tempo * stepsPerBeat), steps, total, tracks, amplitude));
+    }
+
+    /// <summary>
+    /// The same sequence as <see cref="Sequence"/>, sample for sample, rendered on a worker thread when first
+    /// needed (<see cref="AudioClip.InBackground"/>): the arguments are checked at once, and the tracks' steps
+    /// must not change afterwards. Long music takes a tenth of a second or more to render, which the game's start
+    /// need not wait for.
+    /// </summary>
+    public static AudioClip SequenceInBackground(string name, float tempo, int stepsPerBeat, IReadOnlyList<SynthTrack> tracks, float amplitude = 0.8f)
+    {
+        var (steps, total) = CheckSequence(tempo, stepsPerBeat, tracks, amplitude);
+        var stepSeconds = 60.0 / (tempo * stepsPerBeat);
+        var own = new SynthTrack[tracks.Count];
+        for (var t = 0; t < own.Length; t++) own[t] = tracks[t];
+        return AudioClip.InBackground(name, total, () => RenderSequence(stepSeconds, steps, total, own, amplitude));
+    }
+
+    /// <summary>Checks a sequence's arguments; returns its step count and its length in samples.</summary>
+    private static (int Steps, int Samples) CheckSequence(float tempo, int stepsPerBeat, IReadOnlyList<SynthTrack> tracks, float amplitude)
+    {
         if (!(tempo > 0f) || !float.IsFinite(tempo)) throw new ArgumentOutOfRangeException(nameof(tempo), tempo, "The tempo must be positive.");
         ArgumentOutOfRangeException.ThrowIfLessThan(stepsPerBeat, 1);
         ArgumentNullException.ThrowIfNull(tracks);
@@ -24,9 +46,12 @@ public static partial class Synth
             steps = Math.Max(steps, track.Steps.Length);
         }
         if (steps == 0) throw new ArgumentException("A sequence needs at least one step.", nameof(tracks));
-
         var stepSeconds = 60.0 / (tempo * stepsPerBeat);
-        var total = SampleCount((float)(steps * stepSeconds));
+        return (steps, SampleCount((float)(steps * stepSeconds)));
+    }
+
+    private static float[] RenderSequence(double stepSeconds, int steps, int total, IReadOnlyList<SynthTrack> tracks, float amplitude)
+    {
         var mix = new float[total];
         var voice = new float[total];
         var note = new float[total];
@@ -51,6 +76,6 @@ public static partial class Synth
             for (var i = 0; i < total; i++) mix[i] += voice[i] * track.Volume;
         }
         Master(mix, amplitude);
-        return new AudioClip(name, mix);
+        return mix;
     }
 }

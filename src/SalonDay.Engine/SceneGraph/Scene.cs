@@ -149,6 +149,22 @@ public sealed class Scene
         return root;
     }
 
+    /// <summary>
+    /// The first live <typeparamref name="T"/> in the scene (hidden objects too), roots in order and each tree
+    /// depth first, or null. A search of the whole scene: for wiring on creation, not for every frame.
+    /// </summary>
+    public T? FindComponent<T>() where T : Component
+    {
+        for (var i = 0; i < _roots.Count; i++)
+        {
+            var root = _roots[i];
+            if (root.IsDestroyed) continue;
+            var found = root.GetComponentInChildren<T>(includeInactive: true);
+            if (found is not null && !found.IsDestroyed) return found;
+        }
+        return null;
+    }
+
     /// <summary>Finds an object by a slash-separated path from a root ("Canvas/Hub/PlayButton").</summary>
     public GameObject? Find(string path)
     {

@@ -10,7 +10,8 @@ public static partial class SoundPalette
     /// <summary>
     /// Eight bars of slow, soft music in F (Fmaj7, Dm7, B♭maj7, C, Fmaj7, Am7, B♭maj7, Csus4, which leads back
     /// to the start): a warm pad, a plucked bass on beats one and three and a sparse melody on the pentatonic
-    /// scale. At 56 beats a minute it runs a little over 34 s before it repeats.
+    /// scale. At 56 beats a minute it runs a little over 34 s before it repeats. Rendering it takes about a
+    /// tenth of a second, so it renders in the background from its first play, and the first frames do not wait.
     /// </summary>
     private static AudioClip BuildBackgroundLoop()
     {
@@ -70,7 +71,7 @@ public static partial class SoundPalette
             NoteLength = 1.9f,
             Volume = 0.32f,
         });
-        return Synth.Sequence(NameOf(BackgroundLoop), MusicTempo, 2, tracks, 0.55f);
+        return Synth.SequenceInBackground(NameOf(BackgroundLoop), MusicTempo, 2, tracks, 0.55f);
     }
 
     /// <summary>One voice of the pad: each bar's chord note on the bar's first eighth, rests after it.</summary>

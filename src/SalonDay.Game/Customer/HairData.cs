@@ -57,7 +57,7 @@ public sealed class HairData : Component
 
     protected override void Awake()
     {
-        mPlayPhasesControl = Scene.Services.TryGet<PlayPhasesControl>(out var control) ? control : null;
+        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest();
         location_straight = StraightFolder;

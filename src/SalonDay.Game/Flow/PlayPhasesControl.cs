@@ -52,10 +52,6 @@ public sealed partial class PlayPhasesControl : State
         mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
     }
 
-    protected override void Awake() => Scene.Services.Register(this);
-
-    protected override void OnDestroy() => Scene.Services.Unregister(this);
-
     private GameObject Create(string path)
     {
         var template = Scene.Assets.Load<Template>(path)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Raylib.Ui;
 using SalonDay.Engine.Rendering;
@@ -13,6 +14,7 @@ namespace SalonDay.Smoke.Text;
 /// of one letter and a space must come out evenly spaced at every size, small ones most of all, and exactly as wide
 /// as the interface measures it. Everything runs on the test's own thread, which owns the GL context.
 /// </summary>
+[Collection(ProcessWindow.Name)]
 public class GlyphSpacingTests
 {
     // Spaces keep the stems apart at the smallest sizes, where two l's side by side touch.
@@ -40,6 +42,7 @@ public class GlyphSpacingTests
         {
             Assert.True(IsWindowReady(), "The hidden test window did not open.");
             using var glyphs = new GlyphCache(faces);
+            using var batch = new DrawBatch();
             var fonts = new UiFonts(glyphs);
             var text = new TextDrawer(glyphs);
             var target = LoadRenderTexture(Width, Height);
@@ -47,7 +50,7 @@ public class GlyphSpacingTests
             {
                 foreach (var size in Sizes)
                 {
-                    var stems = DrawAndFindStems(target, glyphs, fonts, text, world, size);
+                    var stems = DrawAndFindStems(target, batch, glyphs, fonts, text, world, size);
                     Assert.True(stems.Count == Stems, $"{size} px: found {stems.Count} stems, not {Stems}.");
                     var gaps = new float[stems.Count - 1];
                     for (var i = 0; i < gaps.Length; i++) gaps[i] = stems[i + 1] - stems[i];
@@ -69,7 +72,7 @@ public class GlyphSpacingTests
     }
 
     /// <summary>Draws the row white on black from a start off the pixel grid and returns each stem's centre column, left to right.</summary>
-    private static List<float> DrawAndFindStems(RenderTexture2D target, GlyphCache glyphs, UiFonts fonts, TextDrawer text, bool world, float size)
+    private static List<float> DrawAndFindStems(RenderTexture2D target, DrawBatch batch, GlyphCache glyphs, UiFonts fonts, TextDrawer text, bool world, float size)
     {
         var start = new Vector2(10.37f, 20.61f);
         if (world) text.Note(Row, size);
@@ -77,8 +80,10 @@ public class GlyphSpacingTests
         glyphs.Commit();
         BeginTextureMode(target);
         ClearBackground(new RaylibColor(0, 0, 0, 255));
-        if (world) text.Draw(Row, size, TextAlignment.Left, start, 0f, new RaylibColor(255, 255, 255, 255));
-        else fonts.DrawLine(Row, start, size, new RaylibColor(255, 255, 255, 255));
+        batch.Begin(Width, Height);
+        if (world) text.Draw(batch, Row, size, TextAlignment.Left, start, 0f, new RaylibColor(255, 255, 255, 255));
+        else fonts.DrawLine(batch, Row, start, size, new RaylibColor(255, 255, 255, 255));
+        batch.Flush();
         EndTextureMode();
 
         var image = LoadImageFromTexture(target.Texture);

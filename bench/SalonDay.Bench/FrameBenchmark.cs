@@ -1,0 +1,123 @@
+using SalonDay.Engine.Diagnostics;
+
+namespace SalonDay.Bench;
+
+/// <summary>
+/// Whole frames of the real executable, without a frame cap, against a bare window that only clears.
+/// Each round starts the bare window and then every screen in <see cref="Screens"/> as separate
+/// processes of the same size, one after the other, so slow and fast spells of the machine fall on
+/// both sides; each process plays a warm-up, then times its frames itself (<see cref="FrameTimer"/>)
+/// and prints one <see cref="FrameTimingReport"/> line. A screen's ratios are taken against the bare
+/// window of the same round; min/median/max over the rounds are reported, the medians count.
+/// </summary>
+public static class FrameBenchmark
+{
+    public const double MedianTarget = 1.5;
+    public const double P99Target = 2.5;
+    public const int DefaultWarmupFrames = 300;
+    public const int DefaultFrames = 1000;
+
+    /// <summary>
+    /// The screens timed, each as the salonday arguments that open it. A screen joins by a line here;
+    /// a fresh data directory starts the game at the hub.
+    /// </summary>
+    public static readonly FrameScreen[] Screens =
+    [
+        // Instant adverts are ready from the first frame; simulated ones load two seconds in, and the
+        // one-off logging of that would land among the timed frames.
+        new("hub", ["--ads", "instant"]),
+        new("gallery", ["--gallery"]),
+    ];
+
+    public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)
+    {
+        const string name = "frame";
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            return [new BenchResult(name, "-", "-", "-", "-", BenchStatus.NotMeasured,
+                "needs an X display: run under xvfb-run -a -s \"-screen 0 1280x720x24\"")];
+        }
+        string gameDll;
+        try
+        {
+            gameDll = app ?? GameExecutable.Locate();
+        }
+        catch (FileNotFoundException e)
+        {
+            return [new BenchResult(name, "-", "-", "-", "-", BenchStatus.NotMeasured, e.Message)];
+        }
+        var benchDll = typeof(FrameBenchmark).Assembly.Location;
+        var size = $"{BareWindow.Width}x{BareWindow.Height}";
+        var timing = $"{DefaultWarmupFrames},{frames}";
+
+        var bare = new List<FrameTimingReport>();
+        var screens = new List<FrameTimingReport>[screenList.Count];
+        for (var s = 0; s < screens.Length; s++) screens[s] = [];
+        try
+        {
+            for (var round = 0; round < rounds; round++)
+            {
+                bare.Add(TimeRun("bare window", _ => [benchDll, "bare-frames", "--warmup", DefaultWarmupFrames.ToString(), "--frames", frames.ToString()]));
+                for (var s = 0; s < screenList.Count; s++)
+                {
+                    var screen = screenList[s];
+                    screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing]));
+                }
+                Console.Error.WriteLine($"frame: round {round + 1} of {rounds} done");
+            }
+        }
+        catch (InvalidOperationException e)
+        {
+            return [new BenchResult(name, "-", "-", "-", "-", BenchStatus.NotMeasured, e.Message)];
+        }
+
+        var results = new List<BenchResult>();
+        var bareMedians = bare.Select(r => r.MedianMilliseconds).ToList();
+        var bareP99s = bare.Select(r => r.P99Milliseconds).ToList();
+        var setup = $"{rounds} rounds of {frames:N0} frames after {DefaultWarmupFrames} warm-up at {size}, no frame cap; min/median/max over rounds";
+        for (var s = 0; s < screenList.Count; s++)
+        {
+            var runs = screens[s];
+            var medians = runs.Select(r => r.MedianMilliseconds).ToList();
+            var p99s = runs.Select(r => r.P99Milliseconds).ToList();
+            var medianRatios = medians.Select((m, i) => m / bareMedians[i]).ToList();
+            var p99Ratios = p99s.Select((p, i) => p / bareP99s[i]).ToList();
+            var bytesPerFrame = runs.Select(r => (double)r.AllocatedBytes / r.Frames).ToList();
+            var label = $"frame {screenList[s].Name}";
+            results.Add(Row($"{label}: median", medians, bareMedians, medianRatios, MedianTarget, setup));
+            results.Add(Row($"{label}: p99", p99s, bareP99s, p99Ratios, P99Target, setup));
+            results.Add(new BenchResult(
+                Name: $"{label}: allocated",
+                Measured: $"{bytesPerFrame.Max():0.##} B/frame",
+                Baseline: "-",
+                Ratio: "-",
+                Target: "0 B/frame",
+                Status: bytesPerFrame.Max() == 0 ? BenchStatus.Met : BenchStatus.Missed,
+                Note: $"bytes the main thread allocated per timed frame, worst round; per round {string.Join(", ", runs.Select(r => r.AllocatedBytes))} B"));
+        }
+        return [.. results];
+    }
+
+    private static BenchResult Row(string name, List<double> measured, List<double> bare, List<double> ratios, double target, string setup)
+    {
+        var ratio = Spread.Median(ratios);
+        return new BenchResult(
+            Name: name,
+            Measured: $"{Spread.Median(measured):0.000} ms",
+            Baseline: $"{Spread.Median(bare):0.000} ms",
+            Ratio: $"{ratio:0.00}x",
+            Target: $"<= {target:0.0}x",
+            Status: ratio <= target ? BenchStatus.Met : BenchStatus.Missed,
+            Note: $"{setup}: screen {Spread.Range(measured, "0.000")} ms, bare window {Spread.Range(bare, "0.000")} ms, ratio {Spread.Range(ratios, "0.00")}x (each against the same round's bare window)");
+    }
+
+    private static FrameTimingReport TimeRun(string what, Func<string, string[]> arguments)
+    {
+        var run = BenchProcess.Run(arguments, FrameTimingReport.Marker);
+        foreach (var line in run.Lines)
+        {
+            if (FrameTimingReport.TryParse(line, out var report)) return report;
+        }
+        throw new InvalidOperationException($"{what} printed no '{FrameTimingReport.Marker}' line: {run.Output}");
+    }
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using SalonDay.Engine.Ui;
+
+namespace SalonDay.Engine.Raylib.Drawing;
+
+/// <summary>
+/// One thing drawn this frame, in draw order: a world renderer or an interface control, with what the
+/// layer cache needs to know about it and what its drawer worked out already.
+/// </summary>
+internal struct DrawItem
+{
+    /// <summary>The renderer or control; the layer cache follows it from frame to frame by this reference.</summary>
+    public object Key;
+
+    public ulong Signature;
+
+    /// <summary>Window pixels the item may touch, erring on the large side; empty when it draws nothing this frame.</summary>
+    public Rect Bounds;
+
+    /// <summary>False for an item that must be drawn every frame however still it keeps.</summary>
+    public bool Cacheable;
+
+    /// <summary>Set by the layer planner: drawn into the cached layer rather than every frame.</summary>
+    public bool InLayer;
+
+    public bool World;
+
+    /// <summary>Interface: the item's place in its canvas's draw order.</summary>
+    public int Index;
+
+    /// <summary>Interface: the canvas's place in the canvas order.</summary>
+    public int Canvas;
+
+    /// <summary>World: the renderer's centre in window pixels, its turn (clockwise on screen) and pixels per local unit.</summary>
+    public Vector2 Screen;
+
+    public float Degrees;
+
+    public float ScaleX;
+
+    public float ScaleY;
+}

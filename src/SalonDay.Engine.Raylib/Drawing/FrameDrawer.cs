@@ -1,0 +1,165 @@
+using System.Diagnostics;
+using System.Numerics;
+using Raylib_cs;
+using SalonDay.Engine.Raylib.Text;
+using SalonDay.Engine.Raylib.Ui;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using static Raylib_cs.Raylib;
+using EngineColor = SalonDay.Engine.Rendering.Color;
+using RaylibColor = Raylib_cs.Color;
+
+namespace SalonDay.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Draws a whole frame: the world's renderers, then the interface, then the developer overlay, all
+/// through one <see cref="DrawBatch"/>. What has kept still is drawn once into a cached layer (a render
+/// texture the size of the window) and, while it stays right, that layer is drawn opaque instead of the
+/// clear with only the rest drawn on top (<see cref="LayerPlanner"/> decides which is which). On software
+/// GL every pass over the window's pixels costs about as much as an empty frame, so a still screen then
+/// costs one pass. Per frame: <see cref="Prepare"/> before BeginDrawing, <see cref="Draw"/> between
+/// BeginDrawing and EndDrawing; the batch is flushed when it returns. Needs an open window; the host owns
+/// it and disposes it before the glyph and texture caches.
+/// </summary>
+internal sealed class FrameDrawer : IDisposable
+{
+    private const int StateTag = 21;
+
+    private readonly DrawBatch _batch;
+    private readonly SceneDrawer _world;
+    private readonly UiDrawer _ui;
+    private readonly LayerPlanner _planner = new();
+    private readonly DrawItemList _items = new();
+    private readonly long _started = Stopwatch.GetTimestamp();
+    private RenderTexture2D _layer;
+    private bool _hasLayer;
+
+    /// <param name="glyphs">The glyph cache of the world's texts and the interface.</param>
+    /// <param name="textures">The host's texture cache; the host ends its frames.</param>
+    public FrameDrawer(GlyphCache glyphs, TextureCache textures)
+    {
+        _batch = new DrawBatch();
+        _world = new SceneDrawer(_batch, new TextDrawer(glyphs), textures);
+        _ui = new UiDrawer(_batch, glyphs, textures);
+    }
+
+    public DrawBatch Batch => _batch;
+
+    public UiDrawer Ui => _ui;
+
+    /// <summary>False draws every item every frame, as without a cache (for comparisons); true by default.</summary>
+    public bool CachesLayer { get; set; } = true;
+
+    /// <summary>What the last drawn frame cost: draw calls, vertices, texture switches (its layer's rebuild included).</summary>
+    public FrameStats LastFrame { get; private set; }
+
+    /// <summary>What the layer planner decided for the last drawn frame.</summary>
+    public LayerDecision LastDecision { get; private set; }
+
+    /// <summary>How many of the last frame's items the layer held, and how many there were.</summary>
+    public (int InLayer, int Total) LastItems { get; private set; }
+
+    /// <summary>Run after the scene's step and before BeginDrawing: loads the glyphs the coming frame shows.</summary>
+    public void Prepare(Scene scene, IReadOnlyList<Renderer> renderers, int screenWidth, int screenHeight)
+    {
+        _world.Prepare(renderers, scene.MainCamera, screenWidth, screenHeight);
+        _ui.Prepare(scene);
+    }
+
+    /// <summary>Draws the frame, <paramref name="renderers"/> being the scene's renderers in draw order, and the overlay last when given.</summary>
+    public void Draw(Scene scene, IReadOnlyList<Renderer> renderers, int screenWidth, int screenHeight, DeveloperOverlay? overlay = null)
+    {
+        _batch.ResetStats();
+        var camera = scene.MainCamera;
+        _items.Clear();
+        _world.Collect(renderers, camera, screenWidth, screenHeight, _items);
+        _ui.Collect(scene, _items);
+        var background = _world.Background(camera);
+        var state = new Signature(StateTag);
+        state.Add(screenWidth);
+        state.Add(screenHeight);
+        state.Add(background);
+        state.Add(camera is not null);
+        var items = _items.AsSpan();
+        var now = Stopwatch.GetElapsedTime(_started).TotalSeconds;
+        var decision = LayerDecision.None;
+        if (CachesLayer)
+        {
+            decision = _planner.Plan(items, state.Value, now);
+        }
+        else
+        {
+            _planner.Drop();
+            for (var i = 0; i < items.Length; i++) items[i].InLayer = false;
+        }
+        if (decision == LayerDecision.Rebuild) BuildLayer(scene, camera, screenWidth, screenHeight, background);
+
+        _batch.Begin(screenWidth, screenHeight);
+        if (decision == LayerDecision.None) ClearBackground(ToRaylib(background));
+        else DrawLayer(screenWidth, screenHeight);
+        var inLayer = 0;
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].InLayer) inLayer++;
+            else DrawItem(scene, camera, items[i], screenWidth, screenHeight);
+        }
+        overlay?.Draw(scene, this);
+        _batch.Flush();
+        LastFrame = _batch.Stats;
+        LastDecision = decision;
+        LastItems = (inLayer, items.Length);
+    }
+
+    public void Dispose()
+    {
+        if (_hasLayer) UnloadRenderTexture(_layer);
+        _hasLayer = false;
+        _batch.Dispose();
+    }
+
+    private void BuildLayer(Scene scene, Camera? camera, int screenWidth, int screenHeight, EngineColor background)
+    {
+        if (!_hasLayer || _layer.Texture.Width != screenWidth || _layer.Texture.Height != screenHeight)
+        {
+            if (_hasLayer) UnloadRenderTexture(_layer);
+            _layer = LoadRenderTexture(screenWidth, screenHeight);
+            _hasLayer = true;
+        }
+        BeginTextureMode(_layer);
+        ClearBackground(ToRaylib(background));
+        _batch.Begin(screenWidth, screenHeight);
+        var items = _items.AsSpan();
+        for (var i = 0; i < items.Length; i++)
+        {
+            if (items[i].InLayer) DrawItem(scene, camera, items[i], screenWidth, screenHeight);
+        }
+        _batch.Flush();
+        EndTextureMode();
+    }
+
+    /// <summary>
+    /// The layer, opaque, in place of the clear. It goes through the native library's own textured quad:
+    /// its shader only samples, where the batch shader would work through every shape kind for each of
+    /// the window's pixels (measured: 1.2× an empty frame against 1.3×). A framebuffer blit was cheaper
+    /// alone but made the first draw after it cost a quarter of a millisecond.
+    /// </summary>
+    private void DrawLayer(int screenWidth, int screenHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        // Render textures are upside down; the negative height flips it back.
+        DrawTexturePro(_layer.Texture, new Rectangle(0f, 0f, screenWidth, -screenHeight), new Rectangle(0f, 0f, screenWidth, screenHeight),
+            Vector2.Zero, 0f, new RaylibColor(255, 255, 255, 255));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        _batch.CountOwnDraw(4);
+    }
+
+    private void DrawItem(Scene scene, Camera? camera, in DrawItem item, int screenWidth, int screenHeight)
+    {
+        if (item.World) _world.Draw(item, camera!, screenWidth, screenHeight);
+        else _ui.Draw(scene, item);
+    }
+
+    private static RaylibColor ToRaylib(EngineColor color) => new(color.R, color.G, color.B, color.A);
+}

@@ -1,0 +1,184 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using SalonDay.Engine.Ui;
+
+namespace SalonDay.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Decides, frame by frame, which items are drawn once into a cached layer and which are drawn every
+/// frame on top of it. It knows nothing of drawing: it sees each frame's items in draw order with their
+/// signatures and bounds.
+/// <para>
+/// An item is still once its signature has not changed for <see cref="SettleFrames"/> frames and
+/// <see cref="SettleSeconds"/>. The layer holds still items only, and only those that no item drawn every
+/// frame and earlier in the order overlaps: drawing the layer first and the rest after it then gives
+/// the same pixels as drawing everything in order, since the only pairs whose order changes do not
+/// overlap. The static room behind a phase is the layer, and so are interface panels beside (not over)
+/// anything that moves.
+/// </para>
+/// <para>
+/// The layer stays right while the frame's state (window size, background) is the one it was built with,
+/// each of its items is still there with the signature it had then (a move, a colour, a change of text,
+/// hiding or removal all change or drop it), and no item drawn every frame has come to overlap an item in
+/// it that lies later in the order. Otherwise it is rebuilt in that frame: a rebuild costs about what
+/// drawing the frame without a layer does. Only when the layer went wrong again within
+/// <see cref="ThrashFrames"/> frames of being built is the frame drawn without one. A layer that is still
+/// right is also rebuilt when items that changed since it was built have become still and could join it,
+/// at most once every <see cref="GrowSeconds"/>, since that rebuild is pure extra work.
+/// </para>
+/// </summary>
+internal sealed class LayerPlanner
+{
+    public const int SettleFrames = 10;
+    public const double SettleSeconds = 0.25;
+    public const int ThrashFrames = 4;
+    public const double GrowSeconds = 0.5;
+
+    // Items not seen for this many frames are forgotten, checked every so often.
+    private const long ForgetAfterFrames = 600;
+    private const long SweepEveryFrames = 300;
+
+    private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
+    private readonly List<object> _members = new();
+    private readonly List<Rect> _drawnAfter = new();
+    private readonly List<object> _forgotten = new();
+    private long _frame;
+    private bool _hasLayer;
+    private ulong _layerState;
+    private long _builtFrame;
+    private double _builtTime = double.NegativeInfinity;
+
+    /// <summary>
+    /// Plans one frame: reads each item's key, signature, bounds and whether it may be cached, and sets
+    /// <see cref="DrawItem.InLayer"/> on every item. <paramref name="frameState"/> sums up what the whole
+    /// layer depends on (window size, background); <paramref name="now"/> is seconds on any steady clock.
+    /// </summary>
+    public LayerDecision Plan(Span<DrawItem> items, ulong frameState, double now)
+    {
+        _frame++;
+        var grown = false;
+        var membersSeen = 0;
+        var valid = _hasLayer && frameState == _layerState;
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            ref var track = ref CollectionsMarshal.GetValueRefOrAddDefault(_tracks, item.Key, out var known);
+            if (!known || track.Signature != item.Signature)
+            {
+                track.Signature = item.Signature;
+                track.ChangedFrame = _frame;
+                track.ChangedTime = now;
+            }
+            track.SeenFrame = _frame;
+            item.InLayer = track.InLayer;
+            if (track.InLayer)
+            {
+                membersSeen++;
+                if (track.ChangedFrame > _builtFrame) valid = false;
+            }
+            else if (_hasLayer && IsStill(item, track, now) && track.ChangedFrame > _builtFrame)
+            {
+                grown = true;
+            }
+        }
+        if (membersSeen != _members.Count) valid = false;
+        if (valid && Overlapped(items)) valid = false;
+        if (_frame % SweepEveryFrames == 0) Forget();
+
+        if (valid && !(grown && now - _builtTime >= GrowSeconds)) return LayerDecision.Reuse;
+        Drop();
+        for (var i = 0; i < items.Length; i++) items[i].InLayer = false;
+        if (!valid && _frame - _builtFrame < ThrashFrames) return LayerDecision.None;
+        return Build(items, frameState, now) ? LayerDecision.Rebuild : LayerDecision.None;
+    }
+
+    /// <summary>Forgets the layer, so the next plan builds a new one (when the window's contents were lost, say).</summary>
+    public void Drop()
+    {
+        for (var i = 0; i < _members.Count; i++)
+        {
+            ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, _members[i]);
+            if (!Unsafe.IsNullRef(ref track)) track.InLayer = false;
+        }
+        _members.Clear();
+        _hasLayer = false;
+    }
+
+    private bool Build(Span<DrawItem> items, ulong frameState, double now)
+    {
+        _drawnAfter.Clear();
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Key);
+            if (IsStill(item, track, now) && !OverlapsAny(item.Bounds))
+            {
+                track.InLayer = true;
+                item.InLayer = true;
+                _members.Add(item.Key);
+            }
+            else
+            {
+                AddDrawnAfter(item.Bounds);
+            }
+        }
+        _hasLayer = _members.Count > 0;
+        // A plan with nothing still in it drew nothing, so it does not hold off the next one.
+        if (!_hasLayer) return false;
+        _builtFrame = _frame;
+        _builtTime = now;
+        _layerState = frameState;
+        return true;
+    }
+
+    /// <summary>True when an item drawn every frame overlaps an item of the layer later in the order.</summary>
+    private bool Overlapped(Span<DrawItem> items)
+    {
+        _drawnAfter.Clear();
+        for (var i = 0; i < items.Length; i++)
+        {
+            ref var item = ref items[i];
+            if (!item.InLayer) AddDrawnAfter(item.Bounds);
+            else if (OverlapsAny(item.Bounds)) return true;
+        }
+        return false;
+    }
+
+    private bool IsStill(in DrawItem item, in Track track, double now) =>
+        item.Cacheable && _frame - track.ChangedFrame >= SettleFrames && now - track.ChangedTime >= SettleSeconds;
+
+    private void AddDrawnAfter(Rect bounds)
+    {
+        if (bounds.Width > 0f && bounds.Height > 0f) _drawnAfter.Add(bounds);
+    }
+
+    private bool OverlapsAny(Rect bounds)
+    {
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
+        for (var i = 0; i < _drawnAfter.Count; i++)
+        {
+            var other = _drawnAfter[i];
+            if (bounds.X < other.Right && other.X < bounds.Right && bounds.Y < other.Bottom && other.Y < bounds.Bottom) return true;
+        }
+        return false;
+    }
+
+    private void Forget()
+    {
+        foreach (var (key, track) in _tracks)
+        {
+            if (_frame - track.SeenFrame > ForgetAfterFrames) _forgotten.Add(key);
+        }
+        for (var i = 0; i < _forgotten.Count; i++) _tracks.Remove(_forgotten[i]);
+        _forgotten.Clear();
+    }
+
+    private struct Track
+    {
+        public ulong Signature;
+        public long ChangedFrame;
+        public double ChangedTime;
+        public long SeenFrame;
+        public bool InLayer;
+    }
+}

@@ -100,8 +100,8 @@ public sealed class Character : Component
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
-        mPlayPhasesControl = Scene.Services.Get<PlayPhasesControl>();
+        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
+        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mAnimator = GetComponent<Animator>();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest();
@@ -260,4 +260,5 @@ public sealed class Character : Component
         chosen.SetActive(true);
         return chosen;
     }
+
 }

@@ -57,8 +57,8 @@ public sealed class TurningCharacter : Component
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
-        mPlayPhasesControl = Scene.Services.Get<PlayPhasesControl>();
+        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
+        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
         var progress = Progress.Instance;
         if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));
@@ -149,4 +149,5 @@ public sealed class TurningCharacter : Component
     }
 
     private void OnRewardsComplete() => Destroy(GameObject);
+
 }

@@ -24,8 +24,8 @@ internal sealed class CustomerStage
         Progress.CurrentLevel = level;
         Progress.IS_VIP_LEVEL = vip;
         Handler = Host.Get<CharacterHandler>("CharacterHandler");
-        Look = Host.Scene.Services.Get<PlayPhasesControl>();
-        Rewards = Host.Scene.Services.Get<RewardPhasesControl>();
+        Look = Host.Scene.FindComponent<PlayPhasesControl>()!;
+        Rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;
     }
 
     public GameHost Host { get; }

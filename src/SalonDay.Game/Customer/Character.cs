@@ -260,5 +260,4 @@ public sealed class Character : Component
         chosen.SetActive(true);
         return chosen;
     }
-
 }

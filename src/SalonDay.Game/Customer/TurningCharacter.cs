@@ -149,5 +149,4 @@ public sealed class TurningCharacter : Component
     }
 
     private void OnRewardsComplete() => Destroy(GameObject);
-
 }

@@ -15,7 +15,7 @@ internal sealed partial class CustomerFigure
     public static readonly Vector2 HairPivot = new(0f, HairGeometry.HeadTopY);
 
     /// <summary>Everything of her hair hangs under this node, turned about the crown; its children use the head's units.</summary>
-    public GameObject Hair { get; private set; } = null!;
+    private GameObject Hair { get; set; } = null!;
 
     /// <summary>Her hair as she walks in: long and messy, as a model's messy strands with their uncut ends; the mass behind the head is each set's own renderer.</summary>
     public GameObject[] MessyHair { get; private set; } = [];

@@ -26,13 +26,9 @@ internal sealed partial class CustomerFigure
     public static readonly Vector2 FaceCentre = new(0f, (HairGeometry.ChinY + HairGeometry.FaceTopY) / 2f - 0.02f);
 
     /// <summary>Brows, eyes, nose, cheeks and mouth: what slides across the face when she turns.</summary>
-    public GameObject Features { get; private set; } = null!;
+    private GameObject Features { get; set; } = null!;
 
-    public GameObject Eyes { get; private set; } = null!;
-
-    public GameObject Smile { get; private set; } = null!;
-
-    public GameObject Grin { get; private set; } = null!;
+    private GameObject Eyes { get; set; } = null!;
 
     /// <summary>One material per eye colour, the first worn.</summary>
     public Material[] EyeMaterials { get; private set; } = [];
@@ -96,13 +92,13 @@ internal sealed partial class CustomerFigure
     private void BuildMouth()
     {
         var mouth = Node(Features, "Mouth", Vector2.Zero, FigureDepth.Features);
-        Smile = Node(mouth, "Smile", Vector2.Zero, 0f);
-        Stroke(Smile, "Line", Vector2.Zero, Arc(new Vector2(0f, -0.44f), new Vector2(0.15f, 0.1f), 200f, 340f, 9), 0.048f, Lips, 0f);
-        Grin = Node(mouth, "Grin", Vector2.Zero, 0f);
-        Grin.SetActive(false);
-        var open = Plain(Grin, "Open", ShapeKind.Polygon, Vector2.Zero, Vector2.One, MouthColor, 0f, outline: 0.036f);
+        var smile = Node(mouth, "Smile", Vector2.Zero, 0f);
+        Stroke(smile, "Line", Vector2.Zero, Arc(new Vector2(0f, -0.44f), new Vector2(0.15f, 0.1f), 200f, 340f, 9), 0.048f, Lips, 0f);
+        var grin = Node(mouth, "Grin", Vector2.Zero, 0f);
+        grin.SetActive(false);
+        var open = Plain(grin, "Open", ShapeKind.Polygon, Vector2.Zero, Vector2.One, MouthColor, 0f, outline: 0.036f);
         open.Points = Arc(new Vector2(0f, -0.46f), new Vector2(0.17f, 0.16f), 180f, 360f, 13);
-        Plain(Grin, "Teeth", ShapeKind.RoundedRectangle, new Vector2(0f, -0.485f), new Vector2(0.25f, 0.045f), Color.White, 0.001f, corner: 0.02f);
-        Plain(Grin, "Tongue", ShapeKind.Ellipse, new Vector2(0f, -0.57f), new Vector2(0.15f, 0.075f), Tongue, 0.001f);
+        Plain(grin, "Teeth", ShapeKind.RoundedRectangle, new Vector2(0f, -0.485f), new Vector2(0.25f, 0.045f), Color.White, 0.001f, corner: 0.02f);
+        Plain(grin, "Tongue", ShapeKind.Ellipse, new Vector2(0f, -0.57f), new Vector2(0.15f, 0.075f), Tongue, 0.001f);
     }
 }

@@ -25,8 +25,6 @@ internal sealed class PictureCanvas
     {
     }
 
-    public Texture Texture => _texture;
-
     public int Width => _texture.Width;
 
     public int Height => _texture.Height;

@@ -69,14 +69,14 @@ public static class CustomerBuilder
         // The bubble reads the request when it is first shown, so it wakes only once it is wired.
         using var build = parent.Scene.BeginBuild();
         var assets = parent.Scene.Assets;
-        var size = new Vector2(236f, 132f);
+        var size = new Vector2(270f, 136f);
         var root = UiBuilder.Box(parent, "CustomerRequest", anchor, size, position);
         UiPieces.Panel(root, "DotSmall", new Vector2(0.08f, 1f), new Vector2(18f, 18f), new Vector2(-8f, 30f), Palette.Cream, 9f, 3f, ImageShape.Ellipse);
         UiPieces.Panel(root, "DotLarge", new Vector2(0.18f, 1f), new Vector2(30f, 30f), new Vector2(0f, 8f), Palette.Cream, 15f, 3.5f, ImageShape.Ellipse);
         var bubble = UiPieces.Panel(root, "Bubble", UiBuilder.Centre, size, Vector2.Zero, Palette.Cream, 30f);
         var face = UiBuilder.FaceOf(bubble);
-        var style = UiBuilder.Box(face, "Style", new Vector2(0.3f, 0.5f), new Vector2(104f, 104f)).AddComponent<Image>();
-        var color = UiBuilder.Box(face, "Color", new Vector2(0.74f, 0.5f), new Vector2(88f, 88f)).AddComponent<Image>();
+        var style = UiBuilder.Box(face, "Style", new Vector2(0.29f, 0.5f), new Vector2(108f, 108f)).AddComponent<Image>();
+        var color = UiBuilder.Box(face, "Color", new Vector2(0.74f, 0.5f), new Vector2(84f, 84f)).AddComponent<Image>();
         color.Texture = assets.Load<Texture>(PlainSwatchPath);
         var popup = root.AddComponent<CustomerRequestPopup>();
         popup.img_style = style;

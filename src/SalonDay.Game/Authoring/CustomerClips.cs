@@ -41,10 +41,10 @@ internal static class CustomerClips
     private const string ArmRight = "Body/ArmRight";
     private const string Body = "Body";
     private const string Hair = "Body/Head/Hair";
-    private const string Eyes = "Body/Head/Eyes";
-    private const string Mouth = "Body/Head/Mouth";
-    private const string Smile = "Body/Head/Mouth/Smile";
-    private const string Grin = "Body/Head/Mouth/Grin";
+    private const string Face = "Body/Head/Face";
+    private const string Features = "Body/Head/Features";
+    private const string Smile = "Body/Head/Features/Mouth/Smile";
+    private const string Grin = "Body/Head/Features/Mouth/Grin";
 
     /// <summary>Sitting on the chair, arms on its arms; the state she is in between walking in and out, and after being shown again.</summary>
     public static AnimationClip BuildSit()
@@ -110,30 +110,32 @@ internal static class CustomerClips
     {
         var clip = new AnimationClip(TurningCharacter.TurnState);
         var body = clip.Scale(Body);
-        var eyes = clip.Position(Eyes);
-        var mouth = clip.Position(Mouth);
+        var features = clip.Position(Features);
+        var face = clip.Position(Face);
         var hair = clip.RotationZ(Hair);
+        var frontFace = new Vector3(CustomerFigure.FaceCentre, FigureDepth.Face);
         var at = 0f;
         foreach (var side in new[] { 1f, -1f })
         {
-            var face = new Vector3(0.13f * side, 0f, FigureDepth.Features);
-            var front = new Vector3(0f, 0f, FigureDepth.Features);
+            // Seen from the side the features crowd toward the turn and the face's far edge goes behind the hair.
+            var turnedFeatures = new Vector3(0.34f * side, 0f, 0f);
+            var turnedFace = frontFace + new Vector3(0.16f * side, 0f, 0f);
             var squashed = new Vector3(0.32f, 1f, 1f);
             body.Add(at, Vector3.One, Ease.InOutQuad);
-            eyes.Add(at, front, Ease.InOutQuad);
-            mouth.Add(at, front, Ease.InOutQuad);
+            features.Add(at, Vector3.Zero, Ease.InOutQuad);
+            face.Add(at, frontFace, Ease.InOutQuad);
             hair.Add(at, 0f, Ease.InOutQuad);
             body.Add(at + 0.35f, squashed);
-            eyes.Add(at + 0.35f, face);
-            mouth.Add(at + 0.35f, face);
+            features.Add(at + 0.35f, turnedFeatures);
+            face.Add(at + 0.35f, turnedFace);
             hair.Add(at + 0.45f, -9f * side, Ease.OutQuad);
             body.Add(at + 0.65f, squashed, Ease.InOutQuad);
-            eyes.Add(at + 0.65f, face, Ease.InOutQuad);
-            mouth.Add(at + 0.65f, face, Ease.InOutQuad);
+            features.Add(at + 0.65f, turnedFeatures, Ease.InOutQuad);
+            face.Add(at + 0.65f, turnedFace, Ease.InOutQuad);
             hair.Add(at + 0.75f, 4f * side, Ease.InOutQuad);
             body.Add(at + 1f, Vector3.One);
-            eyes.Add(at + 1f, front);
-            mouth.Add(at + 1f, front);
+            features.Add(at + 1f, Vector3.Zero);
+            face.Add(at + 1f, frontFace);
             hair.Add(at + 1.15f, 0f);
             at += 1.25f;
         }

@@ -48,7 +48,7 @@ internal sealed partial class CustomerFigure
 
     private GameObject AccessoryBow(GameObject holder)
     {
-        var bow = Accessory(holder, "Bow", OnCrown(128f), 28f, 1.35f);
+        var bow = Accessory(holder, "Bow", OnCrown(128f), 28f, 1.6f);
         var pink = Color.FromHex("#F28FB0");
         Plain(bow, "TailLeft", ShapeKind.RoundedRectangle, new Vector2(-0.05f, -0.1f), new Vector2(0.07f, 0.18f), pink.Darken(0.08f), -0.001f, corner: 0.03f, rotation: -20f, outline: AccessoryOutline);
         Plain(bow, "TailRight", ShapeKind.RoundedRectangle, new Vector2(0.05f, -0.1f), new Vector2(0.07f, 0.18f), pink.Darken(0.08f), -0.001f, corner: 0.03f, rotation: 20f, outline: AccessoryOutline);
@@ -66,15 +66,15 @@ internal sealed partial class CustomerFigure
         var spots = Arc(HairGeometry.SkullCentre, new Vector2(CrownRadius, CrownRadius), 155f, 25f, 7);
         for (var i = 0; i < spots.Length; i++)
         {
-            Plain(crown, "Leaf", ShapeKind.Ellipse, spots[i] + new Vector2(0.09f, -0.04f), new Vector2(0.15f, 0.07f), Palette.Leaf, -0.001f, rotation: -25f + i * 8f, outline: 0.018f);
-            Flower(crown, spots[i], 0.1f, petals[i % petals.Length], Palette.Sparkle, 0f);
+            Plain(crown, "Leaf", ShapeKind.Ellipse, spots[i] + new Vector2(0.12f, -0.05f), new Vector2(0.2f, 0.09f), Palette.Leaf, -0.001f, rotation: -25f + i * 8f, outline: 0.018f);
+            Flower(crown, spots[i], 0.15f, petals[i % petals.Length], Palette.Sparkle, 0f);
         }
         return crown;
     }
 
     private GameObject Tiara(GameObject holder)
     {
-        var tiara = Accessory(holder, "Tiara", OnCrown(90f, -0.04f), 0f, 1.35f);
+        var tiara = Accessory(holder, "Tiara", OnCrown(90f, -0.1f), 0f, 1.5f);
         var band = Plain(tiara, "Band", ShapeKind.Polygon, Vector2.Zero, Vector2.One, Palette.Gold, 0f, outline: AccessoryOutline);
         band.Points = new Vector2[] { new(-0.36f, -0.02f), new(-0.2f, 0.16f), new(0f, 0.26f), new(0.2f, 0.16f), new(0.36f, -0.02f), new(0f, 0.05f) };
         foreach (var (x, y, size) in new[] { (-0.18f, 0.1f, 0.05f), (0.18f, 0.1f, 0.05f), (0f, 0.15f, 0.085f) })
@@ -97,7 +97,7 @@ internal sealed partial class CustomerFigure
 
     private GameObject Butterfly(GameObject holder)
     {
-        var butterfly = Accessory(holder, "Butterfly", OnCrown(52f), -18f, 1.35f);
+        var butterfly = Accessory(holder, "Butterfly", OnCrown(52f), -18f, 1.8f);
         foreach (var side in new[] { -1f, 1f })
         {
             Plain(butterfly, "Upper", ShapeKind.Ellipse, new Vector2(0.1f * side, 0.05f), new Vector2(0.18f, 0.16f), Palette.Sky, 0f, rotation: 25f * side, outline: AccessoryOutline);
@@ -112,8 +112,8 @@ internal sealed partial class CustomerFigure
     private GameObject StarClips(GameObject holder)
     {
         var clips = Accessory(holder, "StarClips", Vector2.Zero);
-        Star(clips, OnCrown(138f), 0.14f, 10f);
-        Star(clips, OnCrown(116f, 0.02f), 0.1f, -12f);
+        Star(clips, OnCrown(138f), 0.18f, 10f);
+        Star(clips, OnCrown(114f, 0.02f), 0.13f, -12f);
         return clips;
     }
 
@@ -142,7 +142,7 @@ internal sealed partial class CustomerFigure
     private GameObject Sunflower(GameObject holder)
     {
         var flower = Accessory(holder, "Sunflower", OnCrown(48f));
-        Flower(flower, Vector2.Zero, 0.17f, Palette.Sun, Palette.Wood.Darken(0.25f), 0f, petals: 10);
+        Flower(flower, Vector2.Zero, 0.23f, Palette.Sun, Palette.Wood.Darken(0.25f), 0f, petals: 10);
         return flower;
     }
 
@@ -166,7 +166,7 @@ internal sealed partial class CustomerFigure
         for (var i = 0; i < 4; i++)
         {
             var at = OnCrown(78f - i * 12f);
-            Plain(pins, "Pearl", ShapeKind.Ellipse, at, new Vector2(0.11f, 0.11f), pearl, 0f, outline: 0.02f);
+            Plain(pins, "Pearl", ShapeKind.Ellipse, at, new Vector2(0.14f, 0.14f), pearl, 0f, outline: 0.022f);
             Plain(pins, "Glow", ShapeKind.Ellipse, at + new Vector2(-0.017f, 0.02f), new Vector2(0.04f, 0.04f), Color.White, 0.001f);
         }
         return pins;
@@ -174,7 +174,7 @@ internal sealed partial class CustomerFigure
 
     private GameObject HeartClip(GameObject holder)
     {
-        var clip = Accessory(holder, "HeartClip", OnCrown(132f), 14f, 1.35f);
+        var clip = Accessory(holder, "HeartClip", OnCrown(132f), 14f, 1.7f);
         var coral = Color.FromHex("#F2828F");
         var edge = Palette.Outline(coral);
         HeartPieces(clip, 0.2f + AccessoryOutline * 2f, edge, -0.001f);

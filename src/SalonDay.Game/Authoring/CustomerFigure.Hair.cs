@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Progression;
 
@@ -14,7 +15,7 @@ internal sealed partial class CustomerFigure
     public static readonly Vector2 HairPivot = new(0f, HairGeometry.HeadTopY);
 
     /// <summary>Everything of her hair hangs under this node, turned about the crown; its children use the head's units.</summary>
-    public GameObject Hair { get; private set; } = null!;
+    private GameObject Hair { get; set; } = null!;
 
     /// <summary>Her hair as she walks in: long and messy, as a model's messy strands with their uncut ends; the mass behind the head is each set's own renderer.</summary>
     public GameObject[] MessyHair { get; private set; } = [];
@@ -134,7 +135,10 @@ internal sealed partial class CustomerFigure
                 Braid(e, m, 1f, -2.1f);
             }),
             Extension(holder, "SidePonytail", (e, m) =>
-                Lock(e, new Vector2[] { new(0.62f, 0.72f), new(1.08f, 0.3f), new(1.22f, -0.6f), new(1.16f, -2.1f) }, Widths(0.42f, 0.6f, 0.16f), m, 0f, 0.07f, 9f)),
+            {
+                Lock(e, new Vector2[] { new(0.72f, 0.5f), new(1.1f, 0.2f), new(1.24f, -0.6f), new(1.16f, -2.1f) }, Widths(0.5f, 0.62f, 0.16f), m, UnderCrown, 0.07f, 9f);
+                Plain(e, "Tie", ShapeKind.Ellipse, new Vector2(0.86f, 0.42f), new Vector2(0.2f, 0.16f), Palette.Pink, 0.05f, rotation: -35f, outline: 0.025f);
+            }),
             Extension(holder, "Curls", (e, m) => Lengths(e, m, new[] { -2.1f, -1.85f }, 0.15f, 16f)),
             Extension(holder, "LayeredLong", (e, m) => Lengths(e, m, new[] { -2.8f, -2.25f, -1.7f }, 0.04f, 5f)),
             Extension(holder, "Mermaid", (e, m) => Lengths(e, m, new[] { -3.1f, -2.85f }, 0.12f, 6f)),
@@ -143,12 +147,23 @@ internal sealed partial class CustomerFigure
         return extensions;
     }
 
+    /// <summary>
+    /// An extension replaces her whole hair, so each carries a head of hair to hang from: the hair behind
+    /// the head and the six strand groups over the crown, under which its own lengths start.
+    /// </summary>
     private GameObject Extension(GameObject holder, string name, Action<GameObject, Material> build)
     {
         var extension = Node(holder, name, Vector2.Zero, 0f);
-        build(extension, HairMaterial(HairTextureKind.Straight));
+        var material = HairMaterial(HairTextureKind.Straight);
+        HairStrandBuilder.BuildGroup(extension, "Patch", HairGeometry.StaticPatch(), material, FigureDepth.BackHair - FigureDepth.Extensions);
+        for (var i = 0; i < HairGeometry.GroupCount; i++)
+            HairStrandBuilder.BuildGroup(extension, "Crown" + i, HairGeometry.Group(HairFamily.Type1, HairCut.SC, HairVariant.Straight, i), material, LaneDepth(i));
+        build(extension, material);
         return extension;
     }
+
+    /// <summary>Just under the crown's strands, so an extension's lengths seem to grow from beneath them.</summary>
+    private const float UnderCrown = -0.005f;
 
     /// <summary>Long locks down each side over the shoulders, one per length, the outermost longest.</summary>
     private void Lengths(GameObject extension, Material material, float[] lengths, float wave, float frequency)
@@ -157,29 +172,29 @@ internal sealed partial class CustomerFigure
         {
             for (var i = 0; i < lengths.Length; i++)
             {
-                var x = 1.1f - i * 0.17f;
-                var points = new Vector2[] { new(0.2f, 1.02f), new(0.86f, 0.62f), new(x, -0.3f), new(x + 0.04f, -1.4f), new(x + 0.08f, lengths[i]) };
-                Lock(extension, Side(points, side), Widths(0.34f, 0.46f, 0.14f), material, 0.001f * (lengths.Length - i), wave * side, frequency + i);
+                var x = 1.05f - i * 0.18f;
+                var points = new Vector2[] { new(0.82f, 0.3f), new(x, -0.4f), new(x + 0.04f, -1.4f), new(x + 0.08f, lengths[i]) };
+                Lock(extension, Side(points, side), Widths(0.4f, 0.46f, 0.14f), material, UnderCrown - 0.001f * i, wave * side, frequency + i);
             }
         }
     }
 
-    /// <summary>A braid down one side: overlapping slanted locks under a lock from the crown, ending in a tuft.</summary>
+    /// <summary>A braid down one side from under the crown: overlapping slanted locks, ending in a tuft.</summary>
     private void Braid(GameObject extension, Material material, float side, float end)
     {
         const int locks = 9;
-        const float top = -0.15f;
+        const float top = -0.35f;
         var step = (top - end) / locks;
-        Lock(extension, Side(new Vector2[] { new(0.15f, 1.02f), new(0.78f, 0.7f), new(1.02f, 0.2f), new(1.06f, top) }, side), Widths(0.36f, 0.44f, 0.36f), material, -0.002f);
         for (var i = 0; i < locks; i++)
         {
             var y = top - i * step;
             var lean = (i % 2 == 0 ? 1f : -1f) * 0.11f;
             var x = 1.06f * side;
-            var width = 0.38f - i * 0.015f;
-            Lock(extension, new Vector2[] { new(x - lean, y + step * 0.2f), new(x, y - step * 0.5f), new(x + lean, y - step * 1.2f) }, Widths(width * 0.6f, width, width * 0.6f), material, i * 0.0004f);
+            var width = 0.4f - i * 0.015f;
+            Lock(extension, new Vector2[] { new(x - lean, y + step * 0.2f), new(x, y - step * 0.5f), new(x + lean, y - step * 1.2f) }, Widths(width * 0.6f, width, width * 0.6f), material, UnderCrown + i * 0.0004f);
         }
-        Lock(extension, new Vector2[] { new(1.06f * side, end), new(1.08f * side, end - 0.2f), new(1.1f * side, end - 0.4f) }, Widths(0.18f, 0.26f, 0.07f), material, 0.005f);
+        Lock(extension, new Vector2[] { new(1.06f * side, end), new(1.08f * side, end - 0.2f), new(1.1f * side, end - 0.4f) }, Widths(0.18f, 0.26f, 0.07f), material, UnderCrown + 0.005f);
+        Plain(extension, "Tie", ShapeKind.Ellipse, new Vector2(1.06f * side, end + 0.02f), new Vector2(0.2f, 0.12f), Palette.Pink, UnderCrown + 0.006f, outline: 0.025f);
     }
 
     /// <summary>A lock smooth through <paramref name="points"/>, swaying sideways by <paramref name="wave"/> more toward its tip, as loose hair falls.</summary>

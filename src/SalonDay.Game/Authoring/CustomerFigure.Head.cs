@@ -25,11 +25,10 @@ internal sealed partial class CustomerFigure
     /// <summary>The face's centre in the head's units: between the hair models' chin and hairline.</summary>
     public static readonly Vector2 FaceCentre = new(0f, (HairGeometry.ChinY + HairGeometry.FaceTopY) / 2f - 0.02f);
 
-    public GameObject Eyes { get; private set; } = null!;
+    /// <summary>Brows, eyes, nose, cheeks and mouth: what slides across the face when she turns.</summary>
+    private GameObject Features { get; set; } = null!;
 
-    public GameObject Smile { get; private set; } = null!;
-
-    public GameObject Grin { get; private set; } = null!;
+    private GameObject Eyes { get; set; } = null!;
 
     /// <summary>One material per eye colour, the first worn.</summary>
     public Material[] EyeMaterials { get; private set; } = [];
@@ -46,12 +45,13 @@ internal sealed partial class CustomerFigure
             Plain(ear.GameObject, "Inner", ShapeKind.Ellipse, new Vector2(0.02f * side, 0f), new Vector2(0.1f, 0.2f), FaceShadow, 0.0005f);
         }
         SkinPart(Head, "Face", ShapeKind.Ellipse, FaceCentre, new Vector2(2f * HairGeometry.FaceHalfWidth + 0.02f, 1.5f), FigureDepth.Face);
+        Features = Node(Head, "Features", Vector2.Zero, 0f);
         var cheek = Palette.Pink.WithAlpha(0.6f);
-        Plain(Head, "CheekLeft", ShapeKind.Ellipse, new Vector2(-0.4f, -0.36f), new Vector2(0.26f, 0.14f), cheek, FigureDepth.Face + 0.002f);
-        Plain(Head, "CheekRight", ShapeKind.Ellipse, new Vector2(0.4f, -0.36f), new Vector2(0.26f, 0.14f), cheek, FigureDepth.Face + 0.002f);
-        Stroke(Head, "Nose", Vector2.Zero, Arc(new Vector2(0f, -0.26f), new Vector2(0.055f, 0.04f), 200f, 340f, 6), 0.036f, FaceShadow, FigureDepth.Face + 0.002f);
+        Plain(Features, "CheekLeft", ShapeKind.Ellipse, new Vector2(-0.4f, -0.36f), new Vector2(0.26f, 0.14f), cheek, FigureDepth.Face + 0.002f);
+        Plain(Features, "CheekRight", ShapeKind.Ellipse, new Vector2(0.4f, -0.36f), new Vector2(0.26f, 0.14f), cheek, FigureDepth.Face + 0.002f);
+        Stroke(Features, "Nose", Vector2.Zero, Arc(new Vector2(0f, -0.26f), new Vector2(0.055f, 0.04f), 200f, 340f, 6), 0.036f, FaceShadow, FigureDepth.Face + 0.002f);
         foreach (var side in new[] { -1f, 1f })
-            Stroke(Head, side < 0f ? "BrowLeft" : "BrowRight", Vector2.Zero, Arc(new Vector2(0.27f * side, 0.14f), new Vector2(0.15f, 0.075f), 35f, 145f, 7), 0.045f, Brows, FigureDepth.Face + 0.002f);
+            Stroke(Features, side < 0f ? "BrowLeft" : "BrowRight", Vector2.Zero, Arc(new Vector2(0.27f * side, 0.14f), new Vector2(0.15f, 0.075f), 35f, 145f, 7), 0.045f, Brows, FigureDepth.Face + 0.002f);
         BuildEyes();
         BuildMouth();
     }
@@ -60,7 +60,7 @@ internal sealed partial class CustomerFigure
     {
         EyeMaterials = new Material[IrisColours.Length];
         for (var i = 0; i < IrisColours.Length; i++) EyeMaterials[i] = Colour(IrisColours[i].Color);
-        Eyes = Node(Head, "Eyes", Vector2.Zero, FigureDepth.Features);
+        Eyes = Node(Features, "Eyes", Vector2.Zero, FigureDepth.Features);
         var open = Node(Eyes, "Open", Vector2.Zero, 0f);
         var closed = Node(Eyes, "Closed", Vector2.Zero, 0f);
         closed.SetActive(false);
@@ -91,14 +91,14 @@ internal sealed partial class CustomerFigure
 
     private void BuildMouth()
     {
-        var mouth = Node(Head, "Mouth", Vector2.Zero, FigureDepth.Features);
-        Smile = Node(mouth, "Smile", Vector2.Zero, 0f);
-        Stroke(Smile, "Line", Vector2.Zero, Arc(new Vector2(0f, -0.44f), new Vector2(0.15f, 0.1f), 200f, 340f, 9), 0.048f, Lips, 0f);
-        Grin = Node(mouth, "Grin", Vector2.Zero, 0f);
-        Grin.SetActive(false);
-        var open = Plain(Grin, "Open", ShapeKind.Polygon, Vector2.Zero, Vector2.One, MouthColor, 0f, outline: 0.036f);
+        var mouth = Node(Features, "Mouth", Vector2.Zero, FigureDepth.Features);
+        var smile = Node(mouth, "Smile", Vector2.Zero, 0f);
+        Stroke(smile, "Line", Vector2.Zero, Arc(new Vector2(0f, -0.44f), new Vector2(0.15f, 0.1f), 200f, 340f, 9), 0.048f, Lips, 0f);
+        var grin = Node(mouth, "Grin", Vector2.Zero, 0f);
+        grin.SetActive(false);
+        var open = Plain(grin, "Open", ShapeKind.Polygon, Vector2.Zero, Vector2.One, MouthColor, 0f, outline: 0.036f);
         open.Points = Arc(new Vector2(0f, -0.46f), new Vector2(0.17f, 0.16f), 180f, 360f, 13);
-        Plain(Grin, "Teeth", ShapeKind.RoundedRectangle, new Vector2(0f, -0.485f), new Vector2(0.25f, 0.045f), Color.White, 0.001f, corner: 0.02f);
-        Plain(Grin, "Tongue", ShapeKind.Ellipse, new Vector2(0f, -0.57f), new Vector2(0.15f, 0.075f), Tongue, 0.001f);
+        Plain(grin, "Teeth", ShapeKind.RoundedRectangle, new Vector2(0f, -0.485f), new Vector2(0.25f, 0.045f), Color.White, 0.001f, corner: 0.02f);
+        Plain(grin, "Tongue", ShapeKind.Ellipse, new Vector2(0f, -0.57f), new Vector2(0.15f, 0.075f), Tongue, 0.001f);
     }
 }

@@ -52,23 +52,19 @@ internal sealed partial class CustomerFigure
         Skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(1));
     }
 
-    public GameObject Root { get; }
+    private GameObject Root { get; }
 
     /// <summary>The VIP template wears her handbag and scarf from the start; the others show them from code.</summary>
-    public bool VipPiecesShown { get; }
+    private bool VipPiecesShown { get; }
 
     /// <summary>Shared by every skin-coloured piece.</summary>
     public Material Skin { get; }
 
-    public GameObject Body { get; private set; } = null!;
+    private GameObject Body { get; set; } = null!;
 
-    public GameObject Legs { get; private set; } = null!;
+    private GameObject Legs { get; set; } = null!;
 
-    public GameObject ArmLeft { get; private set; } = null!;
-
-    public GameObject ArmRight { get; private set; } = null!;
-
-    public GameObject Head { get; private set; } = null!;
+    private GameObject Head { get; set; } = null!;
 
     public GameObject[] Shoes { get; private set; } = [];
 
@@ -103,8 +99,8 @@ internal sealed partial class CustomerFigure
         Shoes = new[] { BuildShoes("Flats", ShoeFlat, heel: false), BuildShoes("Heels", ShoeHeel, heel: true) };
         Shoes[0].SetActive(true);
 
-        ArmLeft = BuildArm("ArmLeft", -1f);
-        ArmRight = BuildArm("ArmRight", 1f);
+        BuildArm("ArmLeft", -1f);
+        BuildArm("ArmRight", 1f);
 
         SkinPart(Node(Body, "Chest", Vector2.Zero, FigureDepth.Chest), "Skin", ShapeKind.RoundedRectangle, new Vector2(0f, 1.05f), new Vector2(1.9f, 0.55f), 0f, corner: 0.27f);
 
@@ -139,7 +135,7 @@ internal sealed partial class CustomerFigure
         return shoes;
     }
 
-    private GameObject BuildArm(string name, float side)
+    private void BuildArm(string name, float side)
     {
         var shoulder = new Vector2(ShoulderLeft.X * -side, ShoulderLeft.Y);
         var arm = Node(Body, name, shoulder, FigureDepth.Arms);
@@ -147,7 +143,6 @@ internal sealed partial class CustomerFigure
         SkinPart(arm, "Upper", ShapeKind.RoundedRectangle, new Vector2(0f, -0.45f), new Vector2(0.28f, 1.04f), 0f, corner: 0.14f, shade: -0.03f);
         SkinPart(arm, "Hand", ShapeKind.Ellipse, new Vector2(0f, -0.98f), new Vector2(0.28f, 0.3f), 0.001f);
         SkinPart(arm, "Thumb", ShapeKind.Ellipse, new Vector2(-0.11f * side, -0.9f), new Vector2(0.1f, 0.15f), 0.002f, rotation: -30f * side);
-        return arm;
     }
 
     private GameObject Node(GameObject parent, string name, Vector2 position, float z)
@@ -208,8 +203,6 @@ internal sealed partial class CustomerFigure
         material.SetColor(LookSurface.ColorProperty, color);
         return material;
     }
-
-    private static Vector2 Mirror(Vector2 p) => new(-p.X, p.Y);
 
     /// <summary>Points on an arc of an ellipse, from <paramref name="fromDegrees"/> to <paramref name="toDegrees"/> (0 = right, counter-clockwise).</summary>
     internal static Vector2[] Arc(Vector2 centre, Vector2 radii, float fromDegrees, float toDegrees, int count)

@@ -23,7 +23,6 @@ internal static class FigureDepth
 
     public const float Dress = -0.22f;
     public const float Scarf = -0.2f;
-    public const float HandBag = -0.19f;
     public const float Ears = -0.16f;
     public const float Face = -0.15f;
 
@@ -35,6 +34,9 @@ internal static class FigureDepth
     public const float Extensions = 0.02f;
     public const float Fringe = 0.08f;
     public const float Sunglasses = 0.09f;
+
+    /// <summary>On her lap in front of the long hair.</summary>
+    public const float HandBag = 0.095f;
     public const float Earrings = 0.1f;
     public const float Accessories = 0.12f;
 }

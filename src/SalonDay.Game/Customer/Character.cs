@@ -100,7 +100,7 @@ public sealed class Character : Component
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
+        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
         mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mAnimator = GetComponent<Animator>();
         var progress = Progress.Instance;

@@ -9,8 +9,8 @@ namespace SalonDay.Game.Customer;
 /// Shows one piece of a dress in the fabric its material names: the fabric under "_BaseMap" of the
 /// sprite's first material is laid into the piece's cut (<see cref="DressMask"/>), rounded by the cut's
 /// shading and outlined a shade darker than the fabric, into a picture of the piece's own that the sprite
-/// draws; a "_BaseColor" on the material tints it. The fabric is laid in figure units, so the pieces of one dress line up at their seams. The
-/// picture is made again only when the material changes.
+/// draws; a "_BaseColor" on the material tints it. The fabric is laid in figure units, so the pieces of one
+/// dress line up at their seams. The picture is made again only when the material changes.
 /// </summary>
 public sealed class DressSurface : Component
 {

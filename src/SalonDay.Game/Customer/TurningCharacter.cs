@@ -57,7 +57,7 @@ public sealed class TurningCharacter : Component
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.Services.Get<RewardPhasesControl>();
+        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
         mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
         var progress = Progress.Instance;

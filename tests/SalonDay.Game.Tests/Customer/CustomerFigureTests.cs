@@ -93,7 +93,7 @@ public class CustomerFigureTests
         stage.Look.SpawnHair();
         stage.Host.Step();
 
-        var head = customer.GameObject.Find("Body/Head")!.Transform.Position;
+        var head = Named(customer.GameObject, "Head").Single().Transform.Position;
         Assert.True(Vector3.Distance(StylingSeat.HeadPosition, head) < 1e-5f, $"head at {head}");
         var model = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
         for (var i = 0; i < 6; i++)
@@ -104,7 +104,7 @@ public class CustomerFigureTests
             for (var v = 0; v < own.Length; v++) Assert.True(Vector3.Distance(own[v], theirs[v]) < 1e-4f, $"strand {i} vertex {v}");
         }
         // Her face lies between the hair behind her head and the strands in front of it.
-        var face = customer.GameObject.Find("Body/Head/Face")!.Transform.Position.Z - head.Z;
+        var face = Named(customer.GameObject, "Face").Single().Transform.Position.Z - head.Z;
         Assert.InRange(face, HairGeometry.FigureBackZ, HairGeometry.FigureFrontZ);
     }
 

@@ -202,4 +202,25 @@ public class CustomerLookTests
         Assert.Equal(CustomerLook.SkinTones[4], walking.skin!.GetColor(LookSurface.ColorProperty));
         Assert.Equal(CustomerLook.SkinTones[4], turning.skin!.GetColor(LookSurface.ColorProperty));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void SetCharacter_shows_one_of_each_style_and_colours_the_hair_eyes_and_on_a_regular_level_the_clothes(bool vip)
+    {
+        var random = new HairRig.FixedRandom(1);
+        var stage = new CustomerStage(vip: vip, random: random);
+        var customer = stage.Spawn();
+        var top = MaterialOf(customer.topStyle[1].GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.GameObject);
+        var before = top.GetColor(LookSurface.ColorProperty);
+        random.Asked.Clear();
+
+        customer.SetCharacter();
+
+        Assert.True(Shown(customer.topStyle[1]) && Shown(customer.bottomStyle[1]) && Shown(customer.hairStyle[1]));
+        Assert.All(RenderersUnder(customer.hairStyle[1]), r => Assert.Equal(customer.hairColor[1], r.Material!.GetColor(LookSurface.ColorProperty)));
+        Assert.Same(customer.eyesMaterial[1], customer.eyesMeshRenderer!.Material);
+        Assert.Equal(vip ? before : customer.topsColor[1], top.GetColor(LookSurface.ColorProperty));
+        Assert.Equal(vip ? 5 : 7, random.Asked.Count);
+    }
 }

@@ -25,7 +25,7 @@ internal sealed class CustomerStage
         Progress.IS_VIP_LEVEL = vip;
         Handler = Host.Get<CharacterHandler>("CharacterHandler");
         Look = Host.Scene.FindComponent<PlayPhasesControl>()!;
-        Rewards = Host.Scene.Services.Get<RewardPhasesControl>();
+        Rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;
     }
 
     public GameHost Host { get; }
@@ -70,6 +70,19 @@ internal sealed class CustomerStage
 
     /// <summary>The fabric the worn dress shows.</summary>
     public static Texture? Fabric(GameObject dress) => dress.GetComponentInChildren<SpriteRenderer>(includeInactive: true)!.Material!.GetTexture(DressSurface.FabricProperty);
+
+    /// <summary>Every descendant of <paramref name="root"/> named <paramref name="name"/>, depth first.</summary>
+    public static List<GameObject> Named(GameObject root, string name)
+    {
+        var found = new List<GameObject>();
+        void Visit(GameObject node)
+        {
+            if (node.Name == name) found.Add(node);
+            for (var i = 0; i < node.ChildCount; i++) Visit(node.GetChild(i));
+        }
+        Visit(root);
+        return found;
+    }
 
     /// <summary>Every renderer under <paramref name="part"/>, hidden ones included.</summary>
     public static List<Renderer> RenderersUnder(GameObject part)

@@ -186,8 +186,8 @@ public class CustomerVisitTests
         var stage = new CustomerStage();
         stage.Spawn();
         var turning = stage.SpawnTurning();
-        var body = turning.GameObject.Find("Body")!;
-        var grin = turning.GameObject.Find("Body/Head/Mouth/Grin")!;
+        var body = Named(turning.GameObject, "Body")[0];
+        var grin = Named(turning.GameObject, "Grin").Single();
         stage.Host.Step();
         Assert.False(Shown(grin));
 

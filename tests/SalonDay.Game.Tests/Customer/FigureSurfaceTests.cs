@@ -36,12 +36,12 @@ public class FigureSurfaceTests
         var customer = stage.Spawn();
         stage.Host.Step();
 
-        foreach (var part in new[] { "Body/Head/Face", "Body/ArmLeft/Hand", "Body/Chest/Skin" })
-            Assert.Equal(CustomerLook.SkinTones[5], customer.GameObject.Find(part)!.GetComponent<ShapeRenderer>()!.Fill);
+        foreach (var part in new[] { "Face", "Hand", "Chest" })
+            Assert.All(Named(customer.GameObject, part), p => Assert.Equal(CustomerLook.SkinTones[5], p.GetComponentInChildren<ShapeRenderer>()!.Fill));
 
         customer.eyesMeshRenderer!.Material = customer.eyesMaterial[2];
         stage.Host.Step();
-        var right = customer.GameObject.Find("Body/Head/Eyes/Open/EyeRight/Iris")!.GetComponent<ShapeRenderer>()!;
+        var right = Named(customer.GameObject, "Iris").Select(i => i.GetComponent<ShapeRenderer>()!).Single(r => r != customer.eyesMeshRenderer);
         Assert.Equal(customer.eyesMaterial[2].GetColor(LookSurface.ColorProperty), right.Fill);
     }
 

@@ -79,12 +79,10 @@ public static partial class HairLookBook
 
     /// <summary>
     /// The play-phase sequencer the hair and the customers write their look into, and the reward phases
-    /// the customers wait for, as the game scene has them; no phase runs. They wake at once, before the
-    /// customers that look for them.
+    /// the customers wait for, as the game scene has them; no phase runs.
     /// </summary>
     private static void BuildSequencers(Scene scene)
     {
-        using var build = scene.BeginBuild();
         scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
         scene.CreateObject("RewardPhases").AddComponent<RewardPhasesControl>();
     }

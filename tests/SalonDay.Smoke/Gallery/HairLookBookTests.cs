@@ -289,7 +289,8 @@ public class HairLookBookTests
         return count;
     }
 
-    private static bool Allowed(PaintableTexture layer, Vector2 uv)
+    /// <summary>Whether the layer's mask lets paint land at <paramref name="uv"/>, by the rule the layer applies.</summary>
+    internal static bool Allowed(PaintableTexture layer, Vector2 uv)
     {
         var mask = layer.Mask!;
         var texel = mask[(int)(uv.X * mask.Width), (int)(uv.Y * mask.Height)];

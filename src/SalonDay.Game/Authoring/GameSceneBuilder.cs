@@ -1,7 +1,9 @@
+using System.Numerics;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Salon;
 
@@ -16,10 +18,12 @@ public static class GameSceneBuilder
     internal static void Build(Scene scene)
     {
         using var build = scene.BeginBuild();
+        HairAssets.Register(scene.Assets);
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));
         SalonRoomBuilder.Build(scene);
         var hub = BuildFlow(scene);
+        BuildPlayPhases(scene, hub.GameObject);
         hub.mConfirmationUi = PopupsBuilder.Build(scene);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
     }
@@ -29,6 +33,26 @@ public static class GameSceneBuilder
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.OrthographicSize = 5f;
         camera.Background = Palette.Background;
+    }
+
+    /// <summary>
+    /// The play-phase sequencer, the hair holder where the customer's head is in the styling chair (the
+    /// hair models' origin is the head's centre), and the hair patch in the mirror above the chair.
+    /// </summary>
+    private static void BuildPlayPhases(Scene scene, GameObject game)
+    {
+        var control = scene.CreateObject("PlayPhases", game).AddComponent<PlayPhasesControl>();
+        var holder = scene.CreateObject("HairHolder");
+        holder.Transform.LocalPosition = StylingSeat.HeadPosition;
+        control.hairHolder = holder.Transform;
+        var mirror = scene.CreateObject("MirrorHairPatch");
+        mirror.Transform.LocalPosition = StylingSeat.MirrorPatchPosition;
+        var patch = mirror.AddComponent<SpriteRenderer>();
+        patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);
+        patch.Size = new Vector2(1.2f, 1.2f);
+        // Until the first customer's hair colours it, the reflection shows a natural brown.
+        patch.Tint = HairTextures.BaseColorOf(Progression.BaseColor.Color2);
+        control.mirror_hair_patch = patch;
     }
 
     /// <summary>The game flow and its seven screens share one object, as the flow expects.</summary>

@@ -1,0 +1,65 @@
+using SalonDay.Engine.Events;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Flow;
+
+/// <summary>
+/// Runs one customer's play phases. Here: the customer's hair — <see cref="SpawnHair"/> puts the
+/// request's hair model on the customer at the start of every level — and what the phases share of it.
+/// The scene's one sequencer is found through the scene's services.
+/// </summary>
+public sealed class PlayPhasesControl : State
+{
+    public const string Type1Folder = "Prefab/Hair/HairCut/Type1/";
+    public const string Type2Folder = "Prefab/Hair/HairCut/Type2/";
+
+    /// <summary>Declared for the trimming step, which subscribes; nothing raises it.</summary>
+    public Notification OnHairSpawned { get; } = new();
+
+    public GameObject? CURR_HAIR;
+    public Transform hairHolder = null!;
+    public SpriteRenderer mirror_hair_patch = null!;
+    public int mCurrentPhaseNumber;
+
+    public int ReturnCurrPhaseNumber() => mCurrentPhaseNumber;
+
+    /// <summary>
+    /// Replaces the current hair model with the one the request asks for: records the colour style and
+    /// the cut, draws UC or VC for a VIP (always from the Type1 folder), otherwise takes the request's cut
+    /// from the folder of its style's family, and colours the mirror's hair patch.
+    /// </summary>
+    public void SpawnHair()
+    {
+        if (CURR_HAIR != null) Destroy(CURR_HAIR);
+        var progress = Progress.Instance;
+        var request = progress.GetNextCustomerRequest();
+        if (Enum.IsDefined(request.hairStyle)) progress.COLOR_STYLE_TYPE = (int)request.hairStyle + 1;
+        progress.CURRENT_HAIRCUT = request.hairCut;
+        if (progress.IS_VIP_LEVEL)
+        {
+            var cut = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
+            CURR_HAIR = Create(Type1Folder + cut);
+            progress.CURRENT_HAIRCUT = cut;
+        }
+        else
+        {
+            var folder = progress.COLOR_STYLE_TYPE is >= 1 and <= 3 ? Type1Folder : Type2Folder;
+            CURR_HAIR = Create(folder + request.hairCut);
+        }
+        mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
+    }
+
+    protected override void Awake() => Scene.Services.Register(this);
+
+    protected override void OnDestroy() => Scene.Services.Unregister(this);
+
+    private GameObject Create(string path)
+    {
+        var template = Scene.Assets.Load<Template>(path)
+            ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
+        return Scene.Instantiate(template, hairHolder.GameObject);
+    }
+}

@@ -1,0 +1,88 @@
+using SalonDay.Engine.Randomness;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Tests.Customer;
+
+/// <summary>
+/// A run over a fresh store with every hair asset registered and a sequencer holding the hair holder
+/// and the mirror patch, as the game scene has them; the VIP draw gives <see cref="Draw"/>.
+/// </summary>
+internal sealed class HairRig
+{
+    public HairRig(int level = 1, bool vip = false, int draw = 0)
+    {
+        Random = new FixedRandom(draw);
+        Scene = new Scene(Random) { ErrorPolicy = ErrorPolicy.Rethrow };
+        Run = new GameRun(Scene, Store, new RecordingAnalytics());
+        HairAssets.Register(Scene.Assets);
+        Run.Progress.CurrentLevel = level;
+        Run.Progress.IS_VIP_LEVEL = vip;
+        using (Scene.BeginBuild())
+        {
+            Control = Scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
+            Control.hairHolder = Scene.CreateObject("HairHolder").Transform;
+            Control.mirror_hair_patch = Scene.CreateObject("Mirror").AddComponent<SpriteRenderer>();
+        }
+    }
+
+    public MemorySettingsStore Store { get; } = new();
+
+    public Scene Scene { get; }
+
+    public GameRun Run { get; }
+
+    public Progress Progress => Run.Progress;
+
+    public PlayPhasesControl Control { get; }
+
+    public FixedRandom Random { get; }
+
+    public HairData Spawn()
+    {
+        Control.SpawnHair();
+        return Control.CURR_HAIR!.GetComponent<HairData>()!;
+    }
+
+    /// <summary>The model at <paramref name="path"/>, created under the hair holder as a phase would.</summary>
+    public HairData Create(string path) =>
+        Scene.Instantiate(Scene.Assets.Load<Template>(path)!, Control.hairHolder.GameObject).GetComponent<HairData>()!;
+
+    public HairData Create(HairFamily family, HairCut cut) => Create(HairModels.PathOf(family, cut));
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Scene.Step(1f / 60f);
+    }
+
+    /// <summary>The level whose request has straight hair (1) or messy hair (2).</summary>
+    public static int LevelWith(HairVariant variant) => variant == HairVariant.Straight ? 1 : 2;
+
+    public static RibbonRenderer Strand(HairData hair, int index) => hair._meshToPaint.GetChild(index).GetComponent<RibbonRenderer>()!;
+
+    /// <summary>A draw that always gives one number, and remembers what was asked.</summary>
+    internal sealed class FixedRandom : IRandom
+    {
+        private readonly int _value;
+
+        public FixedRandom(int value) => _value = value;
+
+        public List<(int Min, int Max)> Asked { get; } = new();
+
+        public float Value => 0f;
+
+        public int Range(int min, int maxInclusive)
+        {
+            Asked.Add((min, maxInclusive));
+            return Math.Clamp(_value, min, maxInclusive);
+        }
+
+        public float Range(float min, float max) => min;
+    }
+}

@@ -92,12 +92,7 @@ internal sealed unsafe partial class DrawBatch
             _commandCount = 0;
             return;
         }
-        Rlgl.DrawRenderBatchActive();
-        // Quads come in either winding: mirrored shapes, fans, render textures drawn upside down.
-        Rlgl.DisableBackfaceCulling();
-        // Colour blends as usual; alpha adds up towards opaque, so a layer drawn onto an opaque clear stays opaque.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+        BeginBlending();
         Rlgl.ActiveTextureSlot(0);
         // Something valid is bound even for a pass of shapes, which never read it.
         _boundTexture = Rlgl.GetTextureIdDefault();
@@ -143,10 +138,30 @@ internal sealed unsafe partial class DrawBatch
         }
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
-        Rlgl.DisableShader();
-        Rlgl.SetBlendMode(BlendMode.Alpha);
+        EndBlending();
         _quadCount = 0;
         _commandCount = 0;
+    }
+
+    /// <summary>
+    /// The drawing state every pass draws in, for drawers with programs of their own too: whatever the
+    /// native library still has queued is drawn first, both windings are drawn, and colour blends over
+    /// what is there while alpha adds up towards opaque (a layer drawn onto an opaque clear stays opaque).
+    /// <see cref="EndBlending"/> puts the native library's usual state back.
+    /// </summary>
+    public static void BeginBlending()
+    {
+        Rlgl.DrawRenderBatchActive();
+        // Quads come in either winding: mirrored shapes, fans, render textures drawn upside down.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Rlgl.SetBlendMode(BlendMode.CustomSeparate);
+    }
+
+    public static void EndBlending()
+    {
+        Rlgl.DisableShader();
+        Rlgl.SetBlendMode(BlendMode.Alpha);
     }
 
     public void Dispose()

@@ -38,6 +38,11 @@ internal sealed unsafe partial class DrawBatch : IDisposable
     /// <summary>What was drawn since the last <see cref="ResetStats"/>.</summary>
     public FrameStats Stats => _stats;
 
+    /// <summary>The size in pixels of the pass's target, as given to <see cref="Begin"/>.</summary>
+    public int TargetWidth => _targetWidth;
+
+    public int TargetHeight => _targetHeight;
+
     /// <summary>Starts a pass into a target of the given size in pixels (the window, or a render texture).</summary>
     public void Begin(int targetWidth, int targetHeight)
     {

@@ -39,4 +39,7 @@ internal struct DrawItem
     public float ScaleX;
 
     public float ScaleY;
+
+    /// <summary>World ribbons: the item's entry in the frame's ribbon mesh.</summary>
+    public int Mesh;
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using SalonDay.Engine.Raylib.Ribbons;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Raylib.Ui;
 using SalonDay.Engine.Rendering;
@@ -26,6 +27,7 @@ internal sealed class FrameDrawer : IDisposable
     private const int StateTag = 21;
 
     private readonly DrawBatch _batch;
+    private readonly RibbonDrawer _ribbons;
     private readonly SceneDrawer _world;
     private readonly UiDrawer _ui;
     private readonly LayerPlanner _planner = new();
@@ -39,7 +41,8 @@ internal sealed class FrameDrawer : IDisposable
     public FrameDrawer(GlyphCache glyphs, TextureCache textures)
     {
         _batch = new DrawBatch();
-        _world = new SceneDrawer(_batch, new TextDrawer(glyphs), textures);
+        _ribbons = new RibbonDrawer(_batch, textures);
+        _world = new SceneDrawer(_batch, new TextDrawer(glyphs), textures, _ribbons);
         _ui = new UiDrawer(_batch, glyphs, textures);
     }
 
@@ -114,6 +117,7 @@ internal sealed class FrameDrawer : IDisposable
     {
         if (_hasLayer) UnloadRenderTexture(_layer);
         _hasLayer = false;
+        _ribbons.Dispose();
         _batch.Dispose();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.Raylib.Particles;
+using SalonDay.Engine.Raylib.Ribbons;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.Ui;
@@ -23,11 +24,13 @@ internal sealed class SceneDrawer
     private const int SpriteTag = 2;
     private const int TextTag = 3;
     private const int ParticlesTag = 4;
+    private const int RibbonTag = 5;
 
     private static readonly EngineColor NoCameraBackground = new(0, 0, 0);
 
     private readonly DrawBatch _batch;
     private readonly ParticleDrawer _particles;
+    private readonly RibbonDrawer _ribbons;
     private readonly ShapeDrawer _shapes;
     private readonly TextureCache _textures;
     private readonly TextDrawer _text;
@@ -38,11 +41,13 @@ internal sealed class SceneDrawer
     /// <param name="batch">Where everything is drawn.</param>
     /// <param name="text">Draws the texts; its glyph cache is shared with the interface.</param>
     /// <param name="textures">The host's texture cache, shared with the interface; the host ends its frames.</param>
-    public SceneDrawer(DrawBatch batch, TextDrawer text, TextureCache textures)
+    /// <param name="ribbons">Draws the ribbon renderers; its owner disposes it.</param>
+    public SceneDrawer(DrawBatch batch, TextDrawer text, TextureCache textures, RibbonDrawer ribbons)
     {
         _batch = batch;
         _shapes = new ShapeDrawer(batch);
         _particles = new ParticleDrawer(batch);
+        _ribbons = ribbons;
         _text = text;
         _textures = textures;
     }
@@ -73,11 +78,21 @@ internal sealed class SceneDrawer
         return NoCameraBackground;
     }
 
-    /// <summary>Adds the renderers that show on screen to <paramref name="items"/>, in draw order; nothing without a camera.</summary>
+    /// <summary>
+    /// Adds the renderers that show on screen to <paramref name="items"/>, in draw order; nothing without a
+    /// camera. The ribbons' grids are sent to the GPU at the end, before anything of the frame is drawn.
+    /// </summary>
     public void Collect(IReadOnlyList<Renderer> renderers, Camera? camera, int screenWidth, int screenHeight, DrawItemList items)
     {
         _frame++;
+        _ribbons.BeginFrame();
         if (camera is null) return;
+        CollectRenderers(renderers, camera, screenWidth, screenHeight, items);
+        _ribbons.Upload();
+    }
+
+    private void CollectRenderers(IReadOnlyList<Renderer> renderers, Camera camera, int screenWidth, int screenHeight, DrawItemList items)
+    {
         var pixelsPerUnit = camera.PixelsPerUnit(screenWidth, screenHeight);
         for (var i = 0; i < renderers.Count; i++)
         {
@@ -91,6 +106,7 @@ internal sealed class SceneDrawer
             var degrees = camera.Tilt - ZDegrees(transform.Rotation);
             var signature = default(Signature);
             var cacheable = true;
+            var mesh = -1;
             Rect bounds;
             switch (renderer)
             {
@@ -133,6 +149,10 @@ internal sealed class SceneDrawer
                     signature.Add((int)text.Alignment);
                     signature.Add(text.Color);
                     break;
+                case RibbonRenderer ribbon:
+                    signature = new Signature(RibbonTag);
+                    if (!_ribbons.Collect(ribbon, camera, screenWidth, screenHeight, ref signature, out bounds, out cacheable, out mesh)) continue;
+                    break;
                 case ParticleEmitter emitter:
                     if (emitter.LiveCount == 0) continue;
                     bounds = ParticleDrawer.Bounds(emitter, camera, screenWidth, screenHeight);
@@ -165,6 +185,7 @@ internal sealed class SceneDrawer
             item.Degrees = degrees;
             item.ScaleX = scaleX;
             item.ScaleY = scaleY;
+            item.Mesh = mesh;
         }
     }
 
@@ -182,6 +203,9 @@ internal sealed class SceneDrawer
             case TextRenderer text:
                 _text.Draw(_batch, text.Text, TextPixels(text, camera.PixelsPerUnit(screenWidth, screenHeight)), text.Alignment, item.Screen, item.Degrees,
                     ToRaylib(text.Color * text.Tint));
+                break;
+            case RibbonRenderer ribbon:
+                _ribbons.Draw(item.Mesh, ribbon.Tint);
                 break;
             case ParticleEmitter emitter:
                 _particles.DrawEmitter(emitter, camera, screenWidth, screenHeight);

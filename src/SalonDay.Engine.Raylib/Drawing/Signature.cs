@@ -46,6 +46,22 @@ internal struct Signature
         Add(value.Y);
     }
 
+    public void Add(Vector4 value)
+    {
+        Add(value.X);
+        Add(value.Y);
+        Add(value.Z);
+        Add(value.W);
+    }
+
+    public void Add(Matrix4x4 value)
+    {
+        Add(new Vector4(value.M11, value.M12, value.M13, value.M14));
+        Add(new Vector4(value.M21, value.M22, value.M23, value.M24));
+        Add(new Vector4(value.M31, value.M32, value.M33, value.M34));
+        Add(new Vector4(value.M41, value.M42, value.M43, value.M44));
+    }
+
     public void Add(EngineColor value) => Add((ulong)value.R | (ulong)value.G << 8 | (ulong)value.B << 16 | (ulong)value.A << 24);
 
     /// <summary>The text's characters, not the string object: a string rebuilt with the same text each frame is unchanged.</summary>

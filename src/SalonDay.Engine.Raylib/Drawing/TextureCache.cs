@@ -8,8 +8,10 @@ namespace SalonDay.Engine.Raylib.Drawing;
 
 /// <summary>
 /// GPU copies of the engine's CPU textures, keyed by the texture object, one cache for the world and the
-/// interface. A copy is uploaded on first use and again only when the texture's version moved; copies
-/// not drawn for a while are unloaded. The host owns it and calls <see cref="EndFrame"/> once a frame
+/// interface. A copy is uploaded whole on first use; after that, when the texture's version moved, only
+/// the band of rows the texture reports changed (<see cref="EngineTexture.TakeChangedRows"/>) is sent, so
+/// a paint stroke costs a few rows a frame, not the whole picture. This cache is each texture's one
+/// uploader. Copies not drawn for a while are unloaded. The host owns it and calls <see cref="EndFrame"/> once a frame
 /// after drawing has ended, so a copy is never unloaded while a draw that uses it is still queued.
 /// </summary>
 internal sealed unsafe class TextureCache : IDisposable
@@ -27,12 +29,21 @@ internal sealed unsafe class TextureCache : IDisposable
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
         if (!exists)
         {
+            // Whatever band is pending is in the whole picture sent now.
+            texture.TakeChangedRows(out _, out _);
             entry.Gpu = Upload(texture);
             entry.Version = texture.Version;
         }
         else if (entry.Version != texture.Version)
         {
-            fixed (EngineColor* pixels = texture.Pixels) UpdateTexture(entry.Gpu, pixels);
+            if (texture.TakeChangedRows(out var firstRow, out var rowCount))
+            {
+                fixed (EngineColor* pixels = texture.Pixels)
+                {
+                    Rlgl.UpdateTexture(entry.Gpu.Id, 0, firstRow, texture.Width, rowCount, PixelFormat.UncompressedR8G8B8A8,
+                        pixels + firstRow * texture.Width);
+                }
+            }
             entry.Version = texture.Version;
         }
         entry.LastUsedFrame = _frame;

@@ -1,29 +1,20 @@
 using System.Diagnostics;
 using System.Numerics;
-using Raylib_cs;
 using SalonDay.Engine.Raylib.Drawing;
-using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using static Raylib_cs.Raylib;
 using EngineColor = SalonDay.Engine.Rendering.Color;
-using RaylibColor = Raylib_cs.Color;
 
 namespace SalonDay.Smoke.Drawing;
 
 /// <summary>
-/// Whole frames drawn for real in a hidden window of this process: a still scene comes from the cached
-/// layer, and a change to anything in it shows in the very next frame; what a frame costs is counted.
-/// The window is 320×180, below the smallest view scale (0.625), so the camera's 10 units of height are
-/// 450 pixels: 45 pixels a unit, world (0, 0) at the window's centre.
+/// Whole frames drawn for real in a hidden window of this process (<see cref="HiddenFrames"/>): a still
+/// scene comes from the cached layer, and a change to anything in it shows in the very next frame; what
+/// a frame costs is counted.
 /// </summary>
 [Collection(ProcessWindow.Name)]
 public class FrameDrawerTests
 {
-    private const int Width = 320;
-    private const int Height = 180;
-    private const float PixelsPerUnit = 45f;
-
     private static readonly EngineColor Wall = new(240, 200, 210);
     private static readonly EngineColor Sign = new(40, 90, 200);
     private static readonly EngineColor Other = new(230, 160, 40);
@@ -50,7 +41,7 @@ public class FrameDrawerTests
         var sign = Shape(scene, "Sign", new Vector2(-1f, 0f), new Vector2(1f, 0.2f), Sign);
         sign.Transform.LocalPosition = sign.Transform.LocalPosition with { Z = 0.1f };
 
-        WithFrames((frames, draw) =>
+        HiddenFrames.Run((frames, draw) =>
         {
             var settled = Stopwatch.StartNew();
             while (frames.LastDecision != LayerDecision.Reuse && settled.Elapsed < TimeSpan.FromSeconds(5)) draw(scene);
@@ -111,7 +102,7 @@ public class FrameDrawerTests
             glyphs += 2;
         }
 
-        WithFrames((frames, draw) =>
+        HiddenFrames.Run((frames, draw) =>
         {
             frames.CachesLayer = false;
             draw(scene);
@@ -129,63 +120,5 @@ public class FrameDrawerTests
         shape.Size = size;
         shape.Fill = fill;
         return shape;
-    }
-
-    /// <summary>Opens the hidden window and hands the test a frame drawer and a way to draw one frame and read it back.</summary>
-    private static void WithFrames(Action<FrameDrawer, Func<Scene, Picture>> test)
-    {
-        XDisplay.Require();
-        var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Width, Height, "frames");
-        try
-        {
-            Assert.True(IsWindowReady(), "The hidden test window did not open.");
-            using var glyphs = new GlyphCache(faces);
-            using var textures = new TextureCache();
-            using var frames = new FrameDrawer(glyphs, textures);
-            test(frames, scene =>
-            {
-                var renderers = scene.Renderers.InDrawOrder();
-                frames.Prepare(scene, renderers, Width, Height);
-                BeginDrawing();
-                frames.Draw(scene, renderers, Width, Height);
-                var image = LoadImageFromScreen();
-                EndDrawing();
-                try
-                {
-                    return new Picture(image);
-                }
-                finally
-                {
-                    UnloadImage(image);
-                }
-            });
-        }
-        finally
-        {
-            CloseWindow();
-        }
-    }
-
-    /// <summary>A frame's pixels, read at world points.</summary>
-    private sealed class Picture
-    {
-        private readonly RaylibColor[] _pixels = new RaylibColor[Width * Height];
-
-        public Picture(Raylib_cs.Image image)
-        {
-            for (var y = 0; y < Height; y++)
-            {
-                for (var x = 0; x < Width; x++) _pixels[y * Width + x] = GetImageColor(image, x, y);
-            }
-        }
-
-        public EngineColor At(float worldX, float worldY)
-        {
-            var c = _pixels[(int)(Height / 2f - worldY * PixelsPerUnit) * Width + (int)(Width / 2f + worldX * PixelsPerUnit)];
-            return new EngineColor(c.R, c.G, c.B);
-        }
     }
 }

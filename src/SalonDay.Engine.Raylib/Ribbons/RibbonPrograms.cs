@@ -1,0 +1,201 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace SalonDay.Engine.Raylib.Ribbons;
+
+/// <summary>
+/// The two programs ribbons are drawn with: hair (four textures, the dye, the mask colour, the strand
+/// shading, the highlight band and the clips) and flat (one texture times a colour). Both fade the
+/// strip's side edges over a pixel by the distance across the strip each vertex carries, and take u from
+/// it too: the distance across over the width, both interpolated, is u interpolated with the width as
+/// its weight, so the strand lines stay straight in a cell whose sides are not parallel (where u itself,
+/// interpolated over the cell's two triangles, bends at the diagonal). The software
+/// renderer runs every branch for every pixel, so neither has one: every property is a uniform whose
+/// neutral value does nothing. Needs an open window; a program that fails to compile or link throws.
+/// </summary>
+internal sealed class RibbonPrograms : IDisposable
+{
+    private const string VertexCode = """
+        #version 330
+        layout(location = 0) in vec2 aPosition;
+        layout(location = 1) in vec2 aUv;
+        layout(location = 2) in vec2 aEdge;
+        layout(location = 3) in vec2 aLocal;
+        layout(location = 4) in vec2 aTangent;
+        uniform vec2 uTarget;
+        out vec2 vUv;
+        out vec2 vEdge;
+        out vec2 vLocal;
+        out vec2 vTangent;
+        void main()
+        {
+            vUv = aUv;
+            vEdge = aEdge;
+            vLocal = aLocal;
+            vTangent = aTangent;
+            gl_Position = vec4(aPosition.x * 2.0 / uTarget.x - 1.0, 1.0 - aPosition.y * 2.0 / uTarget.y, 0.0, 1.0);
+        }
+        """;
+
+    // The light comes from the upper left and the front: LightXY is its direction on the screen, Half
+    // the direction halfway between it and the viewer. The highlight is a strand highlight (brightest
+    // where the strand runs square to Half) on a tangent tilted toward the viewer more and more along
+    // the strand, so it lies as a band across the strand, and the band slides along it as the strand
+    // turns. A second, wider band further down takes the hair's own colour.
+    private const string HairCode = """
+        #version 330
+        in vec2 vUv;
+        in vec2 vEdge;
+        in vec2 vLocal;
+        in vec2 vTangent;
+        uniform sampler2D uMain;
+        uniform sampler2D uStrands;
+        uniform sampler2D uMask;
+        uniform sampler2D uBump;
+        uniform vec4 uTint;
+        uniform vec4 uBaseColor;
+        uniform vec4 uMaskColor;
+        uniform vec4 uLook;
+        uniform vec4 uClip;
+        uniform vec4 uClipLines;
+        uniform float uLines;
+        out vec4 finalColor;
+
+        const vec2 LightXY = vec2(-0.5274, 0.8496);
+        const vec3 Half = vec3(-0.1936, 0.3119, 0.9302);
+
+        void main()
+        {
+            vec2 uv = vec2(0.5 + vEdge.x / (2.0 * max(vEdge.y, 0.001)), vUv.y);
+            vec4 tex = textureLod(uMain, uv, 0.0);
+            float strand = textureLod(uStrands, uv, 0.0).r;
+            vec4 maskTexel = textureLod(uMask, uv, 0.0);
+            vec2 bump = (textureLod(uBump, uv, 0.0).rg - 0.5) * (2.0 * uLook.z);
+
+            float lines = mix(1.0, strand * 1.2, uLines);
+            float high = max(tex.r, max(tex.g, tex.b));
+            float low = min(tex.r, min(tex.g, tex.b));
+            float grey = clamp(1.0 - 4.0 * (high - low) / max(high, 0.001), 0.0, 1.0);
+            vec3 hair = tex.rgb * mix(vec3(1.0), uBaseColor.rgb, grey) * mix(1.0, lines, 0.5);
+            float masked = maskTexel.r * maskTexel.a * uMaskColor.a;
+            hair = mix(hair, uMaskColor.rgb * lines, masked);
+
+            // The tangent is of unit length at the rows and close to it between them.
+            float v = vUv.y;
+            float root = mix(0.72, 1.0, smoothstep(0.0, 0.22, v));
+            float along = dot(vTangent, LightXY);
+            float diffuse = 0.86 + 0.14 * (1.0 - along * along) + 0.3 * dot(bump, LightXY);
+            float shift = (v - 0.3) * 3.0 + (strand - 0.5) * 0.6 * uLines + bump.y * 0.6;
+            float facing = dot(vTangent, Half.xy);
+            float d1 = (facing + shift * Half.z) * inversesqrt(1.0 + shift * shift);
+            float s1 = 1.0 - d1 * d1;
+            s1 *= s1; s1 *= s1; s1 *= s1; s1 *= s1; s1 *= s1;
+            float lower = shift - 0.45;
+            float d2 = (facing + lower * Half.z) * inversesqrt(1.0 + lower * lower);
+            float s2 = 1.0 - d2 * d2;
+            s2 *= s2; s2 *= s2; s2 *= s2;
+            vec3 shine = uLook.y * root * (0.5 * s1 * mix(hair, vec3(1.0), 0.6) + 0.3 * s2 * hair);
+            vec3 lit = hair * (root * diffuse) + shine;
+
+            // Cut kinds sharpen the texture's alpha ramp to a pixel or two; the clips fade over a pixel by
+            // slopes worked out on the CPU, not by derivatives.
+            float a = tex.a * uLook.x;
+            a = mix(a, clamp((a - 0.5) * 2.5 + 0.5, 0.0, 1.0), uLook.w);
+            float edge = clamp(vEdge.y + 0.5 - abs(vEdge.x), 0.0, 1.0);
+            float hShare = abs(vLocal.x - uClipLines.x) * uClipLines.y;
+            float vShare = (vLocal.y - uClipLines.z) * uClipLines.w;
+            float keepH = clamp((uClip.x - hShare) * uClip.z + 0.5, 0.0, 1.0);
+            float keepV = clamp((uClip.y - vShare) * uClip.w + 0.5, 0.0, 1.0);
+            finalColor = vec4(lit * uTint.rgb, a * edge * keepH * keepV * uTint.a);
+        }
+        """;
+
+    private const string FlatCode = """
+        #version 330
+        in vec2 vUv;
+        in vec2 vEdge;
+        in vec2 vLocal;
+        in vec2 vTangent;
+        uniform sampler2D uMain;
+        uniform vec4 uColor;
+        uniform vec4 uLook;
+        uniform vec2 uFlow;
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec2 uv = vec2(0.5 + vEdge.x / (2.0 * max(vEdge.y, 0.001)), mix(vUv.y, fract(vUv.y - uFlow.x), uFlow.y));
+            vec4 tex = textureLod(uMain, uv, 0.0);
+            float across = vEdge.x / max(vEdge.y, 0.001);
+            float shade = 1.0 - uLook.y * 0.3 * across * across;
+            float edge = clamp(vEdge.y + 0.5 - abs(vEdge.x), 0.0, 1.0);
+            finalColor = vec4(tex.rgb * uColor.rgb * shade, tex.a * uColor.a * uLook.x * edge);
+        }
+        """;
+
+    private Shader _hair;
+    private Shader _flat;
+
+    public RibbonPrograms()
+    {
+        _hair = Load(HairCode, "hair");
+        _flat = Load(FlatCode, "flat");
+        Hair = new HairProgram(
+            _hair.Id,
+            GetShaderLocation(_hair, "uTarget"),
+            GetShaderLocation(_hair, "uTint"),
+            GetShaderLocation(_hair, "uBaseColor"),
+            GetShaderLocation(_hair, "uMaskColor"),
+            GetShaderLocation(_hair, "uLook"),
+            GetShaderLocation(_hair, "uClip"),
+            GetShaderLocation(_hair, "uClipLines"),
+            GetShaderLocation(_hair, "uLines"));
+        Flat = new FlatProgram(
+            _flat.Id,
+            GetShaderLocation(_flat, "uTarget"),
+            GetShaderLocation(_flat, "uColor"),
+            GetShaderLocation(_flat, "uLook"),
+            GetShaderLocation(_flat, "uFlow"));
+        BindSamplers(_hair, "uMain", "uStrands", "uMask", "uBump");
+        BindSamplers(_flat, "uMain");
+    }
+
+    public HairProgram Hair { get; }
+
+    public FlatProgram Flat { get; }
+
+    public void Dispose()
+    {
+        if (_hair.Id != 0) UnloadShader(_hair);
+        if (_flat.Id != 0) UnloadShader(_flat);
+        _hair = default;
+        _flat = default;
+    }
+
+    private static Shader Load(string fragmentCode, string name)
+    {
+        var shader = LoadShaderFromMemory(VertexCode, fragmentCode);
+        if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
+        var failure = shader.Id == 0 ? "did not compile" : "did not link";
+        throw new InvalidOperationException($"Drawing: the ribbon {name} shader {failure}; the renderer's log above says why.");
+    }
+
+    /// <summary>Points the program's samplers at texture units 0, 1, … in the order given.</summary>
+    private static unsafe void BindSamplers(Shader shader, params ReadOnlySpan<string> names)
+    {
+        Rlgl.EnableShader(shader.Id);
+        for (var unit = 0; unit < names.Length; unit++)
+        {
+            var location = GetShaderLocation(shader, names[unit]);
+            var value = unit;
+            if (location >= 0) Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.DisableShader();
+    }
+
+    /// <summary>The hair program and its uniform locations; its samplers read units 0 to 3: main, strands, mask, bump.</summary>
+    public readonly record struct HairProgram(uint Id, int Target, int Tint, int BaseColor, int MaskColor, int Look, int Clip, int ClipLines, int Lines);
+
+    /// <summary>The flat program and its uniform locations; its one sampler reads unit 0.</summary>
+    public readonly record struct FlatProgram(uint Id, int Target, int Color, int Look, int Flow);
+}

@@ -76,8 +76,8 @@ public static partial class HairLookBook
         GalleryWidgets.Label(badge, "Title", "hair look-book · the customer in the chair", 14f, 0f, 400f, 38f, GalleryStyle.BodySize, Palette.Ink);
     }
 
-    /// <summary>The customer screen's stroke on each strand, in its texture coordinates: the lower half, painted across in a few passes.</summary>
-    public static readonly Vector2[] CustomerStroke = Zigzag(0.5f, 0.96f, 4);
+    /// <summary>The customer screen's stroke on each strand, in its texture coordinates: the lower half, painted across and across until it is dyed through.</summary>
+    public static readonly Vector2[] CustomerStroke = Zigzag(0.5f, 0.97f, 12);
 
     /// <summary>Regular customers in the row, one per regular dress fabric, before the VIPs.</summary>
     public const int RegularCustomers = DressTextures.NormalCount;

@@ -36,10 +36,10 @@ public static partial class HairLookBook
     public static readonly Color PaintColour = Color.FromHex(Config.ReturnHexColors(HairColor.Cute_Pink));
 
     /// <summary>
-    /// The painted strand's stroke, in texture coordinates of the strand: a zigzag down its lower half,
-    /// so the paint crosses the strand lines and leaves hair of its own colour between the turns.
+    /// The painted strand's stroke, in texture coordinates of the strand: a close zigzag down its lower
+    /// half, so that half is dyed through and the upper half keeps the natural colour.
     /// </summary>
-    public static readonly Vector2[] PaintStroke = Zigzag(0.48f, 0.94f, 5);
+    public static readonly Vector2[] PaintStroke = Zigzag(0.5f, 0.97f, 12);
 
     /// <summary>The brush's radius on the painted strand, in world units (the picture is scaled down).</summary>
     public const float BrushRadius = 0.05f;
@@ -106,21 +106,16 @@ public static partial class HairLookBook
         for (var column = 0; column < Models.Length; column++)
         {
             var (family, cut) = Models[column];
-            var top = LookBookLayout.ModelCell(column, 0);
-            GalleryWidgets.Label(labels, $"Column{column}", $"{family} · {cut}", top.X - rect.X, 36f, top.Width, 20f,
+            var pair = LookBookLayout.ModelPair(column);
+            GalleryWidgets.Label(labels, $"Column{column}", $"{family} · {cut}", pair.X - rect.X, 36f, pair.Width, 20f,
                 GalleryStyle.BodySize, Palette.Ink, UiAlignment.MiddleCenter);
             for (var row = 0; row < 2; row++)
             {
                 var variant = row == 0 ? HairVariant.Messy : HairVariant.Straight;
                 var cell = LookBookLayout.ModelCell(column, row);
                 Picture(section, $"{family}{cut}{variant}", cell, LookBookFrame.Head, family, cut, variant, BaseColor.Color2);
+                Caption(labels, rect, cell, row == 0 ? "messy" : "straight", $"{family}{cut}{variant}");
             }
-        }
-        for (var row = 0; row < 2; row++)
-        {
-            var cell = LookBookLayout.ModelCell(0, row);
-            GalleryWidgets.Label(labels, row == 0 ? "Messy" : "Straight", row == 0 ? "messy" : "straight", 14f, cell.Y - rect.Y, LookBookLayout.RowLabelWidth, cell.Height,
-                GalleryStyle.BodySize, Palette.Ink);
         }
     }
 
@@ -199,10 +194,10 @@ public static partial class HairLookBook
         return hair;
     }
 
-    private static void Caption(GameObject labels, Rect section, Rect cell, string text)
+    private static void Caption(GameObject labels, Rect section, Rect cell, string text, string? name = null)
     {
         var strip = LookBookLayout.CaptionOf(cell);
-        GalleryWidgets.Label(labels, "Caption " + text, text, strip.X - section.X, strip.Y - section.Y, strip.Width, strip.Height,
+        GalleryWidgets.Label(labels, "Caption " + (name ?? text), text, strip.X - section.X, strip.Y - section.Y, strip.Width, strip.Height,
             alignment: UiAlignment.MiddleCenter);
     }
 

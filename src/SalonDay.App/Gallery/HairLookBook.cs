@@ -29,6 +29,9 @@ public static partial class HairLookBook
     /// <summary>The look-book's own seed: the customers' drawn looks are the same at every start, so two look-books compare.</summary>
     public const int Seed = 11;
 
+    /// <summary>The plates that group a model's two pictures: half-way from the section's face to the track colour.</summary>
+    public static readonly Color PlateColour = Color.Lerp(Palette.Trim, Palette.Track, 0.55f);
+
     /// <summary>The strand every strand sample pulls: the middle group on the player's right.</summary>
     public const int SampleStrand = 4;
 
@@ -107,6 +110,7 @@ public static partial class HairLookBook
         {
             var (family, cut) = Models[column];
             var pair = LookBookLayout.ModelPair(column);
+            Plate(section, $"Plate{column}", Rect.FromEdges(pair.X + 3f, pair.Y - 22f, pair.Right - 3f, pair.Bottom + LookBookLayout.CaptionHeight + 2f));
             GalleryWidgets.Label(labels, $"Column{column}", $"{family} · {cut}", pair.X - rect.X, 36f, pair.Width, 20f,
                 GalleryStyle.BodySize, Palette.Ink, UiAlignment.MiddleCenter);
             for (var row = 0; row < 2; row++)
@@ -117,6 +121,15 @@ public static partial class HairLookBook
                 Caption(labels, rect, cell, row == 0 ? "messy" : "straight", $"{family}{cut}{variant}");
             }
         }
+    }
+
+    /// <summary>A pale plate behind the pictures that belong together, between the section's face and them.</summary>
+    private static void Plate(GameObject section, string name, Rect rect)
+    {
+        var plate = GalleryWorld.Shape(section, name, rect.Centre, ShapeKind.RoundedRectangle,
+            new Vector2(GalleryLayout.ToWorld(rect.Width), GalleryLayout.ToWorld(rect.Height)), PlateColour);
+        plate.CornerRadius = GalleryLayout.ToWorld(12f);
+        plate.Transform.LocalPosition = plate.Transform.LocalPosition with { Z = GalleryWorld.BackdropDepth * 0.5f };
     }
 
     private static void BuildColours(GameObject area, GameObject world)
@@ -139,7 +152,7 @@ public static partial class HairLookBook
         var section = GalleryWorld.Section(area, world, "Strands", rect, "Strand " + SampleStrand + " pulled out", "");
         var labels = area.Scene.Find("LookBook/Area/StrandsLabels")!;
 
-        var painted = StrandCell(section, labels, rect, 2, "Painted", "2, painted");
+        var painted = StrandCell(section, labels, rect, 2, "Painted", "shape 2, painted");
         LookBookHair.Pull(painted, HairGeometry.PullAloneIndex, 100f, SampleStrand);
         var brushObject = area.Scene.CreateObject("Brush", section);
         var paint = brushObject.AddComponent<PaintDefinition>();
@@ -151,8 +164,8 @@ public static partial class HairLookBook
         brush.Enabled = false;
         LookBookHair.Paint(painted, SampleStrand, PaintStroke, brush);
 
-        LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "blend shape 1"), HairGeometry.PullOutIndex, 100f, SampleStrand);
-        LookBookHair.Pull(StrandCell(section, labels, rect, 1, "PullAlone", "blend shape 2"), HairGeometry.PullAloneIndex, 100f, SampleStrand);
+        LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "by blend shape 1"), HairGeometry.PullOutIndex, 100f, SampleStrand);
+        LookBookHair.Pull(StrandCell(section, labels, rect, 1, "PullAlone", "by blend shape 2"), HairGeometry.PullAloneIndex, 100f, SampleStrand);
     }
 
     private static HairData StrandCell(GameObject section, GameObject labels, Rect rect, int index, string name, string caption)
@@ -172,7 +185,7 @@ public static partial class HairLookBook
         LookBookHair.ShowTrim(trim, 0.5f);
         Caption(labels, rect, trimCell, "trim");
         var ironCell = LookBookLayout.Cell(rect, 1, 2);
-        var iron = Picture(section, "Iron", ironCell, LookBookFrame.Head, HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color1, ironing: true);
+        var iron = Picture(section, "Iron", ironCell, LookBookFrame.Head, HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color5, ironing: true);
         LookBookHair.ShowIroning(iron, 0.5f);
         Caption(labels, rect, ironCell, "iron");
     }

@@ -104,11 +104,16 @@ internal static class LookBookHair
             isIroning = ironing ? 1 : 0,
             isStraightHair = straight,
         };
-        // The request the model woke with may have wanted no colouring, which swaps in the unpainted shader.
+        // The request the model woke with may have wanted no colouring, which swaps in the unpainted shader,
+        // and has given the layers of its own variant their start; the layers wake later, from this dress.
+        var layers = new List<PaintableTexture>();
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
             hair._meshToPaint.GetChild(i).GetComponent<Renderer>()!.Material!.Shader = HairShaders.Painted;
+            HairStrandBuilder.LayersOf(hair.messyHair.GetChild(i), 0, layers);
+            HairStrandBuilder.LayersOf(hair.straightHair.GetChild(i), 0, layers);
         }
+        foreach (var layer in layers) layer.StartingTexture = null;
         hair.SetupBaseColor(hair.request);
     }
 }

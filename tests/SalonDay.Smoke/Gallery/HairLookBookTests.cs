@@ -135,7 +135,7 @@ public class HairLookBookTests
             for (var i = 0; i < section.ChildCount; i++)
             {
                 var root = section.GetChild(i);
-                if (root.Name is "Backdrop" or "Brush") continue;
+                if (root.Name is "Backdrop" or "Brush" || root.Name.StartsWith("Plate", StringComparison.Ordinal)) continue;
                 var bounds = CanvasBounds(root);
                 var picture = $"{name}/{root.Name}";
                 Assert.True(Inside(bounds, rect, margin: -4f), $"{picture} spans {bounds}, outside its section {rect}.");

@@ -1,12 +1,7 @@
 using System.Numerics;
-using SalonDay.Engine.Painting;
-using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Engine.Services;
-using SalonDay.Engine.Storage;
 using SalonDay.Engine.Ui;
-using SalonDay.Game;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
@@ -41,11 +36,7 @@ public static partial class HairLookBook
     public static void BuildCustomerScreen(Scene scene)
     {
         using var build = scene.BeginBuild();
-        scene.Random = new SeededRandom(Seed);
-        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
-        HairAssets.Register(scene.Assets);
-        CustomerBuilder.Register(scene);
-        BuildSequencers(scene);
+        BuildRun(scene);
         var cameraObject = scene.CreateObject("MainCamera");
         cameraObject.Transform.LocalPosition = CustomerCameraPosition;
         var camera = cameraObject.AddComponent<Camera>();
@@ -54,18 +45,13 @@ public static partial class HairLookBook
         SalonRoomBuilder.Build(scene);
 
         var customer = LookBookCustomer.Create(scene.CreateObject("CharacterHandler"), "Customer", vip: false, CustomerBuilder.ChairSpot, 1f);
-        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), "Hair", HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2, Vector3.Zero, 1f);
+        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2);
         LookBookCustomer.Wear(customer, hair);
-        var brushObject = scene.CreateObject("Brush");
-        var paint = brushObject.AddComponent<PaintDefinition>();
-        paint.Radius = 0.12f;
-        paint.Hardness = 0.6f;
-        var brush = brushObject.AddComponent<NearbyHitPainter>();
-        brush.Reach = 0.05f;
-        brush.Enabled = false;
+        // The brush size the paint budget is set for, on hair at full size.
+        var brush = Brush(scene, null, 0.12f);
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
-            paint.Color = StrandColours[i];
+            brush.Paint!.Color = StrandColours[i];
             LookBookHair.Paint(hair, i, CustomerStroke, brush);
         }
 

@@ -57,11 +57,7 @@ public static partial class HairLookBook
     public static void Build(Scene scene)
     {
         using var build = scene.BeginBuild();
-        scene.Random = new SeededRandom(Seed);
-        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
-        HairAssets.Register(scene.Assets);
-        CustomerBuilder.Register(scene);
-        BuildSequencers(scene);
+        BuildRun(scene);
         var camera = scene.CreateObject("MainCamera").AddComponent<Camera>();
         camera.OrthographicSize = GalleryLayout.CameraSize;
         camera.Background = ToolkitGallery.Background;
@@ -81,13 +77,35 @@ public static partial class HairLookBook
     }
 
     /// <summary>
-    /// The play-phase sequencer the hair and the customers write their look into, and the reward phases
-    /// the customers wait for, as the game scene has them; no phase runs.
+    /// What the hair and the customers need to wake as in the game: the look-book's seed, a run over a
+    /// memory store, the hair and customer assets, the play-phase sequencer they write their look into and
+    /// the reward phases the customers wait for (no phase runs).
     /// </summary>
-    private static void BuildSequencers(Scene scene)
+    private static void BuildRun(Scene scene)
     {
+        scene.Random = new SeededRandom(Seed);
+        _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
+        HairAssets.Register(scene.Assets);
+        CustomerBuilder.Register(scene);
         scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
         scene.CreateObject("RewardPhases").AddComponent<RewardPhasesControl>();
+    }
+
+    /// <summary>
+    /// The game's painter on a new object, switched off (it paints only when told where), with a soft
+    /// brush of <paramref name="radius"/> world units.
+    /// </summary>
+    private static NearbyHitPainter Brush(Scene scene, GameObject? parent, float radius)
+    {
+        var holder = scene.CreateObject("Brush", parent);
+        var paint = holder.AddComponent<PaintDefinition>();
+        paint.Radius = radius;
+        paint.Hardness = 0.6f;
+        var brush = holder.AddComponent<NearbyHitPainter>();
+        brush.Paint = paint;
+        brush.Reach = 0.05f;
+        brush.Enabled = false;
+        return brush;
     }
 
     private static void BuildTitle(GameObject area)
@@ -142,7 +160,7 @@ public static partial class HairLookBook
         {
             var cell = LookBookLayout.Cell(rect, i, colours.Length);
             Picture(section, colours[i].ToString(), cell, LookBookFrame.Head, HairFamily.Type1, HairCut.UC, HairVariant.Messy, colours[i]);
-            Caption(labels, rect, cell, $"{colours[i]} {HairTextures.BaseColorOf(colours[i]).ToHex()[..7]}");
+            Caption(labels, rect, cell, $"{colours[i]} {HairTextures.BaseColorOf(colours[i]).ToHex()}");
         }
     }
 
@@ -154,14 +172,8 @@ public static partial class HairLookBook
 
         var painted = StrandCell(section, labels, rect, 2, "Painted", "shape 2, painted");
         LookBookHair.Pull(painted, HairGeometry.PullAloneIndex, 100f, SampleStrand);
-        var brushObject = area.Scene.CreateObject("Brush", section);
-        var paint = brushObject.AddComponent<PaintDefinition>();
-        paint.Color = PaintColour;
-        paint.Radius = BrushRadius;
-        paint.Hardness = 0.6f;
-        var brush = brushObject.AddComponent<NearbyHitPainter>();
-        brush.Reach = 0.05f;
-        brush.Enabled = false;
+        var brush = Brush(area.Scene, section, BrushRadius);
+        brush.Paint!.Color = PaintColour;
         LookBookHair.Paint(painted, SampleStrand, PaintStroke, brush);
 
         LookBookHair.Pull(StrandCell(section, labels, rect, 0, "PullOut", "by blend shape 1"), HairGeometry.PullOutIndex, 100f, SampleStrand);
@@ -202,7 +214,7 @@ public static partial class HairLookBook
         var scale = GalleryLayout.ToWorld(frame.ScaleIn(cell));
         var customer = LookBookCustomer.Create(picture, "Customer", vip: false, LookBookCustomer.SeatFor(head, scale), scale);
         LookBookCustomer.HideLegs(customer);
-        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), "Hair", family, cut, variant, colour, Vector3.Zero, 1f, ironing);
+        var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), family, cut, variant, colour, ironing);
         LookBookCustomer.Wear(customer, hair);
         return hair;
     }

@@ -16,21 +16,17 @@ namespace SalonDay.App.Gallery;
 internal static class LookBookHair
 {
     /// <summary>
-    /// The model of <paramref name="family"/> and <paramref name="cut"/> on a new holder
-    /// <paramref name="name"/> under <paramref name="parent"/>, its head centre at
-    /// <paramref name="position"/>, scaled by <paramref name="scale"/>, in <paramref name="variant"/> and
-    /// <paramref name="colour"/>. Every strand keeps the paintable hair shader, so paint and the ironing clip show.
+    /// The model of <paramref name="family"/> and <paramref name="cut"/> under <paramref name="head"/>, whose
+    /// origin is where the model's belongs (a customer's head), in <paramref name="variant"/> and
+    /// <paramref name="colour"/>, with the straight hair under it dressed for ironing when
+    /// <paramref name="ironing"/>. Every strand keeps the paintable hair shader, so paint and the ironing clip show.
     /// </summary>
-    public static HairData Create(GameObject parent, string name, HairFamily family, HairCut cut, HairVariant variant, BaseColor colour,
-        Vector3 position, float scale, bool ironing = false)
+    public static HairData Create(GameObject head, HairFamily family, HairCut cut, HairVariant variant, BaseColor colour, bool ironing = false)
     {
-        var scene = parent.Scene;
-        var holder = scene.CreateObject(name, parent);
-        holder.Transform.LocalPosition = position;
-        holder.Transform.LocalScale = new Vector3(scale, scale, scale);
+        var scene = head.Scene;
         var template = scene.Assets.Load<Template>(HairModels.PathOf(family, cut))
             ?? throw new InvalidOperationException($"Register the hair assets before building the look-book ({HairModels.PathOf(family, cut)}).");
-        var hair = scene.Instantiate(template, holder).GetComponent<HairData>()!;
+        var hair = scene.Instantiate(template, head).GetComponent<HairData>()!;
         Dress(hair, variant, colour, ironing);
         return hair;
     }

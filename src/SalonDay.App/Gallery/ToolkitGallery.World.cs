@@ -12,7 +12,7 @@ public static partial class ToolkitGallery
 {
     private static void BuildParticles(GameObject area, GameObject world)
     {
-        var section = WorldSection(area, world, "Particles", GalleryLayout.Particles, "Particles",
+        var section = GalleryWorld.Section(area, world, "Particles", GalleryLayout.Particles, "Particles",
             "sparkles from a circle, fading · bubbles from a cone, rising");
 
         var sparkles = Emitter(section, "Sparkles", GalleryLayout.Particles, 110f, 150f);
@@ -60,22 +60,22 @@ public static partial class ToolkitGallery
     private static void BuildAnimation(GameObject area, GameObject world)
     {
         var rect = GalleryLayout.Animation;
-        var section = WorldSection(area, world, "Animation", rect, "Animator",
+        var section = GalleryWorld.Section(area, world, "Animation", rect, "Animator",
             "looping clips: bounce, squash, spin, tint · sway and pulse");
 
-        var floor = Shape(section, "Floor", new Vector2(rect.X + 40f, rect.Y + 206f), ShapeKind.Line, Vector2.Zero, Palette.Track);
+        var floor = GalleryWorld.Shape(section, "Floor", new Vector2(rect.X + 40f, rect.Y + 206f), ShapeKind.Line, Vector2.Zero, Palette.Track);
         floor.Points = [Vector2.Zero, new Vector2(GalleryLayout.ToWorld(rect.Width - 80f), 0f)];
         floor.OutlineWidth = GalleryLayout.ToWorld(4f);
 
         var bouncer = section.Scene.CreateObject("Bouncer", section);
         bouncer.Transform.LocalPosition = GalleryLayout.ToWorld(new Vector2(rect.X + 130f, rect.Y + 206f));
-        var shadow = Shape(bouncer, "Shadow", null, ShapeKind.Ellipse, new Vector2(0.9f, 0.16f), Palette.Ink.WithAlpha(0.24f));
+        var shadow = GalleryWorld.Shape(bouncer, "Shadow", null, ShapeKind.Ellipse, new Vector2(0.9f, 0.16f), Palette.Ink.WithAlpha(0.24f));
         shadow.Transform.LocalPosition = new Vector3(0f, -0.02f, 0f);
-        var ball = Shape(bouncer, "Ball", null, ShapeKind.RoundedRectangle, new Vector2(0.72f, 0.72f), Color.White);
+        var ball = GalleryWorld.Shape(bouncer, "Ball", null, ShapeKind.RoundedRectangle, new Vector2(0.72f, 0.72f), Color.White);
         ball.CornerRadius = 0.16f;
         ball.Outline = Palette.Outline(Palette.Pink);
         ball.OutlineWidth = 0.04f;
-        Shape(ball.GameObject, "Eye", null, ShapeKind.Ellipse, new Vector2(0.16f, 0.16f), Palette.Ink)
+        GalleryWorld.Shape(ball.GameObject, "Eye", null, ShapeKind.Ellipse, new Vector2(0.16f, 0.16f), Palette.Ink)
             .Transform.LocalPosition = new Vector3(0.14f, 0.1f, 0f);
         var bounce = bouncer.AddComponent<Animator>();
         bounce.AddState("Bounce", BounceClip());
@@ -84,7 +84,7 @@ public static partial class ToolkitGallery
         swayer.Transform.LocalPosition = GalleryLayout.ToWorld(new Vector2(rect.X + 300f, rect.Y + 140f));
         Wing(swayer, "LeftWing", -1f);
         Wing(swayer, "RightWing", 1f);
-        var knot = Shape(swayer, "Knot", null, ShapeKind.Ellipse, new Vector2(0.24f, 0.3f), Palette.Pink);
+        var knot = GalleryWorld.Shape(swayer, "Knot", null, ShapeKind.Ellipse, new Vector2(0.24f, 0.3f), Palette.Pink);
         knot.Outline = Palette.Outline(Palette.Pink);
         knot.OutlineWidth = 0.035f;
         swayer.AddComponent<Animator>().AddState("Sway", SwayClip());
@@ -109,7 +109,7 @@ public static partial class ToolkitGallery
     /// <summary>One wing of the bow: a triangle from the knot outwards, on the side <paramref name="side"/> (−1 left, 1 right).</summary>
     private static void Wing(GameObject bow, string name, float side)
     {
-        var wing = Shape(bow, name, null, ShapeKind.Triangle, Vector2.One, Color.White);
+        var wing = GalleryWorld.Shape(bow, name, null, ShapeKind.Triangle, Vector2.One, Color.White);
         wing.Points = [Vector2.Zero, new Vector2(side * 0.55f, 0.32f), new Vector2(side * 0.55f, -0.32f)];
         wing.Outline = Palette.Outline(Palette.Mint);
         wing.OutlineWidth = 0.035f;
@@ -133,7 +133,7 @@ public static partial class ToolkitGallery
     private static void BuildWorldShapes(GameObject area, GameObject world)
     {
         var rect = GalleryLayout.WorldShapes;
-        var section = WorldSection(area, world, "WorldShapes", rect, "World shapes",
+        var section = GalleryWorld.Section(area, world, "WorldShapes", rect, "World shapes",
             "shape renderers with fills and outlines, and a text renderer");
         var outline = Palette.Outline(Palette.Lilac);
         var size = new Vector2(0.7f, 0.7f);
@@ -165,12 +165,6 @@ public static partial class ToolkitGallery
         words.Color = Palette.Ink;
         WorldCaption(section, CellCentre(rect, 3, 1), "text");
     }
-
-    private static GameObject WorldSection(GameObject area, GameObject world, string name, Rect rect, string heading, string note) =>
-        GalleryWorld.Section(area, world, name, rect, heading, note);
-
-    private static ShapeRenderer Shape(GameObject parent, string name, Vector2? canvasPoint, ShapeKind kind, Vector2 size, Color fill) =>
-        GalleryWorld.Shape(parent, name, canvasPoint, kind, size, fill);
 
     private static ShapeRenderer Labelled(GameObject section, Rect rect, int column, int row, string caption, ShapeKind kind, Vector2 size, Color fill)
     {

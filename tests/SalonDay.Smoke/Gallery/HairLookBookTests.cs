@@ -232,8 +232,8 @@ public class HairLookBookTests
     /// <summary>The customer under a model wears it instead of her own hair, her fringe in its colour.</summary>
     private static void AssertWornBy(Scene scene, HairData hair)
     {
-        Assert.Equal("Head", hair.GameObject.Parent!.Parent!.Name);
-        var customer = hair.GameObject.Parent!.Parent!.Parent!.Parent!.GetComponent<Character>()!;
+        Assert.Equal("Head", hair.GameObject.Parent!.Name);
+        var customer = hair.GameObject.Parent!.Parent!.Parent!.GetComponent<Character>()!;
         Assert.DoesNotContain(customer.messyHair, set => set.ActiveSelf);
         Assert.False(customer.SC.ActiveSelf || customer.UC.ActiveSelf || customer.VC.ActiveSelf);
         var fringe = Assert.Single(customer.forehead, f => f.ActiveSelf);

@@ -18,13 +18,27 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const long UnusedFramesBeforeUnload = 600;
     private const long SweepEveryFrames = 120;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlLinearMipmapNearest = 0x2701;
+
+    /// <summary>Frames a texture keeps unchanged before its smaller levels are made.</summary>
+    public const long StillFramesBeforeMipmaps = 30;
 
     private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new();
     private long _frame;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in this frame.</summary>
-    public Texture2D Get(EngineTexture texture)
+    public Texture2D Get(EngineTexture texture) => Get(texture, false, out _);
+
+    /// <summary>
+    /// The GPU copy of <paramref name="texture"/> as <see cref="Get(EngineTexture)"/> gives it; with
+    /// <paramref name="mipmaps"/> its smaller levels are made too, for drawing it shrunk, and
+    /// <paramref name="mipmapsReady"/> says whether they show the texture as it is now. Making them costs
+    /// the software renderer milliseconds, so it waits until the texture has kept still for
+    /// <see cref="StillFramesBeforeMipmaps"/> frames: a texture painted every frame is read at full size.
+    /// </summary>
+    public Texture2D Get(EngineTexture texture, bool mipmaps, out bool mipmapsReady)
     {
         ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(_entries, texture, out var exists);
         if (!exists)
@@ -33,6 +47,7 @@ internal sealed unsafe class TextureCache : IDisposable
             texture.TakeChangedRows(out _, out _);
             entry.Gpu = Upload(texture);
             entry.Version = texture.Version;
+            entry.ChangedFrame = _frame;
         }
         else if (entry.Version != texture.Version)
         {
@@ -45,7 +60,16 @@ internal sealed unsafe class TextureCache : IDisposable
                 }
             }
             entry.Version = texture.Version;
+            entry.ChangedFrame = _frame;
         }
+        if (mipmaps && entry.MipmapVersion != entry.Version + 1L && _frame - entry.ChangedFrame >= StillFramesBeforeMipmaps)
+        {
+            GenTextureMipmaps(ref entry.Gpu);
+            // The nearest level, filtered within it: a second level read (trilinear) costs as much again.
+            Rlgl.TextureParameters(entry.Gpu.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+            entry.MipmapVersion = entry.Version + 1L;
+        }
+        mipmapsReady = entry.MipmapVersion == entry.Version + 1L;
         entry.LastUsedFrame = _frame;
         return entry.Gpu;
     }
@@ -96,6 +120,12 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Gpu;
         public int Version;
+
+        /// <summary>The version the smaller levels were made from, plus one; 0 while there are none.</summary>
+        public long MipmapVersion;
+
+        /// <summary>The frame the copy was last sent.</summary>
+        public long ChangedFrame;
         public long LastUsedFrame;
     }
 }

@@ -25,6 +25,9 @@ internal sealed unsafe class RibbonDrawer : IDisposable
     /// <summary>Pixels the side edges are pushed out by, over which they fade.</summary>
     public const float EdgePad = 1f;
 
+    /// <summary>The smallest a strip counts as when its texture's level of detail is worked out.</summary>
+    private const float MinScalePixels = 1f;
+
     private readonly DrawBatch _batch;
     private readonly TextureCache _textures;
     private readonly RibbonMesh _mesh = new();
@@ -96,7 +99,7 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         }
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
-        LayEdges(vertices, rows, ref min, ref max);
+        var textureScale = LayEdges(vertices, rows, ref min, ref max);
         bounds = Rect.FromEdges(min.X - 1f, min.Y - 1f, max.X + 1f, max.Y + 1f);
         if (!(bounds.Width > 0f) || bounds.Right < 0f || bounds.Bottom < 0f || bounds.X > screenWidth || bounds.Y > screenHeight)
         {
@@ -120,18 +123,25 @@ internal sealed unsafe class RibbonDrawer : IDisposable
             ref var surface = ref _surfaces[_surfaceCount++];
             surface = Surface.Read(material, kind, extent, pixelsPerUnit, _seconds);
             if (surface.Moving) cacheable = false;
+            var main = surface.Main;
+            surface.Lod = main is null ? 0f : MathF.Max(MathF.Log2(main.Width) - textureScale.X, MathF.Log2(main.Height) - textureScale.Y);
+            // A strip that shows its texture at half size or less reads a smaller level; the others need none.
+            var mipmaps = surface.Lod >= 0.5f;
+            var ready = true;
             signature.Add((int)surface.Kind);
             signature.Add(surface.Color);
             signature.Add(surface.MaskColor);
             signature.Add(surface.Look);
             signature.Add(surface.Clip);
-            signature.Add(surface.Lines);
+            signature.Add((int)surface.Variant);
             signature.Add(surface.ClipLines);
             signature.Add(surface.Flow);
-            AddTexture(ref signature, surface.Main);
-            AddTexture(ref signature, surface.Strands);
-            AddTexture(ref signature, surface.Mask);
-            AddTexture(ref signature, surface.Bump);
+            AddTexture(ref signature, surface.Main, mipmaps, ref ready);
+            AddTexture(ref signature, surface.Strands, mipmaps, ref ready);
+            AddTexture(ref signature, surface.Mask, mipmaps, ref ready);
+            AddTexture(ref signature, surface.Bump, mipmaps, ref ready);
+            if (!ready) surface.Lod = 0f;
+            signature.Add(surface.Lod);
         }
 
         if (_entryCount == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
@@ -179,10 +189,14 @@ internal sealed unsafe class RibbonDrawer : IDisposable
 
     /// <summary>
     /// Gives each row's two edge vertices their distance across the strip and the strand's direction,
-    /// pushes them out by <see cref="EdgePad"/>, and widens <paramref name="min"/>/<paramref name="max"/> to the result.
+    /// pushes them out by <see cref="EdgePad"/>, and widens <paramref name="min"/>/<paramref name="max"/> to
+    /// the result. Returns log2 of the pixels a whole texture spans across the strip (its mean width) and
+    /// along it (its length): how far a texture of a given size is shrunk.
     /// </summary>
-    private static void LayEdges(Span<RibbonVertex> vertices, int rows, ref Vector2 min, ref Vector2 max)
+    private static Vector2 LayEdges(Span<RibbonVertex> vertices, int rows, ref Vector2 min, ref Vector2 max)
     {
+        var widths = 0f;
+        var along = 0f;
         var tangent = new Vector2(0f, -1f);
         var haveSide = false;
         var side = Vector2.UnitX;
@@ -208,6 +222,8 @@ internal sealed unsafe class RibbonDrawer : IDisposable
                 side = new Vector2(down.Y, -down.X) / length;
             }
             var half = width * 0.5f;
+            widths += width;
+            if (r > 0) along += Vector2.Distance(Centre(vertices, r), Centre(vertices, r - 1));
             var localPad = width > 1e-4f ? (right.Local - left.Local) * (EdgePad / width) : Vector2.Zero;
             left.Position -= side * EdgePad;
             left.Local -= localPad;
@@ -220,18 +236,21 @@ internal sealed unsafe class RibbonDrawer : IDisposable
             min = Vector2.Min(min, Vector2.Min(left.Position, right.Position));
             max = Vector2.Max(max, Vector2.Max(left.Position, right.Position));
         }
+        return new Vector2(MathF.Log2(MathF.Max(widths / rows, MinScalePixels)), MathF.Log2(MathF.Max(along, MinScalePixels)));
     }
 
     private static Vector2 Centre(Span<RibbonVertex> vertices, int row) => (vertices[row * 2].Position + vertices[row * 2 + 1].Position) * 0.5f;
 
-    private void AddTexture(ref Signature signature, EngineTexture? texture)
+    /// <summary>Sends <paramref name="texture"/> if it changed and adds it to the signature; <paramref name="ready"/> turns false when its smaller levels are wanted but not there.</summary>
+    private void AddTexture(ref Signature signature, EngineTexture? texture, bool mipmaps, ref bool ready)
     {
         if (texture is null)
         {
             signature.Add(0);
             return;
         }
-        signature.Add((long)_textures.Get(texture).Id);
+        signature.Add((long)_textures.Get(texture, mipmaps, out var mipmapsReady).Id);
+        ready &= !mipmaps || mipmapsReady;
         signature.Add(texture.Version);
     }
 
@@ -239,16 +258,16 @@ internal sealed unsafe class RibbonDrawer : IDisposable
 
     private void UseHair(in Surface surface, Vector2 target, Vector4 tint)
     {
-        var program = _programs.Hair;
+        var program = _programs.Hair(surface.Variant);
         Rlgl.EnableShader(program.Id);
         SetVec2(program.Target, target);
+        SetFloat(program.Lod, surface.Lod);
         SetVec4(program.Tint, tint);
         SetVec4(program.BaseColor, surface.Color);
         SetVec4(program.MaskColor, surface.MaskColor);
         SetVec4(program.Look, surface.Look);
         SetVec4(program.Clip, surface.Clip);
         SetVec4(program.ClipLines, surface.ClipLines);
-        SetFloat(program.Lines, surface.Lines);
         Bind(0, TextureId(surface.Main));
         Bind(1, TextureId(surface.Strands));
         Bind(2, TextureId(surface.Mask));
@@ -260,6 +279,7 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         var program = _programs.Flat;
         Rlgl.EnableShader(program.Id);
         SetVec2(program.Target, target);
+        SetFloat(program.Lod, surface.Lod);
         SetVec4(program.Color, surface.Color * tint);
         SetVec4(program.Look, surface.Look);
         SetVec2(program.Flow, surface.Flow);

@@ -4,12 +4,15 @@ using static Raylib_cs.Raylib;
 namespace SalonDay.Engine.Raylib.Ribbons;
 
 /// <summary>
-/// The two programs ribbons are drawn with: hair (four textures, the dye, the mask colour, the strand
-/// shading, the highlight band and the clips) and flat (one texture times a colour). Both fade the
+/// The programs ribbons are drawn with: hair (up to four textures, the dye, the mask colour, the strand
+/// shading, the highlight band and the clips; a variant for each set of textures a material has) and
+/// flat (one texture times a colour). Both fade the
 /// strip's side edges over a pixel by the distance across the strip each vertex carries, and take u from
 /// it too: the distance across over the width, both interpolated, is u interpolated with the width as
 /// its weight, so the strand lines stay straight in a cell whose sides are not parallel (where u itself,
-/// interpolated over the cell's two triangles, bends at the diagonal). The software
+/// interpolated over the cell's two triangles, bends at the diagonal). Textures are read at one level of
+/// detail per draw, a uniform: the software renderer's sampler is several times slower with a level
+/// that varies from pixel to pixel. The software
 /// renderer runs every branch for every pixel, so neither has one: every property is a uniform whose
 /// neutral value does nothing. Needs an open window; a program that fails to compile or link throws.
 /// </summary>
@@ -43,11 +46,11 @@ internal sealed class RibbonPrograms : IDisposable
     // the strand, so it lies as a band across the strand, and the band slides along it as the strand
     // turns. A second, wider band further down takes the hair's own colour.
     private const string HairCode = """
-        #version 330
         in vec2 vUv;
         in vec2 vEdge;
         in vec2 vLocal;
         in vec2 vTangent;
+        uniform float uLod;
         uniform sampler2D uMain;
         uniform sampler2D uStrands;
         uniform sampler2D uMask;
@@ -58,7 +61,6 @@ internal sealed class RibbonPrograms : IDisposable
         uniform vec4 uLook;
         uniform vec4 uClip;
         uniform vec4 uClipLines;
-        uniform float uLines;
         out vec4 finalColor;
 
         const vec2 LightXY = vec2(-0.5274, 0.8496);
@@ -67,25 +69,38 @@ internal sealed class RibbonPrograms : IDisposable
         void main()
         {
             vec2 uv = vec2(0.5 + vEdge.x / (2.0 * max(vEdge.y, 0.001)), vUv.y);
-            vec4 tex = textureLod(uMain, uv, 0.0);
-            float strand = textureLod(uStrands, uv, 0.0).r;
-            vec4 maskTexel = textureLod(uMask, uv, 0.0);
-            vec2 bump = (textureLod(uBump, uv, 0.0).rg - 0.5) * (2.0 * uLook.z);
+            vec4 tex = textureLod(uMain, uv, uLod);
+        #ifdef STRANDS
+            float strand = textureLod(uStrands, uv, uLod).r;
+            float lines = strand * 1.2;
+        #else
+            float strand = 0.5;
+            float lines = 1.0;
+        #endif
+        #ifdef MASK
+            vec4 maskTexel = textureLod(uMask, uv, uLod);
+            float maskShare = maskTexel.r * maskTexel.a;
+        #else
+            float maskShare = 1.0;
+        #endif
+        #ifdef BUMP
+            vec2 bump = (textureLod(uBump, uv, uLod).rg - 0.5) * (2.0 * uLook.z);
+        #else
+            vec2 bump = vec2(0.0);
+        #endif
 
-            float lines = mix(1.0, strand * 1.2, uLines);
             float high = max(tex.r, max(tex.g, tex.b));
             float low = min(tex.r, min(tex.g, tex.b));
             float grey = clamp(1.0 - 4.0 * (high - low) / max(high, 0.001), 0.0, 1.0);
             vec3 hair = tex.rgb * mix(vec3(1.0), uBaseColor.rgb, grey) * mix(1.0, lines, 0.5);
-            float masked = maskTexel.r * maskTexel.a * uMaskColor.a;
-            hair = mix(hair, uMaskColor.rgb * lines, masked);
+            hair = mix(hair, uMaskColor.rgb * lines, maskShare * uMaskColor.a);
 
             // The tangent is of unit length at the rows and close to it between them.
             float v = vUv.y;
             float root = mix(0.72, 1.0, smoothstep(0.0, 0.22, v));
             float along = dot(vTangent, LightXY);
             float diffuse = 0.86 + 0.14 * (1.0 - along * along) + 0.3 * dot(bump, LightXY);
-            float shift = (v - 0.3) * 3.0 + (strand - 0.5) * 0.6 * uLines + bump.y * 0.6;
+            float shift = (v - 0.3) * 3.0 + (strand - 0.5) * 0.6 + bump.y * 0.6;
             float facing = dot(vTangent, Half.xy);
             float d1 = (facing + shift * Half.z) * inversesqrt(1.0 + shift * shift);
             float s1 = 1.0 - d1 * d1;
@@ -111,11 +126,11 @@ internal sealed class RibbonPrograms : IDisposable
         """;
 
     private const string FlatCode = """
-        #version 330
         in vec2 vUv;
         in vec2 vEdge;
         in vec2 vLocal;
         in vec2 vTangent;
+        uniform float uLod;
         uniform sampler2D uMain;
         uniform vec4 uColor;
         uniform vec4 uLook;
@@ -125,7 +140,7 @@ internal sealed class RibbonPrograms : IDisposable
         void main()
         {
             vec2 uv = vec2(0.5 + vEdge.x / (2.0 * max(vEdge.y, 0.001)), mix(vUv.y, fract(vUv.y - uFlow.x), uFlow.y));
-            vec4 tex = textureLod(uMain, uv, 0.0);
+            vec4 tex = textureLod(uMain, uv, uLod);
             float across = vEdge.x / max(vEdge.y, 0.001);
             float shade = 1.0 - uLook.y * 0.3 * across * across;
             float edge = clamp(vEdge.y + 0.5 - abs(vEdge.x), 0.0, 1.0);
@@ -133,48 +148,81 @@ internal sealed class RibbonPrograms : IDisposable
         }
         """;
 
-    private Shader _hair;
+    /// <summary>Hair variants by <see cref="HairVariant"/> flags, each compiled on first use.</summary>
+    private readonly Shader[] _hair = new Shader[8];
+    private readonly HairProgram[] _hairPrograms = new HairProgram[8];
     private Shader _flat;
+    private FlatProgram _flatProgram;
 
-    public RibbonPrograms()
+    /// <summary>
+    /// Which textures beyond the main one a hair variant reads: a texture a material does not have is
+    /// not read at all (the software renderer pays for every read, used or not), rather than read as a
+    /// neutral white one.
+    /// </summary>
+    [Flags]
+    public enum HairVariant
     {
-        _hair = Load(HairCode, "hair");
-        _flat = Load(FlatCode, "flat");
-        Hair = new HairProgram(
-            _hair.Id,
-            GetShaderLocation(_hair, "uTarget"),
-            GetShaderLocation(_hair, "uTint"),
-            GetShaderLocation(_hair, "uBaseColor"),
-            GetShaderLocation(_hair, "uMaskColor"),
-            GetShaderLocation(_hair, "uLook"),
-            GetShaderLocation(_hair, "uClip"),
-            GetShaderLocation(_hair, "uClipLines"),
-            GetShaderLocation(_hair, "uLines"));
-        Flat = new FlatProgram(
-            _flat.Id,
-            GetShaderLocation(_flat, "uTarget"),
-            GetShaderLocation(_flat, "uColor"),
-            GetShaderLocation(_flat, "uLook"),
-            GetShaderLocation(_flat, "uFlow"));
-        BindSamplers(_hair, "uMain", "uStrands", "uMask", "uBump");
-        BindSamplers(_flat, "uMain");
+        None = 0,
+        Strands = 1,
+        Mask = 2,
+        Bump = 4,
     }
 
-    public HairProgram Hair { get; }
+    /// <summary>The flat program, compiled on first use.</summary>
+    public FlatProgram Flat
+    {
+        get
+        {
+            if (_flat.Id != 0) return _flatProgram;
+            _flat = Load(FlatCode, "flat");
+            BindSamplers(_flat, "uMain");
+            return _flatProgram = new FlatProgram(
+                _flat.Id,
+                GetShaderLocation(_flat, "uTarget"),
+                GetShaderLocation(_flat, "uLod"),
+                GetShaderLocation(_flat, "uColor"),
+                GetShaderLocation(_flat, "uLook"),
+                GetShaderLocation(_flat, "uFlow"));
+        }
+    }
 
-    public FlatProgram Flat { get; }
+    /// <summary>The hair program reading the textures <paramref name="variant"/> names, compiled on first use.</summary>
+    public HairProgram Hair(HairVariant variant)
+    {
+        var index = (int)variant;
+        if (_hair[index].Id != 0) return _hairPrograms[index];
+        var defines = ((variant & HairVariant.Strands) != 0 ? "#define STRANDS 1\n" : "")
+            + ((variant & HairVariant.Mask) != 0 ? "#define MASK 1\n" : "")
+            + ((variant & HairVariant.Bump) != 0 ? "#define BUMP 1\n" : "");
+        var shader = Load(defines + HairCode, "hair");
+        _hair[index] = shader;
+        BindSamplers(shader, "uMain", "uStrands", "uMask", "uBump");
+        return _hairPrograms[index] = new HairProgram(
+            shader.Id,
+            GetShaderLocation(shader, "uTarget"),
+            GetShaderLocation(shader, "uLod"),
+            GetShaderLocation(shader, "uTint"),
+            GetShaderLocation(shader, "uBaseColor"),
+            GetShaderLocation(shader, "uMaskColor"),
+            GetShaderLocation(shader, "uLook"),
+            GetShaderLocation(shader, "uClip"),
+            GetShaderLocation(shader, "uClipLines"));
+    }
 
     public void Dispose()
     {
-        if (_hair.Id != 0) UnloadShader(_hair);
+        for (var i = 0; i < _hair.Length; i++)
+        {
+            if (_hair[i].Id != 0) UnloadShader(_hair[i]);
+            _hair[i] = default;
+        }
         if (_flat.Id != 0) UnloadShader(_flat);
-        _hair = default;
         _flat = default;
     }
 
     private static Shader Load(string fragmentCode, string name)
     {
-        var shader = LoadShaderFromMemory(VertexCode, fragmentCode);
+        var shader = LoadShaderFromMemory(VertexCode, "#version 330\n" + fragmentCode);
         if (shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault()) return shader;
         var failure = shader.Id == 0 ? "did not compile" : "did not link";
         throw new InvalidOperationException($"Drawing: the ribbon {name} shader {failure}; the renderer's log above says why.");
@@ -194,8 +242,8 @@ internal sealed class RibbonPrograms : IDisposable
     }
 
     /// <summary>The hair program and its uniform locations; its samplers read units 0 to 3: main, strands, mask, bump.</summary>
-    public readonly record struct HairProgram(uint Id, int Target, int Tint, int BaseColor, int MaskColor, int Look, int Clip, int ClipLines, int Lines);
+    public readonly record struct HairProgram(uint Id, int Target, int Lod, int Tint, int BaseColor, int MaskColor, int Look, int Clip, int ClipLines);
 
     /// <summary>The flat program and its uniform locations; its one sampler reads unit 0.</summary>
-    public readonly record struct FlatProgram(uint Id, int Target, int Color, int Look, int Flow);
+    public readonly record struct FlatProgram(uint Id, int Target, int Lod, int Color, int Look, int Flow);
 }

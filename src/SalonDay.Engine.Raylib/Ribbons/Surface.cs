@@ -54,14 +54,17 @@ internal struct Surface
     /// <summary>Horizontal and vertical clip limits (<see cref="NoClip"/> when off), then pixels per unit of each share, the fades' slopes.</summary>
     public Vector4 Clip;
 
-    /// <summary>1 when a strand map is bound.</summary>
-    public float Lines;
+    /// <summary>Hair: the textures beyond the main one that the program reads.</summary>
+    public RibbonPrograms.HairVariant Variant;
 
     /// <summary>The horizontal clip's end x and 1 / its length, the vertical clip's bottom y and 1 / its height.</summary>
     public Vector4 ClipLines;
 
     /// <summary>Foam: how far along v the picture has slid (wrapped), and 1 while it flows.</summary>
     public Vector2 Flow;
+
+    /// <summary>The level of detail the textures are read at: 0 at full size, 1 at half size and so on (below 0 when magnified).</summary>
+    public float Lod;
 
     /// <summary>Drawn differently every frame (flowing foam), so never cached.</summary>
     public bool Moving;
@@ -96,7 +99,9 @@ internal struct Surface
             var bump = surface.Bump is null ? 0f : Number(material, SurfaceProperties.NormalStrength, 1f);
             surface.Look = new Vector4(Math.Clamp(opacity, 0f, 1f), Math.Clamp(Number(material, SurfaceProperties.Shininess, 0.5f), 0f, 1f), bump,
                 kind == SurfaceKind.HairSoft ? 0f : 1f);
-            surface.Lines = surface.Strands is null ? 0f : 1f;
+            surface.Variant = (surface.Strands is null ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Strands)
+                | (surface.Mask is null ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Mask)
+                | (bump == 0f ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Bump);
             if (material.HasProperty(SurfaceProperties.ClipHorizontal))
             {
                 var start = Number(material, SurfaceProperties.ClipStartX, extent.X, both: SurfaceProperties.ClipEndX);

@@ -245,6 +245,37 @@ public class RibbonDrawingTests
         });
     }
 
+    [Fact]
+    public void A_strip_showing_its_texture_shrunk_averages_fine_lines_once_the_texture_keeps_still()
+    {
+        var scene = SceneWithCamera();
+        // Lines two texels wide, two apart, across a strip 16 pixels wide: a line and a gap to each pixel,
+        // the line just where a pixel's centre reads it, so read at full size every pixel would be white.
+        var lines = new Texture(64, 8);
+        for (var y = 0; y < 8; y++)
+        {
+            for (var x = 0; x < 64; x++) lines[x, y] = x % 4 is 1 or 2 ? EngineColor.White : new EngineColor(0, 0, 0);
+        }
+        lines.MarkChanged();
+        var ribbon = Strip(scene, Plain(lines));
+        var widths = new float[ribbon.PointCount];
+        Array.Fill(widths, 16f / HiddenFrames.PixelsPerUnit);
+        ribbon.SetSpine(ribbon.Spine, widths);
+
+        HiddenFrames.Run((frames, draw) =>
+        {
+            frames.CachesLayer = false;
+            HiddenFrames.Picture picture = draw(scene);
+            for (var i = 0; i < TextureCache.StillFramesBeforeMipmaps + 2; i++) picture = draw(scene);
+
+            for (var x = -4; x <= 4; x++)
+            {
+                var pixel = picture.Pixel(HiddenFrames.Width / 2 - 45 + x, HiddenFrames.Height / 2);
+                Assert.InRange(pixel.G, 90, 165);
+            }
+        });
+    }
+
     private static Scene SceneWithCamera()
     {
         var scene = new Scene();

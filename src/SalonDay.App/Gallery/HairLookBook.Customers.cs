@@ -46,7 +46,7 @@ public static partial class HairLookBook
 
         var customer = LookBookCustomer.Create(scene.CreateObject("CharacterHandler"), "Customer", vip: false, CustomerBuilder.ChairSpot, 1f);
         var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2);
-        LookBookCustomer.Wear(customer, hair);
+        LookBookCustomer.Wear(customer);
         // The brush size the paint budget is set for, on hair at full size.
         var brush = Brush(scene, null, 0.12f);
         for (var i = 0; i < HairGeometry.GroupCount; i++)

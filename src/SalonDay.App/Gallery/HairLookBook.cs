@@ -215,7 +215,7 @@ public static partial class HairLookBook
         var customer = LookBookCustomer.Create(picture, "Customer", vip: false, LookBookCustomer.SeatFor(head, scale), scale);
         LookBookCustomer.HideLegs(customer);
         var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), family, cut, variant, colour, ironing);
-        LookBookCustomer.Wear(customer, hair);
+        LookBookCustomer.Wear(customer);
         return hair;
     }
 

@@ -95,18 +95,16 @@ internal static class LookBookCustomer
     }
 
     /// <summary>
-    /// Swaps her own hair for <paramref name="hair"/>'s model on her head: her messy sets and cuts are
-    /// hidden, and her fringe takes the model's natural colour.
+    /// Swaps her own hair for the model on her head, as the play screens do: her messy sets, fringes and
+    /// cuts are hidden, so the model is all the hair she shows.
     /// </summary>
-    public static void Wear(Character character, HairData hair)
+    public static void Wear(Character character)
     {
         for (var i = 0; i < character.messyHair.Length; i++) character.messyHair[i].SetActive(false);
+        for (var i = 0; i < character.forehead.Length; i++) character.forehead[i].SetActive(false);
         character.SC.SetActive(false);
         character.UC.SetActive(false);
         character.VC.SetActive(false);
-        var kind = hair.request.isStraightHair ? HairTextureKind.Straight : HairTextureKind.Messy;
-        var natural = hair.Scene.Assets.Load<Texture>(HairTextures.PathOf(kind, hair.request.baseColor));
-        for (var i = 0; i < character.forehead.Length; i++) SetTexture(character.forehead[i], HairShaders.MainTex, natural);
     }
 
     private static void SetTexture(GameObject target, string property, Texture? texture)

@@ -34,7 +34,7 @@ public class HairLookBookTests
                 {
                     var hair = Assert.Single(models, h => PictureName(h) == $"{family}{cut}{variant}");
                     Assert.Equal(cut.ToString(), hair.GameObject.Name);
-                    AssertWornBy(scene, hair);
+                    AssertWornBy(hair);
                     Assert.Equal(variant == HairVariant.Messy, hair.messyHair.ActiveInHierarchy);
                     Assert.Equal(variant == HairVariant.Straight, hair.straightHair.ActiveInHierarchy);
                     Assert.False(hair._meshToTrim.ActiveInHierarchy);
@@ -229,17 +229,14 @@ public class HairLookBookTests
         return picture.Name;
     }
 
-    /// <summary>The customer under a model wears it instead of her own hair, her fringe in its colour.</summary>
-    private static void AssertWornBy(Scene scene, HairData hair)
+    /// <summary>The customer under a model wears it instead of all of her own hair.</summary>
+    private static void AssertWornBy(HairData hair)
     {
         Assert.Equal("Head", hair.GameObject.Parent!.Name);
         var customer = hair.GameObject.Parent!.Parent!.Parent!.GetComponent<Character>()!;
         Assert.DoesNotContain(customer.messyHair, set => set.ActiveSelf);
+        Assert.DoesNotContain(customer.forehead, fringe => fringe.ActiveSelf);
         Assert.False(customer.SC.ActiveSelf || customer.UC.ActiveSelf || customer.VC.ActiveSelf);
-        var fringe = Assert.Single(customer.forehead, f => f.ActiveSelf);
-        var kind = hair.request.isStraightHair ? HairTextureKind.Straight : HairTextureKind.Messy;
-        var natural = scene.Assets.Load<Texture>(HairTextures.PathOf(kind, hair.request.baseColor));
-        Assert.All(All<Renderer>(fringe), renderer => Assert.Same(natural, renderer.Material!.GetTexture(HairShaders.MainTex)));
     }
 
     /// <summary>The hair models of a look-book section.</summary>

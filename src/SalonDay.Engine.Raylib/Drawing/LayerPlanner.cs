@@ -76,7 +76,7 @@ internal sealed class LayerPlanner
                 membersSeen++;
                 if (track.ChangedFrame > _builtFrame) valid = false;
             }
-            else if (_hasLayer && IsStill(item, track, now) && track.ChangedFrame > _builtFrame)
+            else if (_hasLayer && IsStill(item, track, now) && SettledAfterBuild(track))
             {
                 grown = true;
             }
@@ -143,6 +143,14 @@ internal sealed class LayerPlanner
         }
         return false;
     }
+
+    /// <summary>
+    /// True when the item became still only after the layer was built, so that build could not take it.
+    /// An item that changed before the build but was still settling then counts too: asking only whether
+    /// it changed after the build left such an item out of a layer that stayed right for good.
+    /// </summary>
+    private bool SettledAfterBuild(in Track track) =>
+        track.ChangedFrame + SettleFrames > _builtFrame || track.ChangedTime + SettleSeconds > _builtTime;
 
     private bool IsStill(in DrawItem item, in Track track, double now) =>
         item.Cacheable && _frame - track.ChangedFrame >= SettleFrames && now - track.ChangedTime >= SettleSeconds;

@@ -29,10 +29,6 @@ internal sealed unsafe class RibbonMesh : IDisposable
     private int _current = -1;
     private bool _uploaded;
 
-    public int VertexCount => _vertexCount;
-
-    public int IndexCount => _indexCount;
-
     /// <summary>Starts a new frame's mesh.</summary>
     public void Clear()
     {

@@ -91,7 +91,7 @@ internal sealed class RibbonPrograms : IDisposable
 
             float high = max(tex.r, max(tex.g, tex.b));
             float low = min(tex.r, min(tex.g, tex.b));
-            float grey = clamp(1.0 - 4.0 * (high - low) / max(high, 0.001), 0.0, 1.0);
+            float grey = clamp(1.0 - 8.0 * (high - low) / max(high, 0.001), 0.0, 1.0);
             vec3 hair = tex.rgb * mix(vec3(1.0), uBaseColor.rgb, grey) * mix(1.0, lines, 0.5);
             hair = mix(hair, uMaskColor.rgb * lines, maskShare * uMaskColor.a);
 

@@ -44,9 +44,6 @@ internal sealed class ShaderCatalog
 
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
 
-    /// <summary>True when <paramref name="shader"/> is one of the names above.</summary>
-    public static bool IsKnown(string shader) => Known.ContainsKey(shader);
-
     /// <summary>How to draw with <paramref name="shader"/>; an unknown name is reported the first time this catalog sees it.</summary>
     public SurfaceKind Resolve(string shader)
     {

@@ -135,6 +135,25 @@ public class LayerPlannerTests
     }
 
     [Fact]
+    public void An_item_still_settling_when_the_layer_is_built_joins_it_once_it_has_settled()
+    {
+        var wall = Still(0, 0, 1280, 400);
+        var sign = Still(100, 500, 200, 60);
+        // The sign changes over the first frames and keeps still from then on; the wall settles first.
+        for (var f = 0; f < 12; f++)
+        {
+            sign.Signature++;
+            Frame(Window, wall, sign);
+        }
+
+        var decisions = Run(120, wall, sign);
+
+        Assert.True(sign.InLayer);
+        Assert.Equal(2, decisions.Count(d => d == LayerDecision.Rebuild));
+        Assert.Equal(LayerDecision.Reuse, decisions[^1]);
+    }
+
+    [Fact]
     public void An_item_that_may_not_be_cached_never_joins_however_still_it_keeps()
     {
         var still = Still(0, 0, 100, 100);

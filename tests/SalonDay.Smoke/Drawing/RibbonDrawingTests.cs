@@ -179,6 +179,29 @@ public class RibbonDrawingTests
         });
     }
 
+    [Fact]
+    public void Foam_fades_by_its_opacity_and_is_drawn_every_frame_while_it_flows()
+    {
+        var scene = SceneWithCamera();
+        var still = new Material(ShaderCatalog.Foam);
+        still.SetTexture("_MainTex", Filled(EngineColor.White));
+        still.SetFloat("_FoamOp", 0.5f);
+        Strip(scene, still);
+        var flowing = new Material(still);
+        flowing.SetInt("_FlowBool", 1);
+        Strip(scene, flowing).Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+
+        HiddenFrames.Run((frames, draw) =>
+        {
+            Settle(frames, draw, scene);
+            var picture = draw(scene);
+
+            Close(new EngineColor(128, 128, 128), picture.At(-1f, 0f), 4);
+            Close(new EngineColor(128, 128, 128), picture.At(1f, 0f), 4);
+            Assert.Equal((1, 2), frames.LastItems);
+        });
+    }
+
     [Theory]
     [InlineData(100f, 1f)]
     [InlineData(50f, 0f)]

@@ -56,7 +56,7 @@ internal sealed partial class CustomerFigure
             var material = HairMaterial(HairTextureKind.Straight);
             var z = LaneDepth(i);
             var group = HairStrandBuilder.BuildGroup(hair, "Strand" + i, HairGeometry.Group(HairFamily.Type1, cut, HairVariant.Straight, i), material, z).GameObject;
-            if (i == 2) HairStrandBuilder.BuildGroup(group, "Patch", HairGeometry.StaticPatch(), material, FigureDepth.BackHair - FigureDepth.Strands - z);
+            if (i == 2) HairStrandBuilder.AddStaticPatch(Node(group, "Patch", Vector2.Zero, FigureDepth.BackHair - FigureDepth.Strands - z), material);
         }
         return hair;
     }
@@ -66,7 +66,7 @@ internal sealed partial class CustomerFigure
         var material = HairMaterial(HairTextureKind.Messy);
         var set = Node(mLocks, name, Vector2.Zero, FigureDepth.BackHair);
         set.SetActive(false);
-        HairStrandBuilder.AddRibbon(set, HairGeometry.StaticPatch(), material);
+        HairStrandBuilder.AddStaticPatch(set, material);
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
             var strands = FigureDepth.MessyStrands - FigureDepth.BackHair + LaneDepth(i);
@@ -155,7 +155,7 @@ internal sealed partial class CustomerFigure
     {
         var extension = Node(holder, name, Vector2.Zero, 0f);
         var material = HairMaterial(HairTextureKind.Straight);
-        HairStrandBuilder.BuildGroup(extension, "Patch", HairGeometry.StaticPatch(), material, FigureDepth.BackHair - FigureDepth.Extensions);
+        HairStrandBuilder.AddStaticPatch(Node(extension, "Patch", Vector2.Zero, FigureDepth.BackHair - FigureDepth.Extensions), material);
         for (var i = 0; i < HairGeometry.GroupCount; i++)
             HairStrandBuilder.BuildGroup(extension, "Crown" + i, HairGeometry.Group(HairFamily.Type1, HairCut.SC, HairVariant.Straight, i), material, LaneDepth(i));
         build(extension, material);

@@ -80,4 +80,26 @@ public class HairGeometryTests
             }
         }
     }
+
+    [Fact]
+    public void The_hair_behind_the_head_is_a_round_crown_whose_ends_lie_below_the_skull_centre()
+    {
+        // A strand texture fades in at v = 0 and thins out near v = 1; across the top of the head those
+        // ends would show as a flat edge or a veil, so they belong low at the sides, under the strands.
+        var crown = HairGeometry.StaticCrown();
+        var dome = HairGeometry.SkullRadius + 0.16f;
+        Assert.True(crown.Spine[0].Y < HairGeometry.SkullCentre.Y && crown.Spine[^1].Y < HairGeometry.SkullCentre.Y);
+        for (var i = 0; i < crown.Spine.Length; i++)
+        {
+            var centre = new System.Numerics.Vector2(crown.Spine[i].X, crown.Spine[i].Y) - HairGeometry.SkullCentre;
+            var radius = centre.Length();
+            Assert.InRange(radius + crown.Widths[i] * 0.5f, dome - 0.01f, dome + 0.01f);
+            Assert.True(radius - crown.Widths[i] * 0.5f < HairGeometry.SkullRadius - 0.2f, $"inner edge of point {i} shows beside the head");
+        }
+
+        // Above the skull's centre the patch hanging behind the shoulders has nothing to fade: its top is there.
+        var patch = HairGeometry.StaticPatch();
+        Assert.True(patch.Spine[0].Y <= HairGeometry.SkullCentre.Y + 1e-4f);
+        Assert.InRange(patch.Widths[0], 2f * dome - 0.01f, 2f * dome + 0.01f);
+    }
 }

@@ -188,23 +188,48 @@ public static class HairGeometry
         return StrandShape.Along(controls, TrimPoints, t => tipWidth * (1.05f - (messy ? 0.35f : 0.15f) * t * t));
     }
 
-    /// <summary>The hair mass behind the head: a dome over the skull falling behind the shoulders.</summary>
+    /// <summary>
+    /// The hair mass behind the head below the crown: from the skull's centre (behind the head, where
+    /// <see cref="StaticCrown"/> covers its top corners) falling behind the shoulders.
+    /// </summary>
     public static StrandShape StaticPatch()
     {
-        const int points = 16;
-        const float top = 1.04f;
+        const int points = 12;
         const float bottom = -1.5f;
+        var dome = SkullRadius + 0.16f;
         var spine = new Vector3[points];
         var widths = new float[points];
-        var dome = SkullRadius + 0.16f;
         for (var i = 0; i < points; i++)
         {
-            var y = top + (bottom - top) * i / (points - 1);
-            spine[i] = new Vector3(0f, y, 0f);
-            var above = y - SkullCentre.Y;
-            widths[i] = above > 0f
-                ? 2f * MathF.Sqrt(Math.Max(dome * dome - above * above, 0.04f))
-                : 2f * dome - 0.25f * (-above / (SkullCentre.Y - bottom));
+            var t = i / (float)(points - 1);
+            spine[i] = new Vector3(0f, SkullCentre.Y + (bottom - SkullCentre.Y) * t, 0f);
+            widths[i] = 2f * dome - 0.25f * t;
+        }
+        return new StrandShape(spine, widths);
+    }
+
+    /// <summary>
+    /// The hair mass over the skull: a band round it from beside the left cheek to beside the right, its
+    /// outer edge the dome of the hair and its inner edge hidden behind the head, so the crown is round
+    /// and its strand lines follow the skull.
+    /// </summary>
+    public static StrandShape StaticCrown()
+    {
+        // Running the band round the skull puts the texture's root fade and tip wisps at the band's ends,
+        // under the strands beside the face; a patch running down from the top had them across the
+        // crown, a flat edge wherever the fade fell.
+        const int points = 32;
+        const float from = 225f * (MathF.PI / 180f);
+        const float to = -45f * (MathF.PI / 180f);
+        const float width = 0.5f;
+        var radius = SkullRadius + 0.16f - width * 0.5f;
+        var spine = new Vector3[points];
+        var widths = new float[points];
+        for (var i = 0; i < points; i++)
+        {
+            var angle = from + (to - from) * i / (points - 1);
+            spine[i] = new Vector3(MathF.Cos(angle) * radius, SkullCentre.Y + MathF.Sin(angle) * radius, 0f);
+            widths[i] = width;
         }
         return new StrandShape(spine, widths);
     }

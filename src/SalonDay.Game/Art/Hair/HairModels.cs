@@ -59,7 +59,7 @@ public static class HairModels
         data.clipping_speed = 1f;
 
         var patch = Child(root, "StaticPatch", HairGeometry.StaticPatchZ);
-        HairStrandBuilder.AddRibbon(patch, HairGeometry.StaticPatch(), HairMaterial(HairShaders.Opaque, assets, HairTextureKind.Messy));
+        HairStrandBuilder.AddStaticPatch(patch, HairMaterial(HairShaders.Opaque, assets, HairTextureKind.Messy));
         data.staticPatchHair = patch;
 
         var straight = BuildStrands(root, "Straight", HairGeometry.StraightZ, family, cut, HairVariant.Straight);

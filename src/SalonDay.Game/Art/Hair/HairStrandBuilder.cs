@@ -52,6 +52,18 @@ public static class HairStrandBuilder
     }
 
     /// <summary>
+    /// Adds the hair mass behind the head to <paramref name="target"/>: the patch (returned, the renderer
+    /// found first) and the crown over it, both drawn with the one <paramref name="material"/> instance so
+    /// they change together.
+    /// </summary>
+    public static RibbonRenderer AddStaticPatch(GameObject target, Material material)
+    {
+        var patch = AddRibbon(target, HairGeometry.StaticPatch(), material);
+        AddRibbon(target, HairGeometry.StaticCrown(), material);
+        return patch;
+    }
+
+    /// <summary>
     /// Makes <paramref name="group"/> paintable: a paint target on its ribbon, the colour layer and the
     /// bump layer (both <see cref="LayerWidth"/> × <see cref="LayerHeight"/>, limited to
     /// <paramref name="mask"/>) and a colour counter of the colour layer. Returns the colour layer; its

@@ -221,9 +221,10 @@ public static class HairTextures
                             lineShade = line.Shade;
                         }
                     }
-                    // Messy: the under-layer ends well before the nearby lines do, so tips stand out as single
-                    // wisps; straight hair ends bluntly, nearly all together.
-                    var under = Math.Clamp((endSum / ends - (messy ? 0.08f : 0.015f) - v) / (messy ? 0.06f : 0.02f), 0f, 1f);
+                    // Messy: the under-layer ends a little before the nearby lines do, so tips stand out as fine
+                    // wisps while the hair above them stays solid (lines alone, a texel or less apiece on screen,
+                    // average to a see-through veil); straight hair ends bluntly, nearly all together.
+                    var under = Math.Clamp((endSum / ends - (messy ? 0.01f : 0.015f) - v) / (messy ? 0.03f : 0.02f), 0f, 1f);
                     var shade = 0.56f + (lineShade - 0.56f) * cover;
                     shade *= 0.8f + 0.2f * MathF.Sin(MathF.PI * u);
                     var alpha = Math.Max(under, cover);
@@ -275,7 +276,7 @@ public static class HairTextures
                 var half = spacing * (0.32f + 0.22f * Next());
                 var end = (messy, cutPart) switch
                 {
-                    (true, false) => 0.84f + 0.15f * Next(),
+                    (true, false) => 0.85f + 0.14f * Next(),
                     (true, true) => 0.72f + 0.26f * Next(),
                     (false, false) => 0.955f + 0.04f * Next(),
                     _ => 0.93f + 0.06f * Next(),
@@ -283,7 +284,7 @@ public static class HairTextures
                 var amplitude = messy ? spacing * (0.35f + 0.55f * Next()) : spacing * 0.08f;
                 var frequency = messy ? 1.5f + 1.5f * Next() : 1f;
                 var phase = 2f * MathF.PI * Next();
-                var drift = messy ? (Next() - 0.5f) * spacing * 3f : 0f;
+                var drift = messy ? (Next() - 0.5f) * spacing * 1.6f : 0f;
                 lines[k] = new Line(start, shade, half, end, amplitude, frequency, phase, drift);
             }
             return lines;
@@ -301,6 +302,8 @@ public static class HairTextures
         }
 
         /// <summary>1 along the line, thinning to nothing over its last stretch.</summary>
-        public float Taper(float v) => MathF.Pow(Math.Clamp((End - v) / 0.14f, 0f, 1f), 0.6f);
+        // A short, blunt-shouldered taper: a line thinned over a long stretch is a fraction of a pixel on
+        // screen and reads as a veil, not as hair.
+        public float Taper(float v) => MathF.Pow(Math.Clamp((End - v) / 0.08f, 0f, 1f), 0.4f);
     }
 }

@@ -38,10 +38,13 @@ internal sealed class LayerPlanner
     private const long ForgetAfterFrames = 600;
     private const long SweepEveryFrames = 300;
 
-    private readonly Dictionary<object, Track> _tracks = new(ReferenceEqualityComparer.Instance);
-    private readonly List<object> _members = new();
-    private readonly List<Rect> _drawnAfter = new();
-    private readonly List<object> _forgotten = new();
+    // Sized for a busy screen up front: a list growing while the game plays would allocate in a frame.
+    private const int ExpectedItems = 1024;
+
+    private readonly Dictionary<object, Track> _tracks = new(ExpectedItems, ReferenceEqualityComparer.Instance);
+    private readonly List<object> _members = new(ExpectedItems);
+    private readonly List<Rect> _drawnAfter = new(ExpectedItems);
+    private readonly List<object> _forgotten = new(ExpectedItems);
     private long _frame;
     private bool _hasLayer;
     private ulong _layerState;

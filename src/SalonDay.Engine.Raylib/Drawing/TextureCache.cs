@@ -24,8 +24,9 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>Frames a texture keeps unchanged before its smaller levels are made.</summary>
     public const long StillFramesBeforeMipmaps = 30;
 
-    private readonly Dictionary<EngineTexture, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineTexture> _stale = new();
+    // Sized up front so that a screen with many textures never grows them in a frame.
+    private readonly Dictionary<EngineTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _stale = new(256);
     private long _frame;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in this frame.</summary>

@@ -52,8 +52,8 @@ public static class GameSceneBuilder
         var patch = mirror.AddComponent<SpriteRenderer>();
         patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);
         patch.Size = new Vector2(1.2f, 1.2f);
-        // Until the first customer's hair colours it, the reflection shows a natural brown.
-        patch.Tint = HairTextures.BaseColorOf(Progression.BaseColor.Color2);
+        // An empty chair has no reflection: the patch shows once a customer's hair is spawned.
+        mirror.SetActive(false);
         control.mirror_hair_patch = patch;
     }
 

@@ -50,6 +50,7 @@ public sealed partial class PlayPhasesControl : State
             CURR_HAIR = Create(folder + request.hairCut);
         }
         mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
+        mirror_hair_patch.GameObject.SetActive(true);
     }
 
     private GameObject Create(string path)

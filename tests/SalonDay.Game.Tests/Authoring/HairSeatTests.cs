@@ -19,6 +19,7 @@ public class HairSeatTests
         host.Step();
         var control = host.Scene.Find("Game/PlayPhases")!.GetComponent<PlayPhasesControl>()!;
         Progress.Instance.CurrentLevel = 7;
+        Assert.False(control.mirror_hair_patch.GameObject.ActiveInHierarchy);
 
         control.SpawnHair();
         host.Step();
@@ -27,6 +28,7 @@ public class HairSeatTests
         Assert.Equal("HairHolder", hair.Parent!.Name);
         Assert.Equal(StylingSeat.HeadPosition, hair.Transform.Position);
         Assert.Equal(Progress.Instance.GetBaseHairHexColor(Progress.Instance.GetNextCustomerRequest().baseColor), control.mirror_hair_patch.Tint);
+        Assert.True(control.mirror_hair_patch.GameObject.ActiveInHierarchy);
 
         var view = host.Scene.Find("Services/CameraManager")!.GetComponent<CameraManager>()!.cam_step1.GetComponent<VirtualView>()!.View;
         var halfWidth = view.Zoom * 16f / 9f;

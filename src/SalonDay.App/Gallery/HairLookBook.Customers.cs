@@ -43,6 +43,7 @@ public static partial class HairLookBook
         camera.OrthographicSize = CustomerCameraSize;
         camera.Background = Palette.Background;
         SalonRoomBuilder.Build(scene);
+        SalonRoomBuilder.BuildStylingChair(scene);
 
         var customer = LookBookCustomer.Create(scene.CreateObject("CharacterHandler"), "Customer", vip: false, CustomerBuilder.ChairSpot, 1f);
         var hair = LookBookHair.Create(LookBookCustomer.HeadOf(customer), HairFamily.Type2, HairCut.UC, HairVariant.Messy, BaseColor.Color2);

@@ -87,8 +87,8 @@ public static partial class HairLookBook
         _ = new GameRun(scene, new MemorySettingsStore(), new RecordingAnalytics());
         HairAssets.Register(scene.Assets);
         CustomerBuilder.Register(scene);
-        scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
-        scene.CreateObject("RewardPhases").AddComponent<RewardPhasesControl>();
+        PlayScreenBuilder.BuildSequencersAlone(scene, scene.CreateObject("HairHolder").Transform,
+            scene.CreateObject("MirrorHairPatch").AddComponent<SpriteRenderer>());
     }
 
     /// <summary>

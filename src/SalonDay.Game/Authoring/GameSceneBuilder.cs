@@ -6,6 +6,7 @@ using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Salon;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Authoring;
 
@@ -21,12 +22,18 @@ public static class GameSceneBuilder
         HairAssets.Register(scene.Assets);
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));
-        SalonRoomBuilder.Build(scene);
+        var salon = SalonRoomBuilder.Build(scene);
+        var chair = SalonRoomBuilder.BuildStylingChair(scene);
         CustomerBuilder.Register(scene);
         CustomerBuilder.BuildHandler(scene);
         var hub = BuildFlow(scene);
-        BuildPlayPhases(scene, hub.GameObject);
-        hub.mConfirmationUi = PopupsBuilder.Build(scene);
+        var confirmation = PopupsBuilder.Build(scene);
+        hub.mConfirmationUi = confirmation;
+        var control = BuildPlayPhases(scene, hub.GameObject);
+        control.mConfirmationUi = confirmation;
+        control.cameraManager = scene.FindComponent<CameraManager>()!;
+        var coins = scene.CreateObject("Coins");
+        PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
     }
 
@@ -41,7 +48,7 @@ public static class GameSceneBuilder
     /// The play-phase sequencer, the hair holder where the customer's head is in the styling chair (the
     /// hair models' origin is the head's centre), and the hair patch in the mirror above the chair.
     /// </summary>
-    private static void BuildPlayPhases(Scene scene, GameObject game)
+    private static PlayPhasesControl BuildPlayPhases(Scene scene, GameObject game)
     {
         var control = scene.CreateObject("PlayPhases", game).AddComponent<PlayPhasesControl>();
         var holder = scene.CreateObject("HairHolder");
@@ -55,6 +62,7 @@ public static class GameSceneBuilder
         // An empty chair has no reflection: the patch shows once a customer's hair is spawned.
         mirror.SetActive(false);
         control.mirror_hair_patch = patch;
+        return control;
     }
 
     /// <summary>The game flow and its seven screens share one object, as the flow expects.</summary>
@@ -70,7 +78,6 @@ public static class GameSceneBuilder
         game.AddComponent<SalonState>().mGameFlow = flow;
         game.AddComponent<SettingsState>().mGameFlow = flow;
         game.AddComponent<CollectionState>().mGameFlow = flow;
-        scene.CreateObject("RewardPhases", game).AddComponent<RewardPhasesControl>();
         return hub;
     }
 }

@@ -17,6 +17,9 @@ public static class SalonRoomBuilder
     private const float CeilingTop = 10f;
     private const float VanishingY = 7f;
 
+    public const string StylingChairName = "StylingChair";
+
+    /// <summary>The room around the styling chair; <see cref="BuildStylingChair"/> builds the chair.</summary>
     public static GameObject Build(Scene scene)
     {
         var room = scene.CreateObject("SalonRoom");
@@ -26,8 +29,19 @@ public static class SalonRoomBuilder
         BuildMirror(Child(room, "Mirror", 0f, 1.7f, 0.2f));
         BuildDoor(Child(room, "Door", 6.3f, -0.25f, 0.2f));
         BuildPlant(Child(room, "Plant", -7.9f, -2.75f, 0.6f));
-        BuildChair(Child(room, "StylingChair", 0f, -2.3f, 0.8f));
         return room;
+    }
+
+    /// <summary>
+    /// The styling chair, an object of its own: the play screen hides the salon around it and keeps the
+    /// chair, where the customer sits.
+    /// </summary>
+    public static GameObject BuildStylingChair(Scene scene)
+    {
+        var chair = scene.CreateObject(StylingChairName);
+        chair.Transform.LocalPosition = new Vector3(0f, -2.3f, 0.8f);
+        BuildChair(chair);
+        return chair;
     }
 
     private static void BuildWall(GameObject wall)

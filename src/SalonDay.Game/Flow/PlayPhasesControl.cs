@@ -1,62 +1,241 @@
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Coloring;
+using SalonDay.Game.Phases;
 using SalonDay.Game.Progression;
+using SalonDay.Game.Salon;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Flow;
 
 /// <summary>
-/// Runs one customer's play phases. Here: the customer's hair — <see cref="SpawnHair"/> puts the
-/// request's hair model on the customer at the start of every level — and what the phases share of it.
-/// The scene's one sequencer is found through the scene's services.
+/// Runs one customer's play phases in a fixed order — trimming, colouring, washing, combing, accessory,
+/// extension — counting the played and the skipped ones, showing one progress tab per phase the customer
+/// asked for, and carrying what the phases share (the hair model, the customer's look, the chosen accessory
+/// and extension). A phase reports its end with the entry it was entered with (<see cref="CurrentPhaseEntry"/>);
+/// a report from an entry that is over (the player left, the phase already ended) is ignored.
 /// </summary>
 public sealed partial class PlayPhasesControl : State
 {
     public const string Type1Folder = "Prefab/Hair/HairCut/Type1/";
     public const string Type2Folder = "Prefab/Hair/HairCut/Type2/";
 
+    public const string LeaveQuestion = "Leave this customer? Her visit starts again from the beginning.";
+    public const string LeaveYes = "Leave";
+    public const string LeaveNo = "Keep working";
+
+    public static readonly IReadOnlyList<PlayPhase> PHASES = Array.AsReadOnly<PlayPhase>(
+    [
+        PlayPhase.Trimming, PlayPhase.Coloring, PlayPhase.Washing, PlayPhase.Combing, PlayPhase.Accessory, PlayPhase.HairExtension,
+    ]);
+
+    /// <summary>Raised when the last phase has finished.</summary>
+    public Notification OnAllPhasesComplete { get; } = new();
+
+    /// <summary>Raised when the player leaves the level.</summary>
+    public Notification OnGameplayCanceled { get; } = new();
+
     /// <summary>Declared for the trimming step, which subscribes; nothing raises it.</summary>
     public Notification OnHairSpawned { get; } = new();
 
     public GameObject? CURR_HAIR;
     public Transform hairHolder = null!;
+    public CameraManager cameraManager = null!;
+
+    /// <summary>1 at level start when no colouring is asked for, else 0; the colouring phase adds to it.</summary>
+    public int starRatingCounter;
+
     public SpriteRenderer mirror_hair_patch = null!;
+
+    /// <summary>Number of phases that have run in this level; each running phase adds 1 on entering.</summary>
+    public int CURR_MINI_TOOL;
+
+    public CustomerRequest request;
+    public GameObject mGameplayUi = null!;
+    public PlayPhasesUi mPlayPhasesUi = null!;
+    public ConfirmationUi mConfirmationUi = null!;
+    public GameObject mChair = null!;
+    public GameObject mSalon = null!;
+    public GameObject fadeIn = null!;
+
+    public int mTotalPhaseCount;
     public int mCurrentPhaseNumber;
+    public int mSkippedPhases;
+    public int mPhaseCursor;
+
+    private StateMachine<PlayPhase> mPlayPhasesStateMachine = null!;
+    private Action? mLeaveConfirmed;
+    private Action? mLeaveDeclined;
+    private StateEntry mLeaveAskedDuring;
+
+    /// <summary>The entry of the phase that is current; a phase keeps it to report its end.</summary>
+    public StateEntry CurrentPhaseEntry => mPlayPhasesStateMachine.CurrentEntry;
+
+    /// <summary>The phase that is current, or none between levels.</summary>
+    public State? CurrentPhase => mPlayPhasesStateMachine.GetCurrentState();
 
     public int ReturnCurrPhaseNumber() => mCurrentPhaseNumber;
 
-    /// <summary>
-    /// Replaces the current hair model with the one the request asks for: records the colour style and
-    /// the cut, draws UC or VC for a VIP (always from the Type1 folder), otherwise takes the request's cut
-    /// from the folder of its style's family, and colours the mirror's hair patch.
-    /// </summary>
-    public void SpawnHair()
+    public override void OnEnter()
     {
-        if (CURR_HAIR != null) Destroy(CURR_HAIR);
+        SELECTED_ACCESSORY = -1;
+        SELECTED_EXTENSION = -1;
+        CURR_MINI_TOOL = 0;
+        mGameplayUi.SetActive(true);
+        mSalon.SetActive(false);
+        mChair.SetActive(true);
+        cameraManager.SetBaseCam();
+        mSkippedPhases = mPhaseCursor = mCurrentPhaseNumber = 0;
         var progress = Progress.Instance;
-        var request = progress.GetNextCustomerRequest();
-        if (Enum.IsDefined(request.hairStyle)) progress.COLOR_STYLE_TYPE = (int)request.hairStyle + 1;
-        progress.CURRENT_HAIRCUT = request.hairCut;
-        if (progress.IS_VIP_LEVEL)
+        request = progress.GetNextCustomerRequest();
+        var vip = progress.IS_VIP_LEVEL;
+        var unrequested = vip ? 0 : UnrequestedCount(request);
+        mTotalPhaseCount = PHASES.Count - mPhaseCursor;
+        starRatingCounter = request.isColoring == 0 ? 1 : 0;
+        SpawnHair();
+        mPlayPhasesUi.SetLevelProgressTabs(mTotalPhaseCount - unrequested);
+        var analytics = Scene.Services.Get<IAnalytics>();
+        if (vip)
         {
-            var cut = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
-            CURR_HAIR = Create(Type1Folder + cut);
-            progress.CURRENT_HAIRCUT = cut;
+            analytics.CustomEvent("vipLevelStarted", new Dictionary<string, object>
+            {
+                ["vipLevelID"] = progress.CurrentVipLevel,
+                ["lastMissionID"] = progress.CurrentLevel - 1,
+            });
         }
         else
         {
-            var folder = progress.COLOR_STYLE_TYPE is >= 1 and <= 3 ? Type1Folder : Type2Folder;
-            CURR_HAIR = Create(folder + request.hairCut);
+            analytics.MissionStarted(progress.CurrentLevel);
         }
-        mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
-        mirror_hair_patch.GameObject.SetActive(true);
+        BeginNextPhase();
     }
 
-    private GameObject Create(string path)
+    /// <summary>
+    /// The phase entered as <paramref name="entry"/> is done, or does not run. Counts it as played when the
+    /// customer asked for it (or on a VIP level), else as skipped, and begins the next one; after the last,
+    /// hides the play screen and raises <see cref="OnAllPhasesComplete"/>. A report from an entry that is no
+    /// longer current is ignored with a log line.
+    /// </summary>
+    public void _OnPhaseFinished(StateEntry entry)
     {
-        var template = Scene.Assets.Load<Template>(path)
-            ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
-        return Scene.Instantiate(template, hairHolder.GameObject);
+        if (!mPlayPhasesStateMachine.IsCurrent(entry))
+        {
+            Log.Info($"PlayPhasesControl: an end from {(entry.State is null ? "no phase" : entry.State.GetType().Name)} came after that phase ended; ignored");
+            return;
+        }
+        if (IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL) mCurrentPhaseNumber++;
+        else mSkippedPhases++;
+        mPhaseCursor++;
+        if (mSkippedPhases + mCurrentPhaseNumber != mTotalPhaseCount)
+        {
+            BeginNextPhase();
+            return;
+        }
+        mGameplayUi.SetActive(false);
+        mPlayPhasesStateMachine.Reset();
+        OnAllPhasesComplete.Raise();
     }
+
+    /// <summary>
+    /// Sends <paramref name="eventName"/> with exactly two parameters: <paramref name="missionIdText"/> →
+    /// <paramref name="missionIdVal"/> and "miniLevelPosition" → <see cref="CURR_MINI_TOOL"/>.
+    /// <paramref name="toolUsed"/> names the phase for the reader and is not sent.
+    /// </summary>
+    public void SendAnalyticsEvent(string eventName, string toolUsed, string missionIdText, int missionIdVal) =>
+        Scene.Services.Get<IAnalytics>().CustomEvent(eventName, new Dictionary<string, object>
+        {
+            [missionIdText] = missionIdVal,
+            ["miniLevelPosition"] = CURR_MINI_TOOL,
+        });
+
+    public void FadeIn() => fadeIn.SetActive(true);
+
+    /// <summary>
+    /// A popup takes the key first; otherwise the player is asked whether to leave the customer. Leaving
+    /// is honoured only while the phase that was running when she asked is still running: once the last
+    /// phase has ended the rewards belong to her.
+    /// </summary>
+    public override bool OnBackButtonPressed()
+    {
+        if (PopupManager.Instance.OnBackButtonPressed()) return true;
+        mLeaveAskedDuring = mPlayPhasesStateMachine.CurrentEntry;
+        mConfirmationUi.ShowConfirmation(LeaveQuestion, mLeaveConfirmed ??= LeaveConfirmed, mLeaveDeclined ??= LeaveDeclined, LeaveYes, LeaveNo);
+        return true;
+    }
+
+    /// <summary>Leaves the level: the running phase is exited and the game goes back to the hub.</summary>
+    public void StopPlay()
+    {
+        mGameplayUi.SetActive(false);
+        mPlayPhasesStateMachine.Reset();
+        OnGameplayCanceled.Raise();
+    }
+
+    /// <summary>The stand-in for a phase whose game is not built yet: it says so and finishes at once.</summary>
+    internal void FinishAtOnce(State phase)
+    {
+        Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
+        _OnPhaseFinished(CurrentPhaseEntry);
+    }
+
+    protected override void Awake()
+    {
+        mGameplayUi.SetActive(false);
+        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(
+        [
+            (PlayPhase.Trimming, Beside<TrimmingState>()),
+            (PlayPhase.Coloring, Beside<ColoringState>()),
+            (PlayPhase.Washing, Beside<WashingState>()),
+            (PlayPhase.Combing, Beside<CombingState>()),
+            (PlayPhase.Accessory, Beside<AccessoriesState>()),
+            (PlayPhase.HairExtension, Beside<HairExtensionState>()),
+        ]);
+        CURR_FOREHEAD = 0;
+        CURR_DRESS_NO = 0;
+        CURR_DRESS_TEXTURE = 1;
+    }
+
+    private void BeginNextPhase()
+    {
+        mPlayPhasesStateMachine.SwitchState(PHASES[mPhaseCursor]);
+        mPlayPhasesUi.SetProgress(mCurrentPhaseNumber);
+    }
+
+    private void LeaveConfirmed()
+    {
+        PopupManager.Instance.PopPopup();
+        if (!mPlayPhasesStateMachine.IsCurrent(mLeaveAskedDuring)) return;
+        StopPlay();
+    }
+
+    private static void LeaveDeclined() => PopupManager.Instance.PopPopup();
+
+    private bool IsRequested(PlayPhase phase) => phase switch
+    {
+        PlayPhase.Trimming => request.isTrimming != 0,
+        PlayPhase.Coloring => request.isColoring != 0,
+        PlayPhase.Washing => request.isWashing != 0,
+        PlayPhase.Combing => request.isIroning != 0,
+        PlayPhase.Accessory => request.isAccessory != 0,
+        _ => request.isExtension != 0,
+    };
+
+    private static int UnrequestedCount(CustomerRequest request)
+    {
+        var count = 0;
+        if (request.isTrimming == 0) count++;
+        if (request.isColoring == 0) count++;
+        if (request.isWashing == 0) count++;
+        if (request.isIroning == 0) count++;
+        if (request.isAccessory == 0) count++;
+        if (request.isExtension == 0) count++;
+        return count;
+    }
+
+    private State Beside<TState>() where TState : State =>
+        GetComponent<TState>() ?? throw new InvalidOperationException($"PlayPhasesControl needs a {typeof(TState).Name} on '{GameObject.Path}'.");
 }

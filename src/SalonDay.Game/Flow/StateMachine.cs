@@ -8,6 +8,7 @@ public sealed class StateMachine<T> where T : struct, Enum
 {
     private State? mCurrentState;
     private readonly Dictionary<T, State> mStates;
+    private int mEntryNumber;
 
     /// <summary>Registers each pair in order; a repeated id fails with a duplicate-key error. Nothing is entered.</summary>
     public StateMachine((T id, State state)[] stateDefinitions)
@@ -15,6 +16,9 @@ public sealed class StateMachine<T> where T : struct, Enum
         mStates = new Dictionary<T, State>();
         foreach (var (id, state) in stateDefinitions) mStates.Add(id, state);
     }
+
+    /// <summary>The entry of the current state; every switch and reset starts a new one.</summary>
+    public StateEntry CurrentEntry => new(GetCurrentState(), mEntryNumber);
 
     /// <summary>
     /// Exits the current state, records the new one, then enters it. The new state is current before
@@ -25,6 +29,7 @@ public sealed class StateMachine<T> where T : struct, Enum
         if (mCurrentState != null) mCurrentState.OnExit();
         var next = mStates[stateId];
         mCurrentState = next;
+        mEntryNumber++;
         next.OnEnter();
     }
 
@@ -32,7 +37,12 @@ public sealed class StateMachine<T> where T : struct, Enum
     {
         if (mCurrentState != null) mCurrentState.OnExit();
         mCurrentState = null;
+        mEntryNumber++;
     }
 
     public State? GetCurrentState() => mCurrentState != null ? mCurrentState : null;
+
+    /// <summary>Whether <paramref name="entry"/> is the entry of the state that is current now.</summary>
+    public bool IsCurrent(StateEntry entry) =>
+        entry.Number == mEntryNumber && entry.State is not null && ReferenceEquals(entry.State, GetCurrentState());
 }

@@ -75,6 +75,21 @@ public sealed partial class Progress
         }
     }
 
+    /// <summary>
+    /// The wrap after level 105: level 1, the last spawn level -1 and the next cycle, written in one save,
+    /// then the level and milestone notifications, so a listener never sees a half-wrapped record.
+    /// </summary>
+    public void WrapCycle()
+    {
+        var milestone = CurrentMilestone;
+        mData.currentLevel = 1;
+        mData.last_levelof_character_spawn = -1;
+        mData.level_multiplier = Math.Min(mData.level_multiplier + 1, Config.MAX_LEVEL_MULTIPLIER);
+        Save();
+        OnCurrentLevelChanged.Raise();
+        if (CurrentMilestone != milestone) OnCurrentMilestoneChanged.Raise();
+    }
+
     public int CurrentMilestone => ProgressUtils.GetMilestoneFromLevel(mData.currentLevel);
 
     public int CurrentMiniLevel

@@ -50,6 +50,6 @@ public class HairSeatTests
         // Most of the view's height is hair.
         Assert.True(max.Y - min.Y > view.Zoom);
         // In front of the styling chair.
-        Assert.True(min.Z > host.Scene.Find("SalonRoom/StylingChair")!.Transform.Position.Z + 0.1f);
+        Assert.True(min.Z > host.Scene.Find("StylingChair")!.Transform.Position.Z + 0.1f);
     }
 }

@@ -18,7 +18,7 @@ public class CustomerVisitTests
     {
         var stage = new CustomerStage();
         var door = stage.Host.Find("SalonRoom/Door")!.Transform.Position;
-        var chair = stage.Host.Find("SalonRoom/StylingChair")!.Transform.Position;
+        var chair = stage.Host.Find("StylingChair")!.Transform.Position;
         var entered = 0;
         stage.Handler.OnPlayerEntered.Subscribe(() => entered++);
         stage.Handler.isCustomerDone = true;

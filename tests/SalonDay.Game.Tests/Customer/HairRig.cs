@@ -1,3 +1,4 @@
+using SalonDay.Game.Authoring;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -26,9 +27,8 @@ internal sealed class HairRig
         Run.Progress.IS_VIP_LEVEL = vip;
         using (Scene.BeginBuild())
         {
-            Control = Scene.CreateObject("PlayPhases").AddComponent<PlayPhasesControl>();
-            Control.hairHolder = Scene.CreateObject("HairHolder").Transform;
-            Control.mirror_hair_patch = Scene.CreateObject("Mirror").AddComponent<SpriteRenderer>();
+            (Control, _) = PlayScreenBuilder.BuildSequencersAlone(Scene, Scene.CreateObject("HairHolder").Transform,
+                Scene.CreateObject("Mirror").AddComponent<SpriteRenderer>());
         }
     }
 

@@ -187,7 +187,7 @@ public class HairLookBookTests
         new HeadlessRunner(scene).Run(60);
 
         Assert.DoesNotContain(log.Lines, line => line.Level != LogLevel.Info);
-        Assert.NotNull(scene.Find("SalonRoom/StylingChair"));
+        Assert.NotNull(scene.Find("StylingChair"));
         var hair = Assert.Single(All<HairData>(scene.Find("CharacterHandler")!));
         Assert.True(Vector3.Distance(Game.Authoring.StylingSeat.HeadPosition, hair.Transform.Position) < 1e-5f, $"The hair sits at {hair.Transform.Position}, not on the head in the chair.");
         for (var i = 0; i < HairGeometry.GroupCount; i++)

@@ -1,0 +1,35 @@
+namespace SalonDay.Game.Authoring;
+
+/// <summary>
+/// The names of the controls and displays a player acts on or reads, one per role, so the tests and the
+/// autoplay bot find them by meaning (the shown object of that name) rather than by a path through the layout.
+/// </summary>
+public static class ControlNames
+{
+    public const string TapToStart = "TapToStart";
+    public const string VipWatchAd = "btn_rvVIP";
+    public const string VipSkip = "btn_skipVIP";
+    public const string SalonButton = "btn_salon";
+    public const string ToolsButton = "btn_tools";
+    public const string CollectionButton = "btn_collection";
+    public const string ItemsButton = "btn_items";
+    public const string SettingsButton = "btn_settings";
+    public const string BackArrow = "btn_back";
+    public const string DayText = "DayText";
+    public const string LevelText = "LevelText";
+    public const string CoinsText = "CoinsText";
+
+    public const string CelebrationContinue = "btn_celebrationContinue";
+    public const string ScoringSkip = "btn_scoringSkip";
+    public const string ScoringWatchAd = "btn_scoringWatchAd";
+    public const string ScoringVipWatchAd = "btn_scoringVipWatchAd";
+    public const string ScoringStar = "Star";
+    public const string ItemUnlockContinue = "btn_itemUnlockContinue";
+    public const string ToolUnlockSkip = "btn_toolUnlockSkip";
+    public const string ToolUnlockWatchAd = "btn_toolUnlockWatchAd";
+    public const string TipJarSkip = "btn_tipJarSkip";
+    public const string TipJarWatchAd = "btn_tipJarWatchAd";
+
+    public const string ConfirmYes = "YesButton";
+    public const string ConfirmNo = "NoButton";
+}

@@ -1,0 +1,11 @@
+namespace SalonDay.Game.Flow;
+
+public enum PlayPhase
+{
+    Trimming = 0,
+    Coloring = 1,
+    Washing = 2,
+    Combing = 3,
+    Accessory = 4,
+    HairExtension = 5,
+}

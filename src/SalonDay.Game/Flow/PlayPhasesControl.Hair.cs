@@ -1,0 +1,42 @@
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Progression;
+
+namespace SalonDay.Game.Flow;
+
+/// <summary>The customer's hair: <see cref="SpawnHair"/> puts the request's hair model on her at the start of every level.</summary>
+public sealed partial class PlayPhasesControl
+{
+    /// <summary>
+    /// Replaces the current hair model with the one the request asks for: records the colour style and
+    /// the cut, draws UC or VC for a VIP (always from the Type1 folder), otherwise takes the request's cut
+    /// from the folder of its style's family, and colours the mirror's hair patch.
+    /// </summary>
+    public void SpawnHair()
+    {
+        if (CURR_HAIR != null) Destroy(CURR_HAIR);
+        var progress = Progress.Instance;
+        var request = progress.GetNextCustomerRequest();
+        if (Enum.IsDefined(request.hairStyle)) progress.COLOR_STYLE_TYPE = (int)request.hairStyle + 1;
+        progress.CURRENT_HAIRCUT = request.hairCut;
+        if (progress.IS_VIP_LEVEL)
+        {
+            var cut = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
+            CURR_HAIR = Create(Type1Folder + cut);
+            progress.CURRENT_HAIRCUT = cut;
+        }
+        else
+        {
+            var folder = progress.COLOR_STYLE_TYPE is >= 1 and <= 3 ? Type1Folder : Type2Folder;
+            CURR_HAIR = Create(folder + request.hairCut);
+        }
+        mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
+        mirror_hair_patch.GameObject.SetActive(true);
+    }
+
+    private GameObject Create(string path)
+    {
+        var template = Scene.Assets.Load<Template>(path)
+            ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
+        return Scene.Instantiate(template, hairHolder.GameObject);
+    }
+}

@@ -1,0 +1,12 @@
+using SalonDay.Game.Flow;
+
+namespace SalonDay.Game.Rewards;
+
+public sealed class TipJarState : State
+{
+    public RewardPhasesControl mRewardPhasesControl = null!;
+
+    public override void OnEnter() => mRewardPhasesControl._OnPhaseComplete(mRewardPhasesControl.CurrentEntry);
+
+    protected override void Awake() => mRewardPhasesControl = GetComponent<RewardPhasesControl>()!;
+}

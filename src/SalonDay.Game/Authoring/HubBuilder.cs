@@ -208,7 +208,9 @@ public static class HubBuilder
         Caption(FaceOf(message), "Message", VipMessage, 23f, Palette.Ink);
         var watch = UiPieces.PillButton(root, ControlNames.VipWatchAd, VipWatchLabel, Palette.Sparkle, Bottom, new Vector2(400f, 96f),
             new Vector2(-216f, -36f), 34f, out var watchLabel);
-        watchLabel.GameObject.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(26f, 0f);
+        var watchLabelRect = watchLabel.GameObject.AddComponent<UiRect>();
+        watchLabelRect.Stretch();
+        watchLabelRect.AnchoredPosition = new Vector2(26f, 0f);
         var play = Box(FaceOf(watch.GameObject), "Play", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(18f, 0f));
         play.AddComponent<Image>().Texture = root.Scene.Assets.Load<Texture>(HubIcons.Play);
         var skip = UiPieces.PillButton(root, ControlNames.VipSkip, VipSkipLabel, Palette.Lilac, Bottom, new Vector2(300f, 96f), new Vector2(200f, -36f), 32f,

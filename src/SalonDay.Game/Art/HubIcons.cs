@@ -88,9 +88,14 @@ public static class HubIcons
     private static void DrawGear(PictureCanvas c)
     {
         var ink = Palette.Ink;
-        for (var i = 0; i < 8; i++) c.RoundedRect(new Vector2(48f, 48f), new Vector2(9f, 38f), 4f, ink, i * 22.5f);
-        c.Circle(new Vector2(48f, 48f), 29f, ink);
-        c.Circle(new Vector2(48f, 48f), 13f, Palette.Lilac);
+        var centre = new Vector2(48f, 48f);
+        for (var i = 0; i < 8; i++)
+        {
+            var angle = i * MathF.PI / 4f;
+            c.RoundedRect(centre + 31f * new Vector2(MathF.Sin(angle), -MathF.Cos(angle)), new Vector2(7f, 9f), 3f, ink, i * 45f);
+        }
+        c.Circle(centre, 29f, ink);
+        c.Circle(centre, 12f, Palette.Lilac);
     }
 
     private static void DrawBackArrow(PictureCanvas c)

@@ -138,7 +138,7 @@ public static class HubBuilder
         layout.Spacing = 8f;
         layout.ChildAlignment = UiAlignment.MiddleLeft;
         ui.contentDayProgress = row;
-        ui.pf_dayHand = scene.Assets.Load<Template>(DayMarkerPath) ?? RegisterDayMarker(scene);
+        ui.pf_dayHand = RegisterDayMarker(scene);
         row.SetActive(false);
     }
 

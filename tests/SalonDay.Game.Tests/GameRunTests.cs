@@ -12,8 +12,8 @@ public class GameRunTests
     [Fact]
     public void Two_hosts_in_one_flow_each_see_their_own_progress_services_and_drags()
     {
-        var first = new GameHost(settings: new MemorySettingsStore());
-        var second = new GameHost(settings: new MemorySettingsStore());
+        var first = new GameHost(settings: SavedGames.At(2, customerSentIn: true));
+        var second = new GameHost(settings: SavedGames.At(2, customerSentIn: true));
         var firstDrags = 0;
         var secondDrags = 0;
         first.Step();

@@ -92,7 +92,7 @@ public class CommandLineTests
         using var game = GameProcess.Run(sandbox, withDisplay: false, "--headless", "--frames", "30");
 
         Assert.True(game.ExitCode == 0, game.Describe());
-        Assert.True(sandbox.LogContains("HubState: entered"), game.Describe());
+        Assert.True(sandbox.LogContains("______ hub entered"), game.Describe());
     }
 
     [Fact]

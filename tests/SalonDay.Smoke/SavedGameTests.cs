@@ -147,7 +147,7 @@ public class SavedGameTests(ITestOutputHelper output)
         game.WaitForExit(GameProcess.DefaultTimeout);
 
         Assert.True(game.ExitCode == 0, game.Describe());
-        Assert.Contains("HubState: entered", game.Output);
+        Assert.Contains("______ hub entered", game.Output);
         Assert.Single(game.OutputLines, l => l.Contains("log file"));
     }
 
@@ -157,7 +157,7 @@ public class SavedGameTests(ITestOutputHelper output)
         using var sandbox = new SmokeSandbox();
         using (var killed = GameProcess.Start(sandbox, withDisplay: false, "--headless"))
         {
-            Assert.True(killed.WaitForOutput("HubState: entered", GameProcess.DefaultTimeout), killed.Describe());
+            Assert.True(killed.WaitForOutput("______ hub entered", GameProcess.DefaultTimeout), killed.Describe());
             var during = Directory.GetFileSystemEntries(sandbox.TempDirectory);
             killed.Kill();
             Assert.True(during.Length == 0, "while running: " + string.Join(", ", during.Select(Path.GetFileName)));

@@ -24,6 +24,13 @@ public sealed class SmokeSandbox : IDisposable
 
     public string LogPath => Path.Combine(StateHome, "salonday", "salonday.log");
 
+    /// <summary>
+    /// Saves a progress record past level 1 into the data directory, for runs that must stay in the hub:
+    /// on level 1 the hub starts the level at once.
+    /// </summary>
+    public void SavePastTheFirstLevel() =>
+        File.WriteAllText(Path.Combine(DataDirectory, "settings.json"), "{\"progress\":\"{\\\"currentLevel\\\":2}\"}");
+
     public string ReadLog() => File.Exists(LogPath) ? ReadShared(LogPath) : "";
 
     public bool LogContains(string text) => ReadLog().Contains(text, StringComparison.Ordinal);

@@ -14,6 +14,7 @@ public class WindowTests
     {
         XDisplay.Require();
         using var sandbox = new SmokeSandbox();
+        sandbox.SavePastTheFirstLevel();
         var shot = Path.Combine(sandbox.Root, "shot.png");
 
         using var game = GameProcess.Run(sandbox, withDisplay: true, "--window", $"{Width}x{Height}", "--frames", "20", "--screenshot", shot);
@@ -23,7 +24,7 @@ public class WindowTests
         var image = PngImage.Read(shot);
         Assert.Equal((Width, Height), (image.Width, image.Height));
         Assert.True(image.CountDistinctColours(limit: 2) > 1, "The screenshot is one flat colour: nothing was drawn.");
-        Assert.True(sandbox.LogContains("HubState: entered"), game.Describe());
+        Assert.True(sandbox.LogContains("______ hub entered"), game.Describe());
     }
 
     [Fact]
@@ -31,12 +32,13 @@ public class WindowTests
     {
         XDisplay.Require(input: true);
         using var sandbox = new SmokeSandbox();
+        sandbox.SavePastTheFirstLevel();
         var deadline = DateTime.UtcNow + InputTestLimit;
 
         using var game = GameProcess.Start(sandbox, withDisplay: true, "--window", $"{Width}x{Height}");
         var window = XDisplay.WaitForWindow(game.Id, Title, () => game.HasExited, deadline - DateTime.UtcNow);
         Assert.True(window is not null, $"No visible window titled '{Title}' appeared.\n{game.Describe()}");
-        Assert.True(WaitFor(() => sandbox.LogContains("HubState: entered"), game, deadline), $"The hub was never entered.\n{game.Describe()}");
+        Assert.True(WaitFor(() => sandbox.LogContains("______ hub entered"), game, deadline), $"The hub was never entered.\n{game.Describe()}");
 
         // A key pressed before the first frames have polled input can be lost, so press again until it lands.
         var reached = false;

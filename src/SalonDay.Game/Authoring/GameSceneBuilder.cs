@@ -25,7 +25,7 @@ public static class GameSceneBuilder
         var salon = SalonRoomBuilder.Build(scene);
         var chair = SalonRoomBuilder.BuildStylingChair(scene);
         CustomerBuilder.Register(scene);
-        CustomerBuilder.BuildHandler(scene);
+        var handler = CustomerBuilder.BuildHandler(scene);
         var hub = BuildFlow(scene);
         var confirmation = PopupsBuilder.Build(scene);
         hub.mConfirmationUi = confirmation;
@@ -33,6 +33,8 @@ public static class GameSceneBuilder
         control.mConfirmationUi = confirmation;
         control.cameraManager = scene.FindComponent<CameraManager>()!;
         var coins = scene.CreateObject("Coins");
+        HubBuilder.Build(scene, hub, salon, coins, handler);
+        SideScreenBuilder.Build(scene, hub.GameObject, salon);
         PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
     }

@@ -15,7 +15,7 @@ public class HairSeatTests
     [Fact]
     public void In_the_game_scene_a_spawned_model_sits_on_the_head_and_fills_the_trimming_view()
     {
-        var host = new GameHost(settings: new MemorySettingsStore());
+        var host = new GameHost(settings: SavedGames.At(2, customerSentIn: true));
         host.Step();
         var control = host.Scene.Find("Game/PlayPhases")!.GetComponent<PlayPhasesControl>()!;
         Progress.Instance.CurrentLevel = 7;

@@ -18,7 +18,7 @@ internal sealed class CustomerStage
 {
     public CustomerStage(int level = 2, bool vip = false, IRandom? random = null, int seed = 1)
     {
-        Host = new GameHost(seed, new MemorySettingsStore());
+        Host = new GameHost(seed, SavedGames.At(Math.Max(level, 2), customerSentIn: true));
         Host.Step();
         if (random is not null) Host.Scene.Random = random;
         Progress.CurrentLevel = level;

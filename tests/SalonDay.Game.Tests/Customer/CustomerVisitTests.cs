@@ -125,6 +125,8 @@ public class CustomerVisitTests
         stage.Look.SpawnHair();
         stage.Look.SELECTED_EXTENSION = extension;
         stage.Look.SELECTED_ACCESSORY = 2;
+        // The level has advanced by the time the rewards end; on level 1 the hub would start the next at once.
+        stage.Progress.CurrentLevel = 2;
 
         stage.EndRewards();
         stage.Host.Step();

@@ -12,21 +12,21 @@ public class GameFlowTests
     public void The_game_enters_the_hub_before_the_first_frame_updates()
     {
         using var log = new MemoryLogSink();
-        var host = new GameHost();
+        var host = new GameHost(settings: SavedGames.At(2));
         var flow = host.Get<GameFlow>("Game");
         Assert.Null(flow.CurrentState);
 
         host.Step();
 
         Assert.IsType<HubState>(flow.CurrentState);
-        Assert.Single(log.Lines, l => l.Message == "HubState: entered");
+        Assert.Single(log.Lines, l => l.Message == HubState.EnteredLog);
     }
 
     [Fact]
     public void The_back_key_reaches_the_current_screen_once_per_release_not_while_held()
     {
         using var log = new MemoryLogSink();
-        var host = new GameHost();
+        var host = new GameHost(settings: SavedGames.At(2));
         host.Step();
 
         host.HoldKey(KeyCode.Escape);
@@ -46,7 +46,7 @@ public class GameFlowTests
     [InlineData(GameState.Collection)]
     public void The_back_key_on_a_meta_screen_returns_to_the_hub(GameState screen)
     {
-        var host = new GameHost();
+        var host = new GameHost(settings: SavedGames.At(2));
         host.Step();
         var flow = host.Get<GameFlow>("Game");
         flow._SwitchState(screen);
@@ -60,7 +60,7 @@ public class GameFlowTests
     [Fact]
     public void Every_screen_is_registered_once_under_its_key()
     {
-        var host = new GameHost();
+        var host = new GameHost(settings: SavedGames.At(2));
         host.Step();
         var flow = host.Get<GameFlow>("Game");
         var seen = new HashSet<Type>();

@@ -11,7 +11,7 @@ internal static class PopupsHost
 {
     public static GameHost Create()
     {
-        var host = new GameHost();
+        var host = new GameHost(settings: SavedGames.At(2));
         host.Step();
         return host;
     }

@@ -27,7 +27,7 @@ public static partial class RewardScreensBuilder
 
         var styleCard = UiPieces.Panel(screen, "StyleCard", Centre, PictureCard, CardCentre, Palette.Cream, 36f);
         styleCard.AddComponent<PopIn>();
-        Box(FaceOf(styleCard), ItemUnlockUi.PictureChild, Centre, new Vector2(250f, 250f)).AddComponent<Image>();
+        Box(styleCard, ItemUnlockUi.PictureChild, Centre, new Vector2(250f, 250f)).AddComponent<Image>();
         // A colour swatch is a round lock of hair with its own outline; it needs no card.
         var colourPicture = Box(screen, "ColorPicture", Centre, new Vector2(280f, 280f), CardCentre);
         colourPicture.AddComponent<Image>();

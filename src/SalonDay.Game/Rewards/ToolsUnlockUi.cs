@@ -74,6 +74,7 @@ public sealed class ToolsUnlockUi : Component
             currentToolIndex = (int)tool.Apron + 1;
             img_gloves.SetActive(false);
             img_apron.SetActive(true);
+            ShowApronCard(sprinkler: false);
             SetPicture(img_apron.Find(PictureChild)?.GetComponent<Image>(), RewardPictures.ApronPath(tool.Apron));
             txt_unlockedTool.Value = ApronText;
             index = currentToolIndex + 200;
@@ -85,6 +86,7 @@ public sealed class ToolsUnlockUi : Component
             currentToolIndex = (int)tool.Sprinkler + 1;
             img_gloves.SetActive(false);
             img_apron.SetActive(true);
+            ShowApronCard(sprinkler: true);
             SetPicture(img_apron.GetComponent<Image>(), RewardPictures.SprinklerPath(tool.Sprinkler));
             txt_unlockedTool.Value = SprinklerText;
             index = currentToolIndex + 300;
@@ -201,6 +203,14 @@ public sealed class ToolsUnlockUi : Component
                 progress.SelectedSprinkler = number;
                 break;
         }
+    }
+
+    // The card shows a sprinkler on itself; an apron shown earlier must not stay on top of it, and an apron
+    // after a sprinkler gets the plain card back.
+    private void ShowApronCard(bool sprinkler)
+    {
+        img_apron.Find(PictureChild)?.SetActive(!sprinkler);
+        if (!sprinkler && img_apron.GetComponent<Image>() is { } plate) plate.Texture = null;
     }
 
     private void SetPicture(Image? image, string path)

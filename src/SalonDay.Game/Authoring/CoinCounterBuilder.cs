@@ -9,14 +9,14 @@ using static SalonDay.Engine.Ui.UiBuilder;
 namespace SalonDay.Game.Authoring;
 
 /// <summary>
-/// The coin counter in the top-right corner of the header: a coin and the player's coins, on a canvas of
+/// The coin counter in the top-left corner of the header: a coin and the player's coins, on a canvas of
 /// its own above the play and reward screens, so the coins the reward screens throw land on top of it.
 /// </summary>
 public static class CoinCounterBuilder
 {
     public const string RootName = "Coins";
     public const int SortOrder = 50;
-    public static readonly Vector2 TopRight = new(1f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 0f);
 
     /// <summary>Builds the counter; the root is what the screens show and hide, the counter's icon is where coins fly to.</summary>
     public static GameObject Build(Scene scene)
@@ -25,7 +25,7 @@ public static class CoinCounterBuilder
         var root = scene.CreateObject(RootName);
         root.AddComponent<Canvas>().SortOrder = SortOrder;
         root.AddComponent<UiRect>().Stretch();
-        var pill = UiPieces.Panel(root, "CoinCounter", TopRight, new Vector2(220f, 64f), new Vector2(-24f, 20f), Palette.Cream, 32f);
+        var pill = UiPieces.Panel(root, "CoinCounter", TopLeft, new Vector2(220f, 64f), new Vector2(24f, 20f), Palette.Cream, 32f);
         var face = FaceOf(pill);
         var icon = Box(face, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(60f, 60f), new Vector2(-6f, 0f));
         icon.AddComponent<Image>().Texture = scene.Assets.Load<Texture>(RewardPictures.CoinPath);

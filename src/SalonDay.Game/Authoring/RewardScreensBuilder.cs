@@ -80,9 +80,9 @@ public static partial class RewardScreensBuilder
         var likes = Box(face, "Likes", Top, new Vector2(300f, 36f), new Vector2(0f, 74f));
         var heart = Box(likes, "Heart", new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(40f, 0f));
         heart.AddComponent<Image>().Texture = scene.Assets.Load<Texture>(RewardPictures.HeartPath);
-        var likesText = Label(likes, "LikesText", "0", 26f, Palette.Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(120f, 34f), new Vector2(84f, 0f));
+        var likesText = Label(likes, "LikesText", "0", 26f, Palette.Ink, UiAlignment.MiddleRight, new Vector2(0f, 0.5f), new Vector2(100f, 34f), new Vector2(84f, 0f));
         likesText.Wrap = false;
-        Label(likes, "LikesCaption", "likes", 24f, Palette.InkSoft, UiAlignment.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(80f, 34f), new Vector2(190f, 0f)).Wrap = false;
+        Label(likes, "LikesCaption", "likes", 24f, Palette.InkSoft, UiAlignment.MiddleLeft, new Vector2(0f, 0.5f), new Vector2(80f, 34f), new Vector2(192f, 0f)).Wrap = false;
 
         var normal = Box(face, "NormalPanel", Top, new Vector2(480f, 440f), new Vector2(0f, 120f));
         var progress = UiPieces.Panel(normal, "Progress", Top, new Vector2(470f, 124f), Vector2.Zero, Palette.Butter, 22f);
@@ -116,7 +116,7 @@ public static partial class RewardScreensBuilder
             var slot = Box(starsRow, "Slot" + (i + 1), Top, new Vector2(sizes[i], sizes[i]), new Vector2(xs[i], ys[i]));
             var slotImage = slot.AddComponent<Image>();
             slotImage.Texture = scene.Assets.Load<Texture>(RewardPictures.StarPath);
-            slotImage.Tint = Palette.Track;
+            slotImage.Tint = Palette.Ink.WithAlpha(0.2f);
             var star = Box(starsRow, ControlNames.ScoringStar + (i + 1), Top, new Vector2(sizes[i], sizes[i]), new Vector2(xs[i], ys[i]));
             star.AddComponent<Image>().Texture = scene.Assets.Load<Texture>(RewardPictures.StarPath);
             star.AddComponent<PopIn>();

@@ -138,6 +138,15 @@ public static class CommandLine
                     }
                     options = options with { FrameTiming = timing };
                     break;
+                case "--reward-preview":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!RewardPreviewPlan.TryParse(value, out var preview))
+                    {
+                        error = $"--reward-preview needs LEVEL:SCREEN with a level from 1 to 105 and scoring, item, tool or tipjar, not '{value}'";
+                        return false;
+                    }
+                    options = options with { RewardPreview = preview };
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))

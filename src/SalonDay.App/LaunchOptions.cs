@@ -49,4 +49,10 @@ public sealed record LaunchOptions
     /// smoke tests kill the process at random moments of this loop to show no save is ever lost.
     /// </summary>
     public bool SaveLoop { get; init; }
+
+    /// <summary>
+    /// Not in the help: the hidden <c>--reward-preview LEVEL:SCREEN</c> plays LEVEL at once and goes
+    /// straight to that reward screen (scoring, item, tool, tipjar), for screenshots of it; null plays normally.
+    /// </summary>
+    public RewardPreviewPlan? RewardPreview { get; init; }
 }

@@ -166,7 +166,11 @@ internal static class Program
             AudioDevice = audio is null ? new NullAudioDevice() : audio,
             Options = new ServicesOptions(DebugCamera: options.DebugCamera),
         });
-        var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ => run.BuildScene(), options, application);
+        var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ =>
+        {
+            run.BuildScene();
+            if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
+        }, options, application);
         settings.Flush();
         if (!settings.SavePending) return status;
         Log.Error($"Settings: the last changes could not be saved to {settings.FilePath}; the file holds the game as it was before them.");

@@ -20,6 +20,7 @@ public static partial class SoundPalette
     public const string Star = "Audio/Star";
     public const string Fanfare = "Audio/Fanfare";
     public const string UpgradeJingle = "Audio/UpgradeJingle";
+    public const string ProgressFill = "Audio/ProgressFill";
 
     private const int R = SynthTrack.Rest;
 
@@ -36,6 +37,7 @@ public static partial class SoundPalette
         (Star, new(BuildStar)),
         (Fanfare, new(BuildFanfare)),
         (UpgradeJingle, new(BuildUpgradeJingle)),
+        (ProgressFill, new(BuildProgressFill)),
     };
 
     /// <summary>Every clip path, in a fixed order.</summary>
@@ -110,6 +112,19 @@ public static partial class SoundPalette
         new SynthTrack { Steps = new[] { 83, R, R, R, R }, Waveform = Waveform.Triangle, Envelope = new Envelope(0.002f, 0.07f, 0.2f, 0.01f) },
         new SynthTrack { Steps = new[] { R, 88, R, R, R }, Waveform = Waveform.Triangle, Envelope = new Envelope(0.002f, 0.1f, 0.25f, 0.15f), NoteLength = 4f },
     }, 0.5f);
+
+    /// <summary>Soft rising ticks that loop while the unlock bar fills.</summary>
+    private static AudioClip BuildProgressFill() => Synth.Sequence(NameOf(ProgressFill), 60f / 0.06f, 1, new[]
+    {
+        new SynthTrack
+        {
+            Steps = new[] { 76, 79, 83, 86 },
+            Waveform = Waveform.Triangle,
+            Envelope = new Envelope(0.002f, 0.035f, 0f, 0.01f),
+            NoteLength = 0.6f,
+            Volume = 0.6f,
+        },
+    }, 0.4f);
 
     /// <summary>A sparkle: a quick rising arpeggio whose notes ring together.</summary>
     private static AudioClip BuildStar() => Synth.Sequence(NameOf(Star), 60f / 0.065f, 1, new[]

@@ -32,7 +32,7 @@ public static class GameSceneBuilder
         var control = BuildPlayPhases(scene, hub.GameObject);
         control.mConfirmationUi = confirmation;
         control.cameraManager = scene.FindComponent<CameraManager>()!;
-        var coins = scene.CreateObject("Coins");
+        var coins = CoinCounterBuilder.Build(scene);
         HubBuilder.Build(scene, hub, salon, coins, handler);
         SideScreenBuilder.Build(scene, hub.GameObject, salon);
         PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins);

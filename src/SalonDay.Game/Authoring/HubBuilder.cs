@@ -126,7 +126,7 @@ public static class HubBuilder
 
     private static void BuildDayCard(Scene scene, GameObject root, HubUi ui)
     {
-        var card = UiPieces.Panel(root, "DayCard", TopLeft, new Vector2(330f, 142f), new Vector2(24f, 20f), Palette.Cream, 28f);
+        var card = UiPieces.Panel(root, "DayCard", TopLeft, new Vector2(330f, 142f), new Vector2(24f, 100f), Palette.Cream, 28f);
         var face = FaceOf(card);
         ui.mDayText = Label(face, ControlNames.DayText, "", 44f, Palette.Ink, UiAlignment.MiddleLeft, TopLeft, new Vector2(290f, 52f), new Vector2(20f, 10f));
         ui.mDayText.Wrap = false;
@@ -162,7 +162,7 @@ public static class HubBuilder
 
     private static void BuildUnlockCard(GameObject root, HubUi ui)
     {
-        var card = UiPieces.Panel(root, "UnlockProgress", TopLeft, new Vector2(330f, 148f), new Vector2(24f, 176f), Palette.Cream, 28f);
+        var card = UiPieces.Panel(root, "UnlockProgress", TopLeft, new Vector2(330f, 148f), new Vector2(24f, 256f), Palette.Cream, 28f);
         var face = FaceOf(card);
         var frame = UiPieces.Panel(face, "Picture", new Vector2(0f, 0.5f), new Vector2(112f, 112f), new Vector2(14f, 0f), Palette.Lilac, 56f,
             shape: ImageShape.Ellipse);

@@ -6,7 +6,6 @@ using SalonDay.Game.Art;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
-using SalonDay.Game.Rewards;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;
@@ -79,7 +78,7 @@ public static class PlayScreenBuilder
         var next = UiPieces.PillButton(celebrationUi, ControlNames.CelebrationContinue, "Continue", Palette.Mint, Bottom, new Vector2(300f, 84f),
             new Vector2(0f, -60f), 32f, out _);
         next.OnClick.Subscribe(celebration._Continue);
-        AddRewardStates(rewards, sequencer);
+        RewardScreensBuilder.Build(scene, rewardUi, rewards, sequencer, control, coins);
         gameplay.mRewardPhasesControl = sequencer;
     }
 
@@ -108,7 +107,7 @@ public static class PlayScreenBuilder
         sequencer.mRewardUi = Holder("RewardUi");
         var celebration = rewards.AddComponent<CelebrationState>();
         celebration.mCelebrationUi = Holder("CelebrationUi");
-        AddRewardStates(rewards, sequencer);
+        RewardScreensBuilder.BuildAlone(rewards, sequencer, Holder);
         return (control, sequencer);
     }
 
@@ -120,14 +119,6 @@ public static class PlayScreenBuilder
         phases.AddComponent<CombingState>().mPlayPhasesControl = control;
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;
         phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
-    }
-
-    private static void AddRewardStates(GameObject rewards, RewardPhasesControl sequencer)
-    {
-        rewards.AddComponent<ScoringState>().mRewardPhasesControl = sequencer;
-        rewards.AddComponent<ItemUnlockState>().mRewardPhasesControl = sequencer;
-        rewards.AddComponent<ToolUnlockState>().mRewardPhasesControl = sequencer;
-        rewards.AddComponent<TipJarState>().mRewardPhasesControl = sequencer;
     }
 
     private static Template RegisterTab(Scene scene)

@@ -1,12 +1,31 @@
+using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
 
 namespace SalonDay.Game.Rewards;
 
+/// <summary>The scoring phase: shows the scoring screen and the camera flash while it is current; the screen ends it.</summary>
 public sealed class ScoringState : State
 {
+    public GameObject mScoringUi = null!;
+    public GameObject cameraFlash = null!;
     public RewardPhasesControl mRewardPhasesControl = null!;
 
-    public override void OnEnter() => mRewardPhasesControl._OnPhaseComplete(mRewardPhasesControl.CurrentEntry);
+    public override void OnEnter()
+    {
+        mScoringUi.SetActive(true);
+        cameraFlash.SetActive(true);
+    }
 
-    protected override void Awake() => mRewardPhasesControl = GetComponent<RewardPhasesControl>()!;
+    public override void OnExit()
+    {
+        mScoringUi.SetActive(false);
+        mScoringUi.GetComponent<ScoringUi>()?.DisableAnimation();
+        cameraFlash.SetActive(false);
+    }
+
+    protected override void Awake()
+    {
+        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
+        mScoringUi.SetActive(false);
+    }
 }

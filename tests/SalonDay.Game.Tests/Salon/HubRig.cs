@@ -67,6 +67,28 @@ internal sealed class HubRig
         Host.Tap(button.ScreenRect.Centre);
     }
 
+    /// <summary>
+    /// Ends the reward screens of the customer just served as a player who declines every offer would: taps
+    /// each screen's own way out once it is shown, until the reward phases are over (or the next customer's
+    /// celebration has begun: level 1 starts by itself).
+    /// </summary>
+    public void FinishRewards(float seconds = 30f)
+    {
+        var rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;
+        string[] waysOut = [ControlNames.CelebrationContinue, ControlNames.ScoringSkip, ControlNames.ItemUnlockContinue, ControlNames.ToolUnlockSkip, ControlNames.TipJarSkip];
+        var celebrated = false;
+        for (var frame = 0; rewards.IsRunning; frame++)
+        {
+            var celebrating = rewards.CurrentPhase is CelebrationState;
+            if (celebrated && celebrating) return;
+            celebrated |= !celebrating;
+            if (frame > seconds / GameHost.FrameSeconds) throw new InvalidOperationException($"The rewards did not end within {seconds} s; at {rewards.CurrentPhase?.GetType().Name}.");
+            var shown = Array.Find(waysOut, IsShown);
+            if (shown is null) Host.Step();
+            else Tap(shown);
+        }
+    }
+
     /// <summary>The names of the customers under the handler who are not walking out.</summary>
     public string[] WaitingCustomers()
     {

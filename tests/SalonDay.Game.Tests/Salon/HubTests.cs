@@ -150,13 +150,13 @@ public class HubTests
         Assert.Equal("天 22", rig.Ui.mDayText.Value);
 
         rig.Tap(ControlNames.TapToStart);
-        rig.Tap(ControlNames.CelebrationContinue);
+        rig.FinishRewards();
 
         // Level 1 of the new cycle starts without the hub.
         Assert.Equal(1, rig.Progress.LevelMultiplier);
         Assert.IsType<GameplayState>(rig.Flow.CurrentState);
         Assert.Equal("天 23", rig.Ui.mDayText.Value);
-        rig.Tap(ControlNames.CelebrationContinue);
+        rig.FinishRewards();
 
         Assert.IsType<HubState>(rig.Flow.CurrentState);
         Assert.Equal("天 23", rig.Shown(ControlNames.DayText)!.GetComponent<Text>()!.Value);

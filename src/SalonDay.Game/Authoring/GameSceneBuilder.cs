@@ -25,7 +25,7 @@ public static class GameSceneBuilder
         var salon = SalonRoomBuilder.Build(scene);
         var chair = SalonRoomBuilder.BuildStylingChair(scene);
         CustomerBuilder.Register(scene);
-        CustomerBuilder.BuildHandler(scene);
+        var handler = CustomerBuilder.BuildHandler(scene);
         var hub = BuildFlow(scene);
         var confirmation = PopupsBuilder.Build(scene);
         hub.mConfirmationUi = confirmation;
@@ -33,8 +33,14 @@ public static class GameSceneBuilder
         control.mConfirmationUi = confirmation;
         control.cameraManager = scene.FindComponent<CameraManager>()!;
         var coins = scene.CreateObject("Coins");
-        PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins);
+        PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins, handler);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
+        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PlayLevel is { } level)
+        {
+            var launch = scene.CreateObject("PlayAtLaunch").AddComponent<PlayAtLaunch>();
+            launch.mGameFlow = hub.mGameFlow;
+            launch.level = level;
+        }
     }
 
     private static void BuildCamera(Scene scene)

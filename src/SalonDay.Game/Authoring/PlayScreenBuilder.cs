@@ -31,7 +31,6 @@ public static class PlayScreenBuilder
     public const string FadeName = "FadeIn";
     public const string TurningSpotName = "TurningSpot";
     public const string CelebrationTitle = "Gorgeous!";
-    public const string CelebrationLine = "She can't stop looking at her new hair";
     public const float TabSize = 64f;
 
     /// <summary>Where the confetti starts: above the cut-scene view's top edge, in front of the customer.</summary>
@@ -51,7 +50,7 @@ public static class PlayScreenBuilder
         var ui = Node(canvas, "GameplayUi");
         ui.AddComponent<UiRect>().Stretch();
         var tabsRow = Box(ui, "Tabs", Top, new Vector2(TabSize, TabSize + 20f), new Vector2(0f, 24f));
-        Fill(tabsRow, Palette.Cream.WithAlpha(0.9f), ImageShape.RoundedRectangle, (TabSize + 20f) / 2f);
+        Fill(tabsRow, Palette.Lilac.Darken(0.08f), ImageShape.RoundedRectangle, (TabSize + 20f) / 2f);
         var row = tabsRow.AddComponent<HorizontalLayout>();
         row.Spacing = 14f;
         row.Padding = Padding.All(10f);
@@ -121,25 +120,25 @@ public static class PlayScreenBuilder
         celebration.characterParent = spot.Transform;
         celebration.mPlayPhasesControl = control;
         celebration.particleEffect = particles;
-        var next = UiPieces.PillButton(celebrationUi, ControlNames.CelebrationContinue, "Continue", Palette.Mint, Bottom, new Vector2(300f, 84f),
-            new Vector2(0f, -60f), 34f, out _);
+        // In the lower right corner, clear of the customer standing in the middle.
+        var next = UiPieces.PillButton(celebrationUi, ControlNames.CelebrationContinue, "Continue", Palette.Mint, new Vector2(1f, 1f),
+            new Vector2(260f, 80f), new Vector2(-48f, -40f), 32f, out _);
         next.OnClick.Subscribe(celebration._Continue);
         AddRewardStates(rewards, sequencer);
         gameplay.mRewardPhasesControl = sequencer;
     }
 
-    /// <summary>A ribbon across the top with the cheer, and a line under it in the customer's voice.</summary>
+    /// <summary>A ribbon across the top with the cheer, clear of the customer's head in the cut-scene view.</summary>
     private static void BuildBanner(GameObject celebrationUi)
     {
-        var banner = Box(celebrationUi, "Banner", Top, new Vector2(560f, 150f), new Vector2(0f, 28f));
+        var banner = Box(celebrationUi, "Banner", Top, new Vector2(520f, 96f), new Vector2(0f, 14f));
         foreach (var side in new[] { -1f, 1f })
         {
-            UiPieces.Panel(banner, side < 0f ? "TailLeft" : "TailRight", new Vector2(0.5f + side * 0.5f, 0.38f), new Vector2(90f, 62f),
-                new Vector2(side * -6f, 10f), Palette.Pink.Darken(0.12f), 14f);
+            UiPieces.Panel(banner, side < 0f ? "TailLeft" : "TailRight", new Vector2(0.5f + side * 0.5f, 0.6f), new Vector2(84f, 56f),
+                Vector2.Zero, Palette.Pink.Darken(0.12f), 14f);
         }
-        var ribbon = UiPieces.Panel(banner, "Ribbon", new Vector2(0.5f, 0.38f), new Vector2(460f, 96f), Vector2.Zero, Palette.Pink, 28f);
-        Caption(FaceOf(ribbon), "Title", CelebrationTitle, 56f, Palette.Ink).Wrap = false;
-        Label(banner, "Line", CelebrationLine, 26f, Palette.Ink, UiAlignment.MiddleCenter, Bottom, new Vector2(560f, 36f), new Vector2(0f, 0f));
+        var ribbon = UiPieces.Panel(banner, "Ribbon", new Vector2(0.5f, 0.4f), new Vector2(420f, 80f), Vector2.Zero, Palette.Pink, 26f);
+        Caption(FaceOf(ribbon), "Title", CelebrationTitle, 50f, Palette.Ink).Wrap = false;
     }
 
     /// <summary>
@@ -160,7 +159,7 @@ public static class PlayScreenBuilder
             emitter.RateOverTime = 14f;
             emitter.StartLifetime = new FloatRange(3.2f, 4.6f);
             emitter.StartSpeed = new FloatRange(0.6f, 1.6f);
-            emitter.StartSize = new FloatRange(0.1f, 0.2f);
+            emitter.StartSize = new FloatRange(0.13f, 0.26f);
             emitter.StartColor = ConfettiColours[i];
             emitter.ColorOverLifetime = new AnimationCurve<Color>()
                 .Add(0f, Color.White)

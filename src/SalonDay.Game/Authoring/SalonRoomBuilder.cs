@@ -57,9 +57,9 @@ public static class SalonRoomBuilder
     private static void BuildPlayBackdrop(GameObject backdrop)
     {
         Shape(backdrop, "Field", ShapeKind.Rectangle, new(0f, 2f), new(40f, 30f), Palette.Lilac.Lighten(0.65f), outline: false);
-        Shape(backdrop, "Glow", ShapeKind.Ellipse, new(0f, 0.4f), new(9.5f, 9.5f), Palette.Pink.Lighten(0.6f), z: 0.01f, outline: false);
-        Shape(backdrop, "Halo", ShapeKind.Ellipse, new(0f, 0.4f), new(6.4f, 6.4f), Palette.Cream, z: 0.02f, outline: false);
-        var ring = Shape(backdrop, "HaloRing", ShapeKind.Ring, new(0f, 0.4f), new(6.9f, 6.9f), Palette.Gold.WithAlpha(0.55f), z: 0.03f, outline: false);
+        Shape(backdrop, "Glow", ShapeKind.Ellipse, new(0f, 0.5f), new(7f, 7f), Palette.Pink.Lighten(0.6f), z: 0.01f, outline: false);
+        Shape(backdrop, "Halo", ShapeKind.Ellipse, new(0f, 0.5f), new(4.6f, 4.6f), Palette.Cream, z: 0.02f, outline: false);
+        var ring = Shape(backdrop, "HaloRing", ShapeKind.Ring, new(0f, 0.5f), new(5f, 5f), Palette.Gold.WithAlpha(0.55f), z: 0.03f, outline: false);
         ring.RingThickness = 0.08f;
         Shape(backdrop, "FloorBand", ShapeKind.Rectangle, new(0f, -6.2f), new(40f, 6f), Palette.FloorLight, z: 0.04f, outline: false);
         Shape(backdrop, "FloorEdge", ShapeKind.Rectangle, new(0f, -3.2f), new(40f, 0.12f), Palette.FloorDark, z: 0.05f, outline: false);

@@ -6,8 +6,9 @@ using SalonDay.Game.Flow;
 namespace SalonDay.Game.Art;
 
 /// <summary>
-/// The little pictures on the play screen's progress tabs, one per phase, registered under
-/// "Prefab/UI/PhaseIcons/&lt;Phase&gt;": scissors, a dye brush, a water drop, a comb, a bow and a long lock.
+/// The little pictures on the play screen's progress tabs, one per phase, each on a cream disc, registered
+/// under "Prefab/UI/PhaseIcons/&lt;Phase&gt;": scissors, a dye brush, a water drop, a comb, a bow and a long
+/// lock; and the ring that marks the current tab and the check mark on a finished one.
 /// Each is built on first use and shared, since pictures never change.
 /// </summary>
 public static class PhaseIcons
@@ -16,6 +17,9 @@ public static class PhaseIcons
 
     /// <summary>The check mark on a finished tab's badge.</summary>
     public const string CheckPath = Folder + "Check";
+
+    /// <summary>The ring around the current tab.</summary>
+    public const string RingPath = Folder + "Ring";
     public const int Size = 96;
 
     private static readonly Lazy<Texture>[] Icons =
@@ -24,6 +28,7 @@ public static class PhaseIcons
     ];
 
     private static readonly Lazy<Texture> CheckMark = new(Check);
+    private static readonly Lazy<Texture> CurrentRing = new(Ring);
 
     public static string PathOf(PlayPhase phase) => Folder + phase;
 
@@ -35,6 +40,7 @@ public static class PhaseIcons
             assets.Register(PathOf((PlayPhase)i), () => icon.Value);
         }
         assets.Register(CheckPath, () => CheckMark.Value);
+        assets.Register(RingPath, () => CurrentRing.Value);
     }
 
     private static PictureCanvas Blank(string name)
@@ -42,6 +48,22 @@ public static class PhaseIcons
         var canvas = new PictureCanvas(Size, Size, name);
         canvas.Clear(Color.White.WithAlpha(0f));
         return canvas;
+    }
+
+    /// <summary>A cream disc filling the picture, the picture drawn on it a little inset.</summary>
+    private static PictureCanvas Disc(string name)
+    {
+        var canvas = Blank(name);
+        canvas.Circle(new Vector2(Size / 2f), Size / 2f - 1f, Palette.Cream);
+        return canvas;
+    }
+
+    private static Texture Ring()
+    {
+        var canvas = Blank("Ring");
+        var centre = new Vector2(Size / 2f);
+        canvas.Shape(Vector2.Zero, new Vector2(Size), p => MathF.Abs(Vector2.Distance(p, centre) - 42f) - 5f, Palette.Mint.Darken(0.2f));
+        return canvas.Finish();
     }
 
     private static Texture Check()
@@ -53,7 +75,7 @@ public static class PhaseIcons
 
     private static Texture Scissors()
     {
-        var canvas = Blank("Scissors");
+        var canvas = Disc("Scissors");
         var steel = Palette.Chrome.Darken(0.25f);
         canvas.Line(new Vector2(30f, 18f), new Vector2(62f, 62f), 9f, steel);
         canvas.Line(new Vector2(66f, 18f), new Vector2(34f, 62f), 9f, steel);
@@ -69,7 +91,7 @@ public static class PhaseIcons
 
     private static Texture DyeBrush()
     {
-        var canvas = Blank("DyeBrush");
+        var canvas = Disc("DyeBrush");
         canvas.RoundedRect(new Vector2(56f, 58f), new Vector2(9f, 30f), 8f, Palette.Wood.Darken(0.15f), -35f);
         canvas.RoundedRect(new Vector2(34f, 30f), new Vector2(13f, 16f), 6f, Palette.Lilac.Darken(0.3f), -35f);
         canvas.Circle(new Vector2(24f, 18f), 9f, Palette.Pink.Darken(0.15f));
@@ -78,7 +100,7 @@ public static class PhaseIcons
 
     private static Texture WaterDrop()
     {
-        var canvas = Blank("WaterDrop");
+        var canvas = Disc("WaterDrop");
         var water = Palette.Bubble;
         canvas.Circle(new Vector2(48f, 60f), 24f, water);
         canvas.Polygon([new Vector2(48f, 10f), new Vector2(69f, 50f), new Vector2(27f, 50f)], water);
@@ -88,7 +110,7 @@ public static class PhaseIcons
 
     private static Texture Comb()
     {
-        var canvas = Blank("Comb");
+        var canvas = Disc("Comb");
         var comb = Palette.Mint.Darken(0.25f);
         canvas.RoundedRect(new Vector2(48f, 28f), new Vector2(36f, 10f), 8f, comb);
         for (var i = 0; i < 8; i++)
@@ -101,7 +123,7 @@ public static class PhaseIcons
 
     private static Texture Bow()
     {
-        var canvas = Blank("Bow");
+        var canvas = Disc("Bow");
         var ribbon = Palette.Pink.Darken(0.2f);
         canvas.Polygon([new Vector2(48f, 48f), new Vector2(12f, 22f), new Vector2(12f, 74f)], ribbon);
         canvas.Polygon([new Vector2(48f, 48f), new Vector2(84f, 22f), new Vector2(84f, 74f)], ribbon);
@@ -113,7 +135,7 @@ public static class PhaseIcons
 
     private static Texture Lock()
     {
-        var canvas = Blank("Lock");
+        var canvas = Disc("Lock");
         var hair = Palette.Peach.Darken(0.3f);
         Span<Vector2> strand = stackalloc Vector2[9];
         for (var row = 0; row < 3; row++)

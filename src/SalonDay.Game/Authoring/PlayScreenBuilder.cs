@@ -221,30 +221,27 @@ public static class PlayScreenBuilder
     }
 
     /// <summary>
-    /// A round tab: a cream disc with the phase's picture (child 2); while it is the current phase a larger
-    /// mint disc lies under the picture (child 0), and once it is done a mint badge with a check mark sits at
-    /// its lower right (child 1).
+    /// A round tab: its own image is the phase's picture on a cream disc; a mint ring around it marks the
+    /// current phase (child 0), and a mint badge with a check mark at its lower right a finished one (child 1).
     /// </summary>
     private static Template RegisterTab(Scene scene)
     {
         var check = scene.Assets.Load<Texture>(PhaseIcons.CheckPath);
+        var ring = scene.Assets.Load<Texture>(PhaseIcons.RingPath);
         var tab = new Template("pf_step", root =>
         {
             root.AddComponent<UiRect>().Size = new Vector2(TabSize, TabSize);
-            Fill(root, Palette.Cream, ImageShape.Ellipse);
+            root.AddComponent<Image>();
 
-            var current = UiPieces.Panel(root, "Current", Centre, new Vector2(TabSize + 10f, TabSize + 10f), Vector2.Zero, Palette.Mint, 0f,
-                shape: ImageShape.Ellipse);
-            current.SetActive(false);
+            var current = Box(root, "Current", Centre, new Vector2(TabSize + 12f, TabSize + 12f)).AddComponent<Image>();
+            current.Texture = ring;
+            current.GameObject.SetActive(false);
 
-            var done = UiPieces.Panel(root, "Done", new Vector2(0.88f, 0.88f), new Vector2(30f, 30f), Vector2.Zero, Palette.Mint.Darken(0.15f), 0f,
+            var done = UiPieces.Panel(root, "Done", new Vector2(0.9f, 0.9f), new Vector2(30f, 30f), Vector2.Zero, Palette.Mint.Darken(0.15f), 0f,
                 outline: 3f, shape: ImageShape.Ellipse);
             var mark = Box(FaceOf(done), "Check", Centre, new Vector2(20f, 20f)).AddComponent<Image>();
             mark.Texture = check;
             done.SetActive(false);
-
-            var icon = Box(root, "Icon", Centre, new Vector2(TabSize - 16f, TabSize - 16f)).AddComponent<Image>();
-            icon.BlocksPointer = false;
         });
         scene.Assets.Register(TabPath, () => tab);
         return tab;

@@ -6,8 +6,8 @@ namespace SalonDay.Game.Flow;
 
 /// <summary>
 /// The play screen's progress tabs, one per phase the customer asked for. A tab's child 0 marks the
-/// current phase, child 1 a finished one; child 2, when the template has one, is an image that shows the
-/// phase's picture from <see cref="phaseIcons"/>.
+/// current phase, child 1 a finished one; the tab's own image, when it has one, shows the phase's picture
+/// from <see cref="phaseIcons"/>.
 /// </summary>
 public sealed class PlayPhasesUi : Component
 {
@@ -24,11 +24,11 @@ public sealed class PlayPhasesUi : Component
     /// <summary>The tab at <paramref name="index"/> (0 = the first phase of the level).</summary>
     public GameObject GetTab(int index) => mTabs[index];
 
-    /// <summary>Shows <paramref name="phase"/>'s picture on tab <paramref name="index"/>; a tab that does not exist or has no picture slot is left alone.</summary>
+    /// <summary>Shows <paramref name="phase"/>'s picture on tab <paramref name="index"/>; a tab that does not exist or has no image is left alone.</summary>
     public void SetTabPhase(int index, PlayPhase phase)
     {
-        if (index >= mTabs.Count || mTabs[index].Transform.ChildCount < 3) return;
-        var icon = mTabs[index].Transform.GetChild(2).GameObject.GetComponent<Image>();
+        if (index >= mTabs.Count) return;
+        var icon = mTabs[index].GetComponent<Image>();
         if (icon is not null && (int)phase < phaseIcons.Length) icon.Texture = phaseIcons[(int)phase];
     }
 

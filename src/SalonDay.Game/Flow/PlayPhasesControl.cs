@@ -190,13 +190,15 @@ public sealed partial class PlayPhasesControl : State
     }
 
     /// <summary>
-    /// The stand-in for a phase whose game is not built yet: it says so and finishes at once, or after the
-    /// launch options' stand-in time, so the play screen can be looked at; that late end is entry-checked.
+    /// The stand-in for a phase whose game is not built yet: it says so and finishes at once, or, when the
+    /// customer asked for it, after the launch options' stand-in time, so the play screen can be looked at;
+    /// that late end is entry-checked.
     /// </summary>
     internal void FinishAtOnce(State phase)
     {
         var seconds = Scene.Services.TryGet<ServicesOptions>(out var options) ? options.StandInPhaseSeconds : 0f;
-        if (seconds <= 0f)
+        var asked = IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL;
+        if (seconds <= 0f || !asked)
         {
             Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
             _OnPhaseFinished(CurrentPhaseEntry);
@@ -223,10 +225,15 @@ public sealed partial class PlayPhasesControl : State
         CURR_DRESS_TEXTURE = 1;
     }
 
+    /// <summary>
+    /// Marks the tabs before entering the phase: a phase that finishes inside its own entry begins the next
+    /// one there, and marking after the switch would mark only the count reached at the end of that chain,
+    /// skipping the tabs of the phases finished within it.
+    /// </summary>
     private void BeginNextPhase()
     {
-        mPlayPhasesStateMachine.SwitchState(PHASES[mPhaseCursor]);
         mPlayPhasesUi.SetProgress(mCurrentPhaseNumber);
+        mPlayPhasesStateMachine.SwitchState(PHASES[mPhaseCursor]);
     }
 
     private void LeaveConfirmed()

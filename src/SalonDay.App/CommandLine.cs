@@ -10,6 +10,9 @@ namespace SalonDay.App;
 /// (<c>--frames 30</c>, <c>--frames=30</c>). Anything wrong yields a one-line reason and no options.
 /// <c>--time-frames WARMUP,MEASURED</c> is left out of the help: it is the frame benchmark's, which lifts the
 /// frame cap, plays WARMUP frames, times MEASURED more, logs the figures and exits.
+/// <c>--play LEVEL[,SECONDS]</c> is left out too: it enters play at LEVEL once the game has started (the saved
+/// level is set to it) and makes the phases not playable yet last SECONDS each, so the play screen and the
+/// celebration can be looked at and screenshotted.
 /// </summary>
 public static class CommandLine
 {
@@ -147,6 +150,15 @@ public static class CommandLine
                     }
                     options = options with { RewardPreview = preview };
                     break;
+                case "--play":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParsePlay(value, out var playLevel, out var standIn))
+                    {
+                        error = $"--play needs LEVEL[,SECONDS] with LEVEL from 1 to {Config.TOTAL_LEVELS} and SECONDS 0 or more, like 4,1.5, not '{value}'";
+                        return false;
+                    }
+                    options = options with { PlayLevel = playLevel, StandInPhaseSeconds = standIn };
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -198,6 +210,23 @@ public static class CommandLine
             return false;
         }
         return true;
+    }
+
+    private static bool TryParsePlay(string value, out int level, out float seconds)
+    {
+        seconds = 0f;
+        var parts = value.Split(',');
+        if (parts.Length > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out level)) return Fail(out level);
+        if (level is < 1 or > Config.TOTAL_LEVELS) return Fail(out level);
+        if (parts.Length == 2 && (!float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
+            || !float.IsFinite(seconds))) return Fail(out level);
+        return true;
+
+        static bool Fail(out int level)
+        {
+            level = 0;
+            return false;
+        }
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int index, string name, string? attached, out string value, out string error)

@@ -43,6 +43,12 @@ public sealed record LaunchOptions
     /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
     public int Cycle { get; init; }
 
+    /// <summary>Not in the help (<c>--play</c>): the level play is entered at once the game has started; null plays normally.</summary>
+    public int? PlayLevel { get; init; }
+
+    /// <summary>Not in the help (<c>--play</c>): how long each phase that is not playable yet lasts; 0 = it finishes at once.</summary>
+    public float StandInPhaseSeconds { get; init; }
+
     /// <summary>
     /// Not in the help: instead of playing, save the progress over and over (coins up by one each time, at
     /// most <see cref="Frames"/> saves), through the same settings file and progress facade as play. The

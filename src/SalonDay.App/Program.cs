@@ -164,7 +164,7 @@ internal static class Program
             RatingPrompt = new LocalRatingPrompt(scene.Services),
             Consent = consent,
             AudioDevice = audio is null ? new NullAudioDevice() : audio,
-            Options = new ServicesOptions(DebugCamera: options.DebugCamera),
+            Options = new ServicesOptions(DebugCamera: options.DebugCamera, PlayLevel: options.PlayLevel, StandInPhaseSeconds: options.StandInPhaseSeconds),
         });
         var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ =>
         {

@@ -29,14 +29,21 @@ public static class GameSceneBuilder
         var hub = BuildFlow(scene);
         var confirmation = PopupsBuilder.Build(scene);
         hub.mConfirmationUi = confirmation;
-        var control = BuildPlayPhases(scene, hub.GameObject);
+        var control = BuildPlayPhases(scene, hub.GameObject, salon);
         control.mConfirmationUi = confirmation;
         control.cameraManager = scene.FindComponent<CameraManager>()!;
         var coins = CoinCounterBuilder.Build(scene);
         HubBuilder.Build(scene, hub, salon, coins, handler);
         SideScreenBuilder.Build(scene, hub.GameObject, salon);
-        PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins);
+        PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins, handler);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
+        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PlayLevel is { } level)
+        {
+            var launch = scene.CreateObject("PlayAtLaunch").AddComponent<PlayAtLaunch>();
+            launch.mGameFlow = hub.mGameFlow;
+            launch.characterHandler = handler;
+            launch.level = level;
+        }
     }
 
     private static void BuildCamera(Scene scene)
@@ -48,15 +55,16 @@ public static class GameSceneBuilder
 
     /// <summary>
     /// The play-phase sequencer, the hair holder where the customer's head is in the styling chair (the
-    /// hair models' origin is the head's centre), and the hair patch in the mirror above the chair.
+    /// hair models' origin is the head's centre), and the hair patch in the mirror above the chair, part of
+    /// the room so that it goes with the mirror when play hides the room.
     /// </summary>
-    private static PlayPhasesControl BuildPlayPhases(Scene scene, GameObject game)
+    private static PlayPhasesControl BuildPlayPhases(Scene scene, GameObject game, GameObject salon)
     {
         var control = scene.CreateObject("PlayPhases", game).AddComponent<PlayPhasesControl>();
         var holder = scene.CreateObject("HairHolder");
         holder.Transform.LocalPosition = StylingSeat.HeadPosition;
         control.hairHolder = holder.Transform;
-        var mirror = scene.CreateObject("MirrorHairPatch");
+        var mirror = scene.CreateObject("MirrorHairPatch", salon);
         mirror.Transform.LocalPosition = StylingSeat.MirrorPatchPosition;
         var patch = mirror.AddComponent<SpriteRenderer>();
         patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);

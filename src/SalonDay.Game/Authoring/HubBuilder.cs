@@ -4,6 +4,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;
@@ -75,7 +76,10 @@ public static class HubBuilder
 
         var fade = Node(canvas, "HubFade");
         fade.AddComponent<UiRect>().Stretch();
-        fade.AddComponent<ScreenFade>().veil = Fill(fade, Palette.Background);
+        var veil = fade.AddComponent<ScreenFade>();
+        veil.veil = Fill(fade, Palette.Background);
+        veil.color = Palette.Background;
+        veil.seconds = 0.45f;
         fade.SetActive(false);
 
         hub.mHubUi = root;

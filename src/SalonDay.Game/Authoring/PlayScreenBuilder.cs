@@ -1,9 +1,13 @@
 using System.Numerics;
+using SalonDay.Engine.Animation;
+using SalonDay.Engine.Audio;
+using SalonDay.Engine.Particles;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Coloring;
+using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
 using static SalonDay.Engine.Ui.UiBuilder;
@@ -13,15 +17,30 @@ namespace SalonDay.Game.Authoring;
 /// <summary>
 /// The play screen and the reward sequencer's screens: the gameplay interface with its progress tabs,
 /// the phase states beside the play sequencer, the reward states beside the reward sequencer, the
-/// celebration screen, and the fade.
+/// celebration (its screen, the confetti and the spot where the turning customer stands), and the fade.
 /// </summary>
 public static class PlayScreenBuilder
 {
     public const int SortOrder = 10;
-    public const string TabPath = "Prefab/UI/pf_step";
 
-    public static void Build(Scene scene, GameObject game, PlayPhasesControl control, GameObject salon, GameObject chair, GameObject coins)
+    /// <summary>The fade lies over every screen of the game, under the popups.</summary>
+    public const int FadeSortOrder = 90;
+
+    public const string TabPath = "Prefab/UI/pf_step";
+    public const string FadeName = "FadeIn";
+    public const string TurningSpotName = "TurningSpot";
+    public const string CelebrationTitle = "Gorgeous!";
+    public const float TabSize = 64f;
+
+    /// <summary>Where the confetti starts: above the cut-scene view's top edge, in front of the customer.</summary>
+    private static readonly Vector3 ConfettiOrigin = new(0f, 3.8f, 2.5f);
+
+    private static readonly Color[] ConfettiColours = [Palette.Pink, Palette.Mint, Palette.Sparkle, Palette.Bubble, Palette.Lilac];
+
+    public static void Build(Scene scene, GameObject game, PlayPhasesControl control, GameObject salon, GameObject chair, GameObject coins,
+        CharacterHandler? characterHandler)
     {
+        PhaseIcons.Register(scene.Assets);
         var flow = game.GetComponent<GameFlow>()!;
         var gameplay = game.GetComponent<GameplayState>()!;
         var canvas = scene.CreateObject("PlayCanvas");
@@ -29,22 +48,27 @@ public static class PlayScreenBuilder
 
         var ui = Node(canvas, "GameplayUi");
         ui.AddComponent<UiRect>().Stretch();
-        var tabsRow = Box(ui, "Tabs", Top, new Vector2(560f, 56f), new Vector2(0f, 40f));
-        tabsRow.AddComponent<HorizontalLayout>().Spacing = 12f;
+        var tabsRow = Box(ui, "Tabs", Top, new Vector2(TabSize, TabSize + 20f), new Vector2(0f, 24f));
+        Fill(tabsRow, Palette.Lilac.Darken(0.08f), ImageShape.RoundedRectangle, (TabSize + 20f) / 2f);
+        var row = tabsRow.AddComponent<HorizontalLayout>();
+        row.Spacing = 14f;
+        row.Padding = Padding.All(10f);
+        row.ChildAlignment = UiAlignment.MiddleCenter;
+        row.FitToContent = true;
         var tabs = ui.AddComponent<PlayPhasesUi>();
         tabs.content_step = tabsRow.Transform;
         tabs.pf_step = scene.Assets.Load<Template>(TabPath) ?? RegisterTab(scene);
+        tabs.phaseIcons = new Texture?[PhaseCount];
+        for (var i = 0; i < tabs.phaseIcons.Length; i++) tabs.phaseIcons[i] = scene.Assets.Load<Texture>(PhaseIcons.PathOf((PlayPhase)i));
 
-        var fade = Node(canvas, "FadeIn");
-        fade.AddComponent<UiRect>().Stretch();
-        Fill(fade, Palette.Background);
-        fade.SetActive(false);
+        var fade = BuildFade(scene);
 
         control.mGameplayUi = ui;
         control.mPlayPhasesUi = tabs;
         control.mSalon = salon;
         control.mChair = chair;
         control.fadeIn = fade;
+        control.characterHandler = characterHandler;
         gameplay.fadeIn = fade;
         gameplay.mPlayPhasesControl = control;
         gameplay.mGameFlow = flow;
@@ -54,6 +78,23 @@ public static class PlayScreenBuilder
         BuildRewards(scene, canvas, game, gameplay, control, coins);
     }
 
+    private static int PhaseCount => PlayPhasesControl.PHASES.Count;
+
+    /// <summary>A canvas of its own above the game's screens, so the veil covers whatever screen is switched to under it.</summary>
+    private static GameObject BuildFade(Scene scene)
+    {
+        var canvas = scene.CreateObject("FadeCanvas");
+        canvas.AddComponent<Canvas>().SortOrder = FadeSortOrder;
+        var fade = Node(canvas, FadeName);
+        fade.AddComponent<UiRect>().Stretch();
+        var veil = Fill(fade, Palette.Cream);
+        var effect = fade.AddComponent<ScreenFade>();
+        effect.veil = veil;
+        effect.color = Palette.Cream;
+        fade.SetActive(false);
+        return fade;
+    }
+
     private static void BuildRewards(Scene scene, GameObject canvas, GameObject game, GameplayState gameplay, PlayPhasesControl control, GameObject coins)
     {
         var rewards = scene.CreateObject("RewardPhases", game);
@@ -61,25 +102,74 @@ public static class PlayScreenBuilder
         rewardUi.AddComponent<UiRect>().Stretch();
         var celebrationUi = Node(rewardUi, "CelebrationUi");
         celebrationUi.AddComponent<UiRect>().Stretch();
-        var particles = scene.CreateObject("CelebrationParticles");
-        particles.SetActive(false);
+        BuildBanner(celebrationUi);
+        var particles = BuildConfetti(scene);
+        var spot = scene.CreateObject(TurningSpotName);
+        spot.Transform.LocalPosition = CustomerBuilder.ChairSpot;
 
         var sequencer = rewards.AddComponent<RewardPhasesControl>();
         sequencer.mRewardUi = rewardUi;
+        sequencer.audio_levelComplete = scene.Assets.Load<AudioClip>(SoundPalette.Fanfare);
         var celebration = rewards.AddComponent<CelebrationState>();
         celebration.mRewardPhasesControl = sequencer;
         celebration.mCelebrationUi = celebrationUi;
         celebration.coinsObj = coins;
         celebration.cameraManager = control.cameraManager;
         celebration.pf_characterTurning = scene.Assets.Load<Template>(CustomerBuilder.TurningCharacterPath)!;
-        celebration.characterParent = control.hairHolder.Parent ?? control.hairHolder;
+        celebration.characterParent = spot.Transform;
         celebration.mPlayPhasesControl = control;
         celebration.particleEffect = particles;
-        var next = UiPieces.PillButton(celebrationUi, ControlNames.CelebrationContinue, "Continue", Palette.Mint, Bottom, new Vector2(300f, 84f),
-            new Vector2(0f, -60f), 32f, out _);
+        // In the lower right corner, clear of the customer standing in the middle.
+        var next = UiPieces.PillButton(celebrationUi, ControlNames.CelebrationContinue, "Continue", Palette.Mint, new Vector2(1f, 1f),
+            new Vector2(260f, 80f), new Vector2(-48f, -40f), 32f, out _);
         next.OnClick.Subscribe(celebration._Continue);
         RewardScreensBuilder.Build(scene, rewardUi, rewards, sequencer, control, coins);
         gameplay.mRewardPhasesControl = sequencer;
+    }
+
+    /// <summary>A ribbon across the top with the cheer, clear of the customer's head in the cut-scene view.</summary>
+    private static void BuildBanner(GameObject celebrationUi)
+    {
+        var banner = Box(celebrationUi, "Banner", Top, new Vector2(520f, 96f), new Vector2(0f, 14f));
+        foreach (var side in new[] { -1f, 1f })
+        {
+            UiPieces.Panel(banner, side < 0f ? "TailLeft" : "TailRight", new Vector2(0.5f + side * 0.5f, 0.6f), new Vector2(84f, 56f),
+                Vector2.Zero, Palette.Pink.Darken(0.12f), 14f);
+        }
+        var ribbon = UiPieces.Panel(banner, "Ribbon", new Vector2(0.5f, 0.4f), new Vector2(420f, 80f), Vector2.Zero, Palette.Pink, 26f);
+        Caption(FaceOf(ribbon), "Title", CelebrationTitle, 50f, Palette.Ink).Wrap = false;
+    }
+
+    /// <summary>
+    /// Confetti in the salon's colours, one emitter per colour, falling across the cut-scene view in front of
+    /// the customer while the celebration is shown (each emitter plays when shown and starts with a burst).
+    /// </summary>
+    private static GameObject BuildConfetti(Scene scene)
+    {
+        var root = scene.CreateObject("CelebrationParticles");
+        root.Transform.LocalPosition = ConfettiOrigin;
+        for (var i = 0; i < ConfettiColours.Length; i++)
+        {
+            var emitter = scene.CreateObject("Confetti", root).AddComponent<ParticleEmitter>();
+            emitter.MaxParticles = 120;
+            emitter.Shape = EmitterShape.Box;
+            emitter.ShapeSize = new Vector3(13f, 0.4f, 0f);
+            emitter.Direction = -Vector3.UnitY;
+            emitter.RateOverTime = 14f;
+            emitter.StartLifetime = new FloatRange(3.2f, 4.6f);
+            emitter.StartSpeed = new FloatRange(0.6f, 1.6f);
+            emitter.StartSize = new FloatRange(0.13f, 0.26f);
+            emitter.StartColor = ConfettiColours[i];
+            emitter.ColorOverLifetime = new AnimationCurve<Color>()
+                .Add(0f, Color.White)
+                .Add(0.85f, Color.White)
+                .Add(1f, Color.White.WithAlpha(0f));
+            emitter.Gravity = new Vector3(0f, -0.5f, 0f);
+            emitter.SimulationSpace = SimulationSpace.World;
+        }
+        root.SetActive(false);
+        root.AddComponent<ConfettiBurst>();
+        return root;
     }
 
     /// <summary>
@@ -121,19 +211,27 @@ public static class PlayScreenBuilder
         phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
     }
 
+    /// <summary>
+    /// A round tab: its own image is the phase's picture on a cream disc; a mint ring around it marks the
+    /// current phase (child 0), and a mint badge with a check mark at its lower right a finished one (child 1).
+    /// </summary>
     private static Template RegisterTab(Scene scene)
     {
+        var check = scene.Assets.Load<Texture>(PhaseIcons.CheckPath);
+        var ring = scene.Assets.Load<Texture>(PhaseIcons.RingPath);
         var tab = new Template("pf_step", root =>
         {
-            root.AddComponent<UiRect>().Size = new Vector2(56f, 56f);
-            Fill(root, Palette.Cream, ImageShape.Ellipse);
-            var current = Node(root, "Current");
-            current.AddComponent<UiRect>().Stretch();
-            Fill(current, Palette.Mint, ImageShape.Ellipse);
-            current.SetActive(false);
-            var done = Node(root, "Done");
-            done.AddComponent<UiRect>().Stretch();
-            Fill(done, Palette.Terracotta, ImageShape.Ellipse);
+            root.AddComponent<UiRect>().Size = new Vector2(TabSize, TabSize);
+            root.AddComponent<Image>();
+
+            var current = Box(root, "Current", Centre, new Vector2(TabSize + 12f, TabSize + 12f)).AddComponent<Image>();
+            current.Texture = ring;
+            current.GameObject.SetActive(false);
+
+            var done = UiPieces.Panel(root, "Done", new Vector2(0.9f, 0.9f), new Vector2(30f, 30f), Vector2.Zero, Palette.Mint.Darken(0.15f), 0f,
+                outline: 3f, shape: ImageShape.Ellipse);
+            var mark = Box(FaceOf(done), "Check", Centre, new Vector2(20f, 20f)).AddComponent<Image>();
+            mark.Texture = check;
             done.SetActive(false);
         });
         scene.Assets.Register(TabPath, () => tab);

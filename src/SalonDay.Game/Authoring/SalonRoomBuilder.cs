@@ -32,16 +32,40 @@ public static class SalonRoomBuilder
         return room;
     }
 
+    /// <summary>Depth of the play backdrop: behind the wall, so the room covers it whenever the room is shown.</summary>
+    public const float PlayBackdropZ = -1f;
+
     /// <summary>
     /// The styling chair, an object of its own: the play screen hides the salon around it and keeps the
-    /// chair, where the customer sits.
+    /// chair, where the customer sits. Behind it, deeper than the wall, lies the play backdrop: with the room
+    /// shown the room covers it, with the room hidden it is all that is seen around the chair, so nothing has
+    /// to switch it.
     /// </summary>
     public static GameObject BuildStylingChair(Scene scene)
     {
         var chair = scene.CreateObject(StylingChairName);
         chair.Transform.LocalPosition = new Vector3(0f, -2.3f, 0.8f);
+        BuildPlayBackdrop(Child(chair, "PlayBackdrop", 0f, 2.3f, PlayBackdropZ - 0.8f));
         BuildChair(chair);
         return chair;
+    }
+
+    /// <summary>
+    /// A quiet studio around the chair (centred on the world's origin): a soft wall, a pale halo behind the
+    /// customer's head that the views frame, a floor band under the chair and a scatter of faint sparkles.
+    /// </summary>
+    private static void BuildPlayBackdrop(GameObject backdrop)
+    {
+        Shape(backdrop, "Field", ShapeKind.Rectangle, new(0f, 2f), new(40f, 30f), Palette.Lilac.Lighten(0.65f), outline: false);
+        Shape(backdrop, "Glow", ShapeKind.Ellipse, new(0f, 0.5f), new(7f, 7f), Palette.Pink.Lighten(0.6f), z: 0.01f, outline: false);
+        Shape(backdrop, "Halo", ShapeKind.Ellipse, new(0f, 0.5f), new(4.6f, 4.6f), Palette.Cream, z: 0.02f, outline: false);
+        var ring = Shape(backdrop, "HaloRing", ShapeKind.Ring, new(0f, 0.5f), new(5f, 5f), Palette.Gold.WithAlpha(0.55f), z: 0.03f, outline: false);
+        ring.RingThickness = 0.08f;
+        Shape(backdrop, "FloorBand", ShapeKind.Rectangle, new(0f, -6.2f), new(40f, 6f), Palette.FloorLight, z: 0.04f, outline: false);
+        Shape(backdrop, "FloorEdge", ShapeKind.Rectangle, new(0f, -3.2f), new(40f, 0.12f), Palette.FloorDark, z: 0.05f, outline: false);
+        (float X, float Y, float Size)[] sparkles = { (-5.2f, 2.6f, 0.22f), (-3.9f, -0.9f, 0.14f), (4.6f, 2.1f, 0.2f), (5.6f, -0.4f, 0.13f), (-6.3f, 0.7f, 0.11f), (3.7f, 3.4f, 0.12f) };
+        foreach (var (x, y, size) in sparkles)
+            Shape(backdrop, "Sparkle", ShapeKind.Ellipse, new(x, y), new(size, size), Palette.Sparkle.WithAlpha(0.55f), z: 0.03f, outline: false);
     }
 
     private static void BuildWall(GameObject wall)

@@ -68,6 +68,7 @@ public sealed class Character : Component
     private PlayPhasesControl mPlayPhasesControl = null!;
     private Animator? mAnimator;
     private Action? mOnRewardsComplete;
+    private readonly List<GameObject> mHiddenHair = new();
 
     /// <summary>Set once she has been told to walk out; the handler sends out only a customer who is still waiting.</summary>
     public bool IsWalkingOut { get; private set; }
@@ -83,6 +84,32 @@ public sealed class Character : Component
         IsWalkingOut = true;
         mAnimator?.SetBool(WalkOutFlag, true);
     }
+
+    /// <summary>
+    /// Hides every piece of her own hair that is shown (cuts, messy sets, fringes, extensions): while she is
+    /// served the hair model lies exactly where her hair is, and only the model may show.
+    /// <see cref="GiveOwnHairBack"/> shows those pieces again. Hiding twice keeps the first record.
+    /// </summary>
+    public void HideOwnHair()
+    {
+        if (mHiddenHair.Count > 0) return;
+        HideShown(SC);
+        HideShown(UC);
+        HideShown(VC);
+        for (var i = 0; i < messyHair.Length; i++) HideShown(messyHair[i]);
+        for (var i = 0; i < forehead.Length; i++) HideShown(forehead[i]);
+        for (var i = 0; i < extensions.Length; i++) HideShown(extensions[i]);
+    }
+
+    /// <summary>Shows again the pieces <see cref="HideOwnHair"/> hid (she leaves the chair unserved).</summary>
+    public void GiveOwnHairBack()
+    {
+        for (var i = 0; i < mHiddenHair.Count; i++) mHiddenHair[i].SetActive(true);
+        mHiddenHair.Clear();
+    }
+
+    /// <summary>Whether her own hair is hidden for the hair model.</summary>
+    public bool IsOwnHairHidden => mHiddenHair.Count > 0;
 
     /// <summary>A random generic look from the style and colour arrays; the game itself does not call it.</summary>
     public void SetCharacter()
@@ -193,6 +220,9 @@ public sealed class Character : Component
 
     private void OnRewardsComplete()
     {
+        // The finished hair replaces what she came in with; the turning copy that stood in for her is gone.
+        mHiddenHair.Clear();
+        GameObject.SetActive(true);
         var look = mPlayPhasesControl;
         if (look.SELECTED_EXTENSION < 0)
         {
@@ -247,6 +277,13 @@ public sealed class Character : Component
         extension.SetActive(true);
         var material = CustomerLook.StraightStrandMaterial(look.CURR_HAIR, look.SELECTED_EXTENSION == 0 ? 1 : 0);
         if (material is not null) CustomerLook.SetMaterialAll(extension, material);
+    }
+
+    private void HideShown(GameObject piece)
+    {
+        if (!piece.ActiveSelf) return;
+        piece.SetActive(false);
+        mHiddenHair.Add(piece);
     }
 
     private static void ColourFirstTwoChildren(GameObject set, Color color)

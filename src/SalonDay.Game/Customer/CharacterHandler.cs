@@ -24,14 +24,19 @@ public sealed class CharacterHandler : Component
     /// Sends out the customer who is waiting. A customer still walking out from before may be the first
     /// child; telling her again would leave the waiting one in the chair.
     /// </summary>
-    public void MoveCharacterOut()
+    public void MoveCharacterOut() => SeatedCustomer?.MoveCharaterOut();
+
+    /// <summary>The customer who is waiting or being served: the first one not walking out; null when there is none.</summary>
+    public Character? SeatedCustomer
     {
-        for (var i = 0; i < GameObject.ChildCount; i++)
+        get
         {
-            var character = GameObject.GetChild(i).GetComponent<Character>();
-            if (character is null || character.IsWalkingOut) continue;
-            character.MoveCharaterOut();
-            return;
+            for (var i = 0; i < GameObject.ChildCount; i++)
+            {
+                var character = GameObject.GetChild(i).GetComponent<Character>();
+                if (character is not null && !character.IsWalkingOut && !character.IsDestroyed) return character;
+            }
+            return null;
         }
     }
 

@@ -1,17 +1,23 @@
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Timing;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Flow;
 
 /// <summary>
-/// The first reward screen: the finished customer turns on the spot under the celebration particles.
-/// The screen's own control ends it (see the scene); leaving it brings back the coin counter and frames
-/// the photo the scoring screen shows.
+/// The first reward screen: the finished customer turns on the spot under the celebration particles, a
+/// copy standing in for the seated customer and the hair model. The screen's Continue button ends it, and
+/// so does the end of the turn, a few seconds in, through the same entry-checked <see cref="_Continue"/>
+/// path, so the screen can never stick. Leaving it brings back the coin counter and frames the photo the
+/// scoring screen shows.
 /// </summary>
 public sealed class CelebrationState : State
 {
     public const string TurnTrigger = "turn";
+
+    /// <summary>How long the celebration lasts when nobody taps Continue: the turn, then a moment to admire it.</summary>
+    public const float AutoContinueSeconds = 3.5f;
 
     public GameObject mCelebrationUi = null!;
     public GameObject coinsObj = null!;
@@ -24,6 +30,7 @@ public sealed class CelebrationState : State
     public GameObject particleEffect = null!;
 
     private StateEntry mEntry;
+    private SequenceHandle mAutoContinue;
 
     /// <summary>Ends the celebration; bound to the screen's control. A second call for the same entry does nothing.</summary>
     public void _Continue() => mRewardPhasesControl._OnPhaseComplete(mEntry);
@@ -33,14 +40,17 @@ public sealed class CelebrationState : State
         mEntry = mRewardPhasesControl.CurrentEntry;
         mCelebrationUi.SetActive(true);
         cameraManager.SetCutSceneCam();
+        mPlayPhasesControl.StepCustomerAside();
         if (character != null) Destroy(character);
         character = Scene.Instantiate(pf_characterTurning, characterParent.GameObject);
         character.GetComponent<Animator>()?.SetTrigger(TurnTrigger);
         particleEffect.SetActive(true);
+        mAutoContinue = StartSequence(ContinueAfterTurn(mEntry));
     }
 
     public override void OnExit()
     {
+        StopSequence(mAutoContinue);
         mCelebrationUi.SetActive(false);
         coinsObj.SetActive(true);
         particleEffect.SetActive(false);
@@ -51,5 +61,11 @@ public sealed class CelebrationState : State
     {
         mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
         mCelebrationUi.SetActive(false);
+    }
+
+    private IEnumerator<Wait> ContinueAfterTurn(StateEntry entry)
+    {
+        yield return Wait.Seconds(AutoContinueSeconds);
+        if (entry == mEntry) _Continue();
     }
 }

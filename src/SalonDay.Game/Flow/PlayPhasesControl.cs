@@ -3,6 +3,7 @@ using SalonDay.Engine.Events;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
+using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Phases;
@@ -24,9 +25,9 @@ public sealed partial class PlayPhasesControl : State
     public const string Type1Folder = "Prefab/Hair/HairCut/Type1/";
     public const string Type2Folder = "Prefab/Hair/HairCut/Type2/";
 
-    public const string LeaveQuestion = "Leave this customer? Her visit starts again from the beginning.";
-    public const string LeaveYes = "Leave";
-    public const string LeaveNo = "Keep working";
+    public const string LeaveQuestion = "Put down your tools? She'll wait in the salon, and her visit starts fresh next time.";
+    public const string LeaveYes = "Take a break";
+    public const string LeaveNo = "Keep styling";
 
     public static readonly IReadOnlyList<PlayPhase> PHASES = Array.AsReadOnly<PlayPhase>(
     [
@@ -70,7 +71,9 @@ public sealed partial class PlayPhasesControl : State
     private StateMachine<PlayPhase> mPlayPhasesStateMachine = null!;
     private Action? mLeaveConfirmed;
     private Action? mLeaveDeclined;
-    private StateEntry mLeaveAskedDuring;
+    private int mVisit;
+    private int mLeaveAskedDuring;
+    private bool mPlaying;
 
     /// <summary>The entry of the phase that is current; a phase keeps it to report its end.</summary>
     public StateEntry CurrentPhaseEntry => mPlayPhasesStateMachine.CurrentEntry;
@@ -85,9 +88,12 @@ public sealed partial class PlayPhasesControl : State
         SELECTED_ACCESSORY = -1;
         SELECTED_EXTENSION = -1;
         CURR_MINI_TOOL = 0;
+        mVisit++;
+        mPlaying = true;
         mGameplayUi.SetActive(true);
         mSalon.SetActive(false);
         mChair.SetActive(true);
+        SeatCustomerForService();
         cameraManager.SetBaseCam();
         mSkippedPhases = mPhaseCursor = mCurrentPhaseNumber = 0;
         var progress = Progress.Instance;
@@ -98,6 +104,11 @@ public sealed partial class PlayPhasesControl : State
         starRatingCounter = request.isColoring == 0 ? 1 : 0;
         SpawnHair();
         mPlayPhasesUi.SetLevelProgressTabs(mTotalPhaseCount - unrequested);
+        var tab = 0;
+        for (var i = 0; i < PHASES.Count; i++)
+        {
+            if (vip || IsRequested(PHASES[i])) mPlayPhasesUi.SetTabPhase(tab++, PHASES[i]);
+        }
         var analytics = Scene.Services.Get<IAnalytics>();
         if (vip)
         {
@@ -135,6 +146,7 @@ public sealed partial class PlayPhasesControl : State
             BeginNextPhase();
             return;
         }
+        mPlaying = false;
         mGameplayUi.SetActive(false);
         mPlayPhasesStateMachine.Reset();
         OnAllPhasesComplete.Raise();
@@ -156,13 +168,13 @@ public sealed partial class PlayPhasesControl : State
 
     /// <summary>
     /// A popup takes the key first; otherwise the player is asked whether to leave the customer. Leaving
-    /// is honoured only while the phase that was running when she asked is still running: once the last
+    /// is honoured only while the play phases of the level she asked in are still running: once the last
     /// phase has ended the rewards belong to her.
     /// </summary>
     public override bool OnBackButtonPressed()
     {
         if (PopupManager.Instance.OnBackButtonPressed()) return true;
-        mLeaveAskedDuring = mPlayPhasesStateMachine.CurrentEntry;
+        mLeaveAskedDuring = mVisit;
         mConfirmationUi.ShowConfirmation(LeaveQuestion, mLeaveConfirmed ??= LeaveConfirmed, mLeaveDeclined ??= LeaveDeclined, LeaveYes, LeaveNo);
         return true;
     }
@@ -170,16 +182,30 @@ public sealed partial class PlayPhasesControl : State
     /// <summary>Leaves the level: the running phase is exited and the game goes back to the hub.</summary>
     public void StopPlay()
     {
+        mPlaying = false;
         mGameplayUi.SetActive(false);
         mPlayPhasesStateMachine.Reset();
+        ReleaseCustomer();
         OnGameplayCanceled.Raise();
     }
 
-    /// <summary>The stand-in for a phase whose game is not built yet: it says so and finishes at once.</summary>
+    /// <summary>
+    /// The stand-in for a phase whose game is not built yet: it says so and finishes at once, or, when the
+    /// customer asked for it, after the launch options' stand-in time, so the play screen can be looked at;
+    /// that late end is entry-checked.
+    /// </summary>
     internal void FinishAtOnce(State phase)
     {
-        Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
-        _OnPhaseFinished(CurrentPhaseEntry);
+        var seconds = Scene.Services.TryGet<ServicesOptions>(out var options) ? options.StandInPhaseSeconds : 0f;
+        var asked = IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL;
+        if (seconds <= 0f || !asked)
+        {
+            Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
+            _OnPhaseFinished(CurrentPhaseEntry);
+            return;
+        }
+        Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished in {seconds} s");
+        StartSequence(FinishLater(CurrentPhaseEntry, seconds));
     }
 
     protected override void Awake()
@@ -199,17 +225,28 @@ public sealed partial class PlayPhasesControl : State
         CURR_DRESS_TEXTURE = 1;
     }
 
+    /// <summary>
+    /// Marks the tabs before entering the phase: a phase that finishes inside its own entry begins the next
+    /// one there, and marking after the switch would mark only the count reached at the end of that chain,
+    /// skipping the tabs of the phases finished within it.
+    /// </summary>
     private void BeginNextPhase()
     {
-        mPlayPhasesStateMachine.SwitchState(PHASES[mPhaseCursor]);
         mPlayPhasesUi.SetProgress(mCurrentPhaseNumber);
+        mPlayPhasesStateMachine.SwitchState(PHASES[mPhaseCursor]);
     }
 
     private void LeaveConfirmed()
     {
         PopupManager.Instance.PopPopup();
-        if (!mPlayPhasesStateMachine.IsCurrent(mLeaveAskedDuring)) return;
+        if (!mPlaying || mVisit != mLeaveAskedDuring) return;
         StopPlay();
+    }
+
+    private IEnumerator<Wait> FinishLater(StateEntry entry, float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        _OnPhaseFinished(entry);
     }
 
     private static void LeaveDeclined() => PopupManager.Instance.PopPopup();

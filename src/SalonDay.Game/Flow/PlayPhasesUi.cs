@@ -1,10 +1,13 @@
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Ui;
 
 namespace SalonDay.Game.Flow;
 
 /// <summary>
 /// The play screen's progress tabs, one per phase the customer asked for. A tab's child 0 marks the
-/// current phase, child 1 a finished one.
+/// current phase, child 1 a finished one; the tab's own image, when it has one, shows the phase's picture
+/// from <see cref="phaseIcons"/>.
 /// </summary>
 public sealed class PlayPhasesUi : Component
 {
@@ -13,7 +16,21 @@ public sealed class PlayPhasesUi : Component
 
     private readonly List<GameObject> mTabs = new();
 
+    /// <summary>The phases' pictures, indexed by <see cref="PlayPhase"/>.</summary>
+    public Texture?[] phaseIcons = [];
+
     public int TabCount => mTabs.Count;
+
+    /// <summary>The tab at <paramref name="index"/> (0 = the first phase of the level).</summary>
+    public GameObject GetTab(int index) => mTabs[index];
+
+    /// <summary>Shows <paramref name="phase"/>'s picture on tab <paramref name="index"/>; a tab that does not exist or has no image is left alone.</summary>
+    public void SetTabPhase(int index, PlayPhase phase)
+    {
+        if (index >= mTabs.Count) return;
+        var icon = mTabs[index].GetComponent<Image>();
+        if (icon is not null && (int)phase < phaseIcons.Length) icon.Texture = phaseIcons[(int)phase];
+    }
 
     public void SetLevelProgressTabs(int totalPhaseCount)
     {

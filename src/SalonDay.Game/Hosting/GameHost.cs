@@ -7,6 +7,7 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
+using SalonDay.Engine.Ui;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
@@ -140,6 +141,42 @@ public sealed class GameHost
 
     public GameObject? Find(string path) => Scene.Find(path);
 
+    /// <summary>The shown object (active in the hierarchy) of that name, searched from the scene's roots in order, or none.</summary>
+    public GameObject? FindShown(string name)
+    {
+        for (var i = 0; i < Scene.RootCount; i++)
+        {
+            var found = ShownUnder(Scene.GetRoot(i), name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public bool IsShown(string name) => FindShown(name) is not null;
+
+    /// <summary>
+    /// Taps the middle of the shown control of that name as it is drawn: a frame that lays out what was just
+    /// shown, as the window would draw it before anyone could tap it, then the tap.
+    /// </summary>
+    public void TapShown(string name)
+    {
+        Step();
+        var control = FindShown(name)?.GetComponent<Control>() ?? throw new InvalidOperationException($"No shown control named {name}.");
+        Tap(control.ScreenRect.Centre);
+    }
+
     public T Get<T>(string path) where T : class =>
         Find(path)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} at '{path}'.");
+
+    private static GameObject? ShownUnder(GameObject node, string name)
+    {
+        if (!node.ActiveInHierarchy) return null;
+        if (node.Name == name) return node;
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var found = ShownUnder(node.GetChild(i), name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
 }

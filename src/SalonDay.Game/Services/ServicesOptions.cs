@@ -5,4 +5,6 @@ namespace SalonDay.Game.Services;
 /// (<c>scene.Services.Register(new ServicesOptions(DebugCamera: true))</c>); absent means all off.
 /// </summary>
 /// <param name="DebugCamera">Puts the free-fly <see cref="MoveCamera"/> on the rendering camera (<c>--debug-camera</c>).</param>
-public sealed record ServicesOptions(bool DebugCamera = false);
+/// <param name="PlayLevel">Enters play at this level once the game has started (the hidden <c>--play</c>); null plays normally.</param>
+/// <param name="StandInPhaseSeconds">How long a phase whose game is not built yet lasts before it finishes; 0 = at once.</param>
+public sealed record ServicesOptions(bool DebugCamera = false, int? PlayLevel = null, float StandInPhaseSeconds = 0f);

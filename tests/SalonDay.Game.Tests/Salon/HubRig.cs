@@ -7,6 +7,7 @@ using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
+using SalonDay.Game.Tests.Rewards;
 
 namespace SalonDay.Game.Tests.Salon;
 
@@ -47,47 +48,13 @@ internal sealed class HubRig
     public void WaitForCustomer() => Host.StepSeconds(ArrivalSeconds);
 
     /// <summary>The shown object of that name, or none.</summary>
-    public GameObject? Shown(string name)
-    {
-        for (var i = 0; i < Host.Scene.RootCount; i++)
-        {
-            var found = ShownUnder(Host.Scene.GetRoot(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public GameObject? Shown(string name) => Host.FindShown(name);
 
     public bool IsShown(string name) => Shown(name) is not null;
 
-    /// <summary>Lays out what was just shown, as a drawn frame would, then taps the middle of the shown control.</summary>
-    public void Tap(string name)
-    {
-        Host.Step();
-        var button = (Shown(name) ?? throw new InvalidOperationException($"No shown control named {name}.")).GetComponent<Button>()!;
-        Host.Tap(button.ScreenRect.Centre);
-    }
+    public void Tap(string name) => Host.TapShown(name);
 
-    /// <summary>
-    /// Ends the reward screens of the customer just served as a player who declines every offer would: taps
-    /// each screen's own way out once it is shown, until the reward phases are over (or the next customer's
-    /// celebration has begun: level 1 starts by itself).
-    /// </summary>
-    public void FinishRewards(float seconds = 30f)
-    {
-        var rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;
-        string[] waysOut = [ControlNames.CelebrationContinue, ControlNames.ScoringSkip, ControlNames.ItemUnlockContinue, ControlNames.ToolUnlockSkip, ControlNames.TipJarSkip];
-        var celebrated = false;
-        for (var frame = 0; rewards.IsRunning; frame++)
-        {
-            var celebrating = rewards.CurrentPhase is CelebrationState;
-            if (celebrated && celebrating) return;
-            celebrated |= !celebrating;
-            if (frame > seconds / GameHost.FrameSeconds) throw new InvalidOperationException($"The rewards did not end within {seconds} s; at {rewards.CurrentPhase?.GetType().Name}.");
-            var shown = Array.Find(waysOut, IsShown);
-            if (shown is null) Host.Step();
-            else Tap(shown);
-        }
-    }
+    public void FinishRewards() => Host.FinishRewards();
 
     /// <summary>The names of the customers under the handler who are not walking out.</summary>
     public string[] WaitingCustomers()
@@ -103,16 +70,4 @@ internal sealed class HubRig
 
     public int EventCount(string name, int? adReady = null) =>
         Analytics.Records.Count(r => r.Name == name && (adReady is null || (r.Parameters.TryGetValue("adReady", out var v) && (int)v == adReady)));
-
-    private static GameObject? ShownUnder(GameObject obj, string name)
-    {
-        if (!obj.ActiveInHierarchy) return null;
-        if (obj.Name == name) return obj;
-        for (var i = 0; i < obj.ChildCount; i++)
-        {
-            var found = ShownUnder(obj.GetChild(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
 }

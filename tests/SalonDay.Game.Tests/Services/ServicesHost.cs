@@ -15,10 +15,9 @@ namespace SalonDay.Game.Tests.Services;
 /// </summary>
 internal static class ServicesHost
 {
-    public static GameHost Create(int screenWidth = 1280, int screenHeight = 720, ISettingsStore? settings = null)
-    {
-        return new GameHost(settings: settings, screenWidth: screenWidth, screenHeight: screenHeight);
-    }
+    /// <summary>The game at a quiet hub by default (level 2, its customer already in), so no level plays sounds or moves cameras.</summary>
+    public static GameHost Create(int screenWidth = 1280, int screenHeight = 720, ISettingsStore? settings = null) =>
+        new(settings: settings ?? SavedGames.At(2, customerSentIn: true), screenWidth: screenWidth, screenHeight: screenHeight);
 
     public static FakeAdvertising Ads(this GameHost host) => (FakeAdvertising)host.Scene.Services.Get<IAdvertising>();
 

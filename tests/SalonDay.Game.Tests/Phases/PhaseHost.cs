@@ -2,7 +2,9 @@ using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Phases;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 
@@ -72,6 +74,30 @@ internal static class PhaseHost
         }
         host.ReleasePointer();
         return done();
+    }
+
+    public static Trimmer Scissors(this GameHost host) => host.Shown(ControlNames.Scissors)!.GetComponent<Trimmer>()!;
+
+    public static CombingHand Straightener(this GameHost host) => host.Shown(ControlNames.Straightener)!.GetComponent<CombingHand>()!;
+
+    /// <summary>Picks <paramref name="cutButton"/> when the chooser shows, cuts to the end, and sits out the closing and its advert.</summary>
+    public static void FinishTrimming(this GameHost host, string cutButton = ControlNames.CutSC)
+    {
+        if (host.Shown(cutButton) is not null) host.TapShown(cutButton);
+        var scissors = host.Scissors();
+        Assert.True(host.HoldUntil(host.HintPoint(ControlNames.TrimHint), () => scissors.isTrimmingDone));
+        host.StepSeconds(2.2f);
+        if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+        host.Step();
+    }
+
+    /// <summary>Cuts with the first cut offered and sits out the closing, leaving any advert open.</summary>
+    public static void FinishTrimmingWithoutAdvert(this GameHost host)
+    {
+        if (host.Shown(ControlNames.CutSC) is not null) host.TapShown(ControlNames.CutSC);
+        var scissors = host.Scissors();
+        Assert.True(host.HoldUntil(host.HintPoint(ControlNames.TrimHint), () => scissors.isTrimmingDone));
+        host.StepSeconds(2.2f);
     }
 
     public static Vector2 Screen(this GameHost host, Vector3 world)

@@ -31,7 +31,7 @@ public static class CombingBuilder
     /// <summary>How far below the lowest tip of a cut the straightener's line is when the pass ends.</summary>
     public const float PastTips = 0.08f;
 
-    public static readonly string[] Praise = { "Silky smooth!", "Gorgeous!", "So sleek!" };
+    public static readonly IReadOnlyList<string> Praise = Array.AsReadOnly(new[] { "Silky smooth!", "Gorgeous!", "So sleek!" });
 
     /// <summary>Adds the combing state to <paramref name="phases"/> and builds everything it shows. Call inside a build.</summary>
     public static CombingState Build(GameObject phases, PlayPhasesControl control)
@@ -85,7 +85,7 @@ public static class CombingBuilder
         hand.positionsUC = uc;
         hand.positionsVC = vc;
         hand.combingStep = step;
-        hand.audioClip = scene.Assets.Load<AudioClip>(SoundPalette.StraightenerHiss);
+        hand.audioClip = TrimmingUiPieces.Sound(scene, SoundPalette.StraightenerHiss);
         hand.hapticsManager = scene.FindComponent<HapticsManager>()!;
 
         step.endMessages1 = messages;

@@ -25,7 +25,7 @@ public static class TrimmingBuilder
     public const int SortOrder = PlayScreenBuilder.SortOrder + 1;
     public const float ScissorsMovementSpeed = 110f;
 
-    public static readonly string[] Praise = { "Great cut!", "Beautiful!", "So chic!" };
+    public static readonly IReadOnlyList<string> Praise = Array.AsReadOnly(new[] { "Great cut!", "Beautiful!", "So chic!" });
 
     private static readonly string[] CutButtons = { ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC };
     private static readonly string[] CutLabels = { "Straight", "Rounded", "Pointed" };
@@ -62,7 +62,7 @@ public static class TrimmingBuilder
         var trimmer = scissors.GetComponent<Trimmer>()!;
         trimmer.outPos = outPos.Transform;
         trimmer.hapticsManager = scene.FindComponent<HapticsManager>()!;
-        trimmer.audioClip = scene.Assets.Load<AudioClip>(SoundPalette.ScissorsSnip);
+        trimmer.audioClip = TrimmingUiPieces.Sound(scene, SoundPalette.ScissorsSnip);
 
         step.mPlayPhasesControl = control;
         step.trimmer = scissors;
@@ -233,6 +233,7 @@ public static class TrimmingBuilder
             var index = i + 1;
             var cutButton = UiPieces.Panel(face, CutButtons[i], Top, new Vector2(196f, 250f), new Vector2((i - 1) * 220f, 96f), Palette.Pink, 22f);
             var button = cutButton.AddComponent<Button>();
+            button.ClickSound = TrimmingUiPieces.ClickSound(cutButton.Scene);
             button.OnClick.Subscribe(() => ui.SelectHairCut(index));
             var cutFace = FaceOf(cutButton);
             cutFace.GetComponent<Image>()!.BlocksPointer = false;
@@ -252,8 +253,9 @@ public static class TrimmingBuilder
         for (var i = 0; i < 3; i++)
         {
             var index = i + 1;
-            var pill = UiPieces.PillButton(columnFace, CutButtons[i], CutLabels[i], Palette.Pink, Top, new Vector2(340f, 96f),
-                new Vector2(0f, 86f + i * 112f), 30f, out var label);
+            var pill = UiBuilder.PillButton(columnFace, CutButtons[i], CutLabels[i], Palette.Pink, Palette.Outline(Palette.Pink), UiPieces.OutlineWidth, Top,
+                new Vector2(340f, 96f), new Vector2(0f, 86f + i * 112f), 30f, Palette.Ink, out var label);
+            pill.ClickSound = TrimmingUiPieces.ClickSound(columnFace.Scene);
             pill.OnClick.Subscribe(() => ui.SelectHairCut(index));
             label.GameObject.AddComponent<UiRect>().Place(new Vector2(0.62f, 0.5f), new Vector2(200f, 60f));
             var picture = Box(FaceOf(pill.GameObject), "Picture", new Vector2(0.2f, 0.5f), new Vector2(84f, 84f));

@@ -1,9 +1,11 @@
 using System.Numerics;
 using SalonDay.Engine.Animation;
+using SalonDay.Engine.Audio;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
+using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;
@@ -42,11 +44,21 @@ internal static class TrimmingUiPieces
     private static void Pulse(AnimationClip clip, string path, Color colour, float low) =>
         clip.Tint(path).Add(0f, colour).Add(0.5f, colour.WithAlpha(low * colour.A / 255f), Ease.InOutQuad).Add(1f, colour, Ease.InOutQuad);
 
-    /// <summary>The praise messages, hidden, one of which a phase shows when the work is done.</summary>
-    public static GameObject[] Praise(GameObject panel, string[] words)
+    /// <summary>The clip at <paramref name="path"/>, or none in a scene without the game's sounds (the look-book's).</summary>
+    public static AudioClip? Sound(Scene scene, string path) => scene.Assets.IsRegistered(path) ? scene.Assets.Load<AudioClip>(path) : null;
+
+    /// <summary>The interface's click through the effects channel, as the game's other buttons click.</summary>
+    public static Action? ClickSound(Scene scene)
     {
-        var messages = new GameObject[words.Length];
-        for (var i = 0; i < words.Length; i++)
+        var click = Sound(scene, SoundPalette.ButtonClick);
+        return click is null ? null : () => AudioController.instance?.PlayAudio(click);
+    }
+
+    /// <summary>The praise messages, hidden, one of which a phase shows when the work is done.</summary>
+    public static GameObject[] Praise(GameObject panel, IReadOnlyList<string> words)
+    {
+        var messages = new GameObject[words.Count];
+        for (var i = 0; i < words.Count; i++)
         {
             var message = UiPieces.Panel(panel, "Praise" + i, Top, new Vector2(460f, 96f), new Vector2(0f, 150f), Palette.Cream, 48f);
             message.GetComponent<Image>()!.BlocksPointer = false;

@@ -164,7 +164,7 @@ internal static class Program
             RatingPrompt = new LocalRatingPrompt(scene.Services),
             Consent = consent,
             AudioDevice = audio is null ? new NullAudioDevice() : audio,
-            Options = new ServicesOptions(DebugCamera: options.DebugCamera),
+            Options = new ServicesOptions(DebugCamera: options.DebugCamera, PhaseStage: options.PhaseStage),
         });
         var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ => run.BuildScene(), options, application);
         settings.Flush();

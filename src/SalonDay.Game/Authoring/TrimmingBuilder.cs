@@ -28,7 +28,7 @@ public static class TrimmingBuilder
     public static readonly IReadOnlyList<string> Praise = Array.AsReadOnly(new[] { "Great cut!", "Beautiful!", "So chic!" });
 
     private static readonly string[] CutButtons = { ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC };
-    private static readonly string[] CutLabels = { "Straight", "Rounded", "Pointed" };
+    private static readonly string[] CutLabels = { "Blunt", "Rounded", "Pointed" };
 
     /// <summary>Adds the trimming state to <paramref name="phases"/> and builds everything it shows. Call inside a build.</summary>
     public static TrimmingState Build(GameObject phases, PlayPhasesControl control)

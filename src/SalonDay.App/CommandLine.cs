@@ -100,6 +100,15 @@ public static class CommandLine
                 case "--save-loop":
                     options = options with { SaveLoop = true };
                     break;
+                case "--phase-stage":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (Array.IndexOf(Game.Phases.TrimmingStage.Stages, value) < 0)
+                    {
+                        error = $"--phase-stage takes {string.Join(", ", Game.Phases.TrimmingStage.Stages)}, not '{value}'";
+                        return false;
+                    }
+                    options = options with { PhaseStage = value };
+                    break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
                     if (!TryParseAdvertMode(value, out var ads))

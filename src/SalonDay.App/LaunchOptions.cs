@@ -34,6 +34,9 @@ public sealed record LaunchOptions
     /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
     public bool DebugCamera { get; init; }
 
+    /// <summary>The hidden <c>--phase-stage</c>: play level 2's trimming and ironing by script up to this stage, for screenshots; null plays normally.</summary>
+    public string? PhaseStage { get; init; }
+
     /// <summary>The gallery page shown instead of the game; null plays the game.</summary>
     public GalleryPage? Gallery { get; init; }
 

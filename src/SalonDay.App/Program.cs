@@ -164,7 +164,8 @@ internal static class Program
             RatingPrompt = new LocalRatingPrompt(scene.Services),
             Consent = consent,
             AudioDevice = audio is null ? new NullAudioDevice() : audio,
-            Options = new ServicesOptions(DebugCamera: options.DebugCamera, PlayLevel: options.PlayLevel, StandInPhaseSeconds: options.StandInPhaseSeconds),
+            Options = new ServicesOptions(DebugCamera: options.DebugCamera, PlayLevel: options.PlayLevel, StandInPhaseSeconds: options.StandInPhaseSeconds,
+                PhaseStage: options.PhaseStage),
         });
         var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ =>
         {

@@ -30,6 +30,19 @@ public static class ControlNames
     public const string TipJarSkip = "btn_tipJarSkip";
     public const string TipJarWatchAd = "btn_tipJarWatchAd";
 
+    /// <summary>The cut chooser's buttons (shown from the second absolute level on).</summary>
+    public const string CutSC = "btn_cutSC";
+    public const string CutUC = "btn_cutUC";
+    public const string CutVC = "btn_cutVC";
+
+    /// <summary>The hold hints of trimming and ironing: they catch no pointer, so pressing their centre holds the tool.</summary>
+    public const string TrimHint = "TrimHint";
+    public const string IronHint = "IronHint";
+
+    /// <summary>The tools, world objects rather than controls: their place on screen is the camera's projection of their position.</summary>
+    public const string Scissors = "Scissors";
+    public const string Straightener = "Straightener";
+
     public const string ConfirmYes = "YesButton";
     public const string ConfirmNo = "NoButton";
 }

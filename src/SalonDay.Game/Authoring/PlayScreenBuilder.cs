@@ -203,10 +203,10 @@ public static class PlayScreenBuilder
 
     private static void AddPhases(GameObject phases, PlayPhasesControl control)
     {
-        phases.AddComponent<TrimmingState>().mPlayPhasesControl = control;
+        TrimmingBuilder.Build(phases, control);
         phases.AddComponent<ColoringState>().mPlayPhasesControl = control;
         phases.AddComponent<WashingState>().mPlayPhasesControl = control;
-        phases.AddComponent<CombingState>().mPlayPhasesControl = control;
+        CombingBuilder.Build(phases, control);
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;
         phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
     }

@@ -1,13 +1,68 @@
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Phases;
 
-/// <summary>The combing phase. Its game is not playable yet: entered, it finishes at once.</summary>
+/// <summary>
+/// The combing and ironing phase: runs when the customer asks for ironing, or on a VIP level, and then shows
+/// the ironing set, its panel and the step with the straightener in the ironing view; otherwise it finishes
+/// at once. It keeps the entry it was entered with (<see cref="Entry"/>), which the step reports the end with.
+/// </summary>
 public sealed class CombingState : State
 {
-    public PlayPhasesControl mPlayPhasesControl = null!;
+    public const string Tool = "combing";
 
-    public override void OnEnter() => mPlayPhasesControl.FinishAtOnce(this);
+    public GameObject combing_step = null!;
+    public GameObject panel_combing = null!;
+    public GameObject step_combing = null!;
+    public CameraManager cameraManager = null!;
+    public PlayPhasesControl mPlayPhasesControl = null!;
+    public CustomerRequest request;
+
+    private bool mRunning;
+
+    /// <summary>The entry this phase was last entered with.</summary>
+    public StateEntry Entry { get; private set; }
+
+    public override void OnEnter()
+    {
+        var progress = Progress.Instance;
+        Entry = mPlayPhasesControl.CurrentPhaseEntry;
+        request = progress.GetNextCustomerRequest();
+        mRunning = request.isIroning != 0 || progress.IS_VIP_LEVEL;
+        if (!mRunning)
+        {
+            mPlayPhasesControl._OnPhaseFinished(Entry);
+            return;
+        }
+        mPlayPhasesControl.CURR_MINI_TOOL++;
+        combing_step.SetActive(true);
+        panel_combing.SetActive(true);
+        step_combing.SetActive(true);
+        cameraManager.SetCam4();
+        progress.CurrentMiniLevel++;
+        SendEvent(progress.IS_VIP_LEVEL ? "vipMiniLevelStarted" : "miniLevelStarted");
+    }
+
+    public override void OnExit()
+    {
+        if (!mRunning) return;
+        mRunning = false;
+        SendEvent(Progress.Instance.IS_VIP_LEVEL ? "vipMiniLevelCompleted" : "miniLevelCompleted");
+        combing_step.SetActive(false);
+        panel_combing.SetActive(false);
+        step_combing.SetActive(false);
+    }
 
     protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
+
+    private void SendEvent(string eventName)
+    {
+        var progress = Progress.Instance;
+        if (progress.IS_VIP_LEVEL) mPlayPhasesControl.SendAnalyticsEvent(eventName, Tool, "vipLevelID", progress.CurrentVipLevel);
+        else mPlayPhasesControl.SendAnalyticsEvent(eventName, Tool, "missionID", ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
+    }
 }

@@ -1,13 +1,82 @@
+using SalonDay.Engine.Animation;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Phases;
 
-/// <summary>The trimming phase. Its game is not playable yet: entered, it finishes at once.</summary>
+/// <summary>
+/// The trimming phase: runs when the customer asks for a trim, or on a VIP level, and then shows the trimming
+/// panel (the cut chooser or, on the first level, the scissors straight away); otherwise it finishes at once.
+/// It keeps the entry it was entered with (<see cref="Entry"/>), which the step reports the end with.
+/// </summary>
 public sealed class TrimmingState : State
 {
+    public const string Tool = "trimming";
+    public const float CameraDelaySeconds = 0.5f;
+
+    public CustomerRequest request;
+    public GameObject trimming_step = null!;
+    public GameObject panel_trimming = null!;
+    public CameraManager cameraManager = null!;
     public PlayPhasesControl mPlayPhasesControl = null!;
 
-    public override void OnEnter() => mPlayPhasesControl.FinishAtOnce(this);
+    private bool mRunning;
+
+    /// <summary>The entry this phase was last entered with.</summary>
+    public StateEntry Entry { get; private set; }
+
+    public override void OnEnter()
+    {
+        var progress = Progress.Instance;
+        Entry = mPlayPhasesControl.CurrentPhaseEntry;
+        request = progress.GetNextCustomerRequest();
+        mRunning = request.isTrimming != 0 || progress.IS_VIP_LEVEL;
+        if (!mRunning)
+        {
+            mPlayPhasesControl._OnPhaseFinished(Entry);
+            return;
+        }
+        mPlayPhasesControl.CURR_MINI_TOOL++;
+        panel_trimming.SetActive(true);
+        if (progress.CurrentLevel > 2) SetHairMove(true);
+        Invoke(nameof(DelayCam1), CameraDelaySeconds);
+        progress.CurrentMiniLevel++;
+        SendEvent(progress.IS_VIP_LEVEL ? "vipMiniLevelStarted" : "miniLevelStarted");
+    }
+
+    public override void OnExit()
+    {
+        CancelInvoke(nameof(DelayCam1));
+        if (!mRunning) return;
+        mRunning = false;
+        SendEvent(Progress.Instance.IS_VIP_LEVEL ? "vipMiniLevelCompleted" : "miniLevelCompleted");
+        trimming_step.SetActive(false);
+        panel_trimming.SetActive(false);
+    }
+
+    /// <summary>Half a second in: the hair stops its welcome sway, and views ease over a second from now on.</summary>
+    public void DelayCam1()
+    {
+        if (Progress.Instance.CurrentLevel > 2) SetHairMove(false);
+        cameraManager.SetBlend(1);
+    }
 
     protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
+
+    private void SendEvent(string eventName)
+    {
+        var progress = Progress.Instance;
+        if (progress.IS_VIP_LEVEL) mPlayPhasesControl.SendAnalyticsEvent(eventName, Tool, "vipLevelID", progress.CurrentVipLevel);
+        else mPlayPhasesControl.SendAnalyticsEvent(eventName, Tool, "missionID", ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
+    }
+
+    private void SetHairMove(bool moving)
+    {
+        var hair = mPlayPhasesControl.CURR_HAIR;
+        if (hair is not null && !hair.IsDestroyed) hair.GetComponent<Animator>()?.SetBool(HairModels.MoveParameter, moving);
+    }
 }

@@ -1,0 +1,94 @@
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Ui;
+using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Services;
+
+namespace SalonDay.Game.Phases;
+
+/// <summary>
+/// The trimming panel. Shown, it hides the praise messages and, from the second absolute level on, shows the
+/// cut chooser (content variant <see cref="type1"/>) and waits for <see cref="SelectHairCut"/>; on the very
+/// first level it goes straight to the scissors on the hair the customer came with.
+/// </summary>
+public sealed class TrimmingUi : Component
+{
+    public GameObject[] endMessgaes = Array.Empty<GameObject>();
+    public GameObject hairCutSelectionPanel = null!;
+    public PlayPhasesControl mPlayPhasesControl = null!;
+    public CameraManager cameraManager = null!;
+    public TrimmingStep trimmingStep = null!;
+    public Trimmer trimmer = null!;
+    public GameObject type1 = null!;
+    public GameObject type2 = null!;
+
+    /// <summary>The cut buttons' pictures, SC, UC, VC, of each content variant; shown in the customer's hair family.</summary>
+    public Image[] cutPictures = Array.Empty<Image>();
+
+    /// <summary>
+    /// The player picked cut <paramref name="index"/> (1 SC, 2 UC, 3 VC; another index keeps the cut):
+    /// the customer's hair is replaced by a fresh model of that cut in her colour style's family, its cut
+    /// guide shows, and the scissors are put on it.
+    /// </summary>
+    public void SelectHairCut(int index)
+    {
+        if (mPlayPhasesControl.CURR_HAIR != null) Destroy(mPlayPhasesControl.CURR_HAIR);
+        var progress = Progress.Instance;
+        switch (index)
+        {
+            case 1: progress.CURRENT_HAIRCUT = HairCut.SC; break;
+            case 2: progress.CURRENT_HAIRCUT = HairCut.UC; break;
+            case 3: progress.CURRENT_HAIRCUT = HairCut.VC; break;
+        }
+        var path = FolderOf(progress.COLOR_STYLE_TYPE) + progress.CURRENT_HAIRCUT;
+        var template = Scene.Assets.Load<Template>(path)
+            ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
+        var hair = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
+        mPlayPhasesControl.CURR_HAIR = hair;
+        hair.GetComponent<HairData>()!.blinkingLine.SetActive(true);
+        hairCutSelectionPanel.SetActive(false);
+        StartCutting();
+    }
+
+    /// <summary>The hair-model folder of a colour style: Type1 for Global, Ombre and Sombre, Type2 otherwise.</summary>
+    public static string FolderOf(int colorStyleType) =>
+        colorStyleType is >= 1 and <= 3 ? PlayPhasesControl.Type1Folder : PlayPhasesControl.Type2Folder;
+
+    protected override void OnEnable()
+    {
+        for (var i = 0; i < endMessgaes.Length && i < 3; i++) endMessgaes[i].SetActive(false);
+        var progress = Progress.Instance;
+        if (ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier) >= 2)
+        {
+            ShowFamilyPictures(progress.COLOR_STYLE_TYPE);
+            hairCutSelectionPanel.SetActive(true);
+            type1.SetActive(true);
+            type2.SetActive(false);
+            return;
+        }
+        hairCutSelectionPanel.SetActive(false);
+        mPlayPhasesControl.CURR_HAIR!.GetComponent<HairData>()!.blinkingLine.SetActive(true);
+        StartCutting();
+    }
+
+    private void StartCutting()
+    {
+        cameraManager.SetCam1();
+        trimmingStep.GameObject.SetActive(true);
+        trimmingStep._onHairSpawned();
+        trimmer.OnHairSpawned();
+    }
+
+    private void ShowFamilyPictures(int colorStyleType)
+    {
+        var family = colorStyleType is >= 1 and <= 3 ? HairFamily.Type1 : HairFamily.Type2;
+        for (var i = 0; i < cutPictures.Length; i++)
+        {
+            cutPictures[i].Texture = Scene.Assets.Load<Texture>(TrimmingPictures.PathOf(family, HairModels.Cuts[i % 3]));
+        }
+    }
+}

@@ -36,7 +36,8 @@ public sealed class AutoplayBot : IInputDriver
         ControlNames.TipJarWatchAd, ControlNames.ConfirmYes, ControlNames.ConfirmNo, ControlNames.AdvertCard, ControlNames.RatingNotNow,
     ];
 
-    private const float OfferPatience = 3f;
+    private const float PairPatience = 1f;
+    private const float SkipPatience = 8f;
     private const float AfterAdvertPatience = 4f;
     private const float BackKeyAfter = 0.5f;
 
@@ -139,6 +140,7 @@ public sealed class AutoplayBot : IInputDriver
         var position = _watch.Read();
         Follow(position, now);
         if (Done) return _gesture.Idle();
+        FollowOffer(now);
         if (Watchdog(position, now)) return _gesture.Idle();
         if (_gesture.Busy)
         {
@@ -317,31 +319,13 @@ public sealed class AutoplayBot : IInputDriver
     /// </summary>
     private BotMove OfferMove(double now, out bool handled)
     {
-        handled = false;
-        var index = -1;
+        handled = _offer >= 0;
+        if (!handled) return BotMove.Wait;
+        var offer = Offers[_offer];
+        var index = _offer;
+        var skip = _screen.Shown(offer.Skip);
         GameObject? watch = null;
-        GameObject? skip = null;
-        for (var i = 0; i < Offers.Length && index < 0; i++)
-        {
-            var offer = Offers[i];
-            skip = _screen.Shown(offer.Skip);
-            watch = null;
-            for (var w = 0; w < offer.Watch.Length && watch is null; w++) watch = _screen.Shown(offer.Watch[w]);
-            if (skip is not null || watch is not null) index = i;
-        }
-        if (index < 0)
-        {
-            _offer = -1;
-            return BotMove.Wait;
-        }
-        handled = true;
-        if (_offer != index)
-        {
-            _offer = index;
-            _offerTaken = null;
-            _offerSince = now;
-            _advertTappedAt = -1;
-        }
+        for (var w = 0; w < offer.Watch.Length && watch is null; w++) watch = _screen.Shown(offer.Watch[w]);
         var watchAt = default(System.Numerics.Vector2);
         var skipAt = default(System.Numerics.Vector2);
         var canWatch = watch is not null && _screen.TryTapPoint(watch, out watchAt);
@@ -350,8 +334,12 @@ public sealed class AutoplayBot : IInputDriver
         {
             return canSkip && now - _advertTappedAt > AfterAdvertPatience ? BotMove.Tap(skipAt) : BotMove.Wait;
         }
+        // A screen may show one of its two controls a moment after the other: wait a little for the pair,
+        // longer when only the advert is offered, since declining is what is missing then.
         var waited = now - _offerSince;
-        if (!(canWatch && canSkip) && waited < OfferPatience) return BotMove.Wait;
+        if (!canWatch && !canSkip) return BotMove.Wait;
+        if (!canWatch && waited < PairPatience) return BotMove.Wait;
+        if (!canSkip && waited < SkipPatience) return BotMove.Wait;
         _offerTaken ??= _random.Value < (Offers[index].Vip ? 1f - _options.VipDeclineRate : _options.AdvertRate);
         if (canWatch && (_offerTaken == true || !canSkip))
         {
@@ -360,6 +348,26 @@ public sealed class AutoplayBot : IInputDriver
             return BotMove.Tap(watchAt);
         }
         return canSkip ? BotMove.Tap(skipAt) : BotMove.Wait;
+    }
+
+    /// <summary>Notes, every frame, which offer is on the screen; a new showing is decided afresh.</summary>
+    private void FollowOffer(double now)
+    {
+        var index = -1;
+        for (var i = 0; i < Offers.Length && index < 0; i++)
+        {
+            var offer = Offers[i];
+            if (_screen.IsShown(offer.Skip)) index = i;
+            for (var w = 0; w < offer.Watch.Length && index < 0; w++)
+            {
+                if (_screen.IsShown(offer.Watch[w])) index = i;
+            }
+        }
+        if (index == _offer) return;
+        _offer = index;
+        _offerTaken = null;
+        _offerSince = now;
+        _advertTappedAt = -1;
     }
 
     private BotMove PlayPhaseMove(PlayPosition position, double now)

@@ -91,6 +91,8 @@ public sealed class AutoplayBot : IInputDriver
 
     private VisitFacts _startFacts;
     private VisitFacts _walkInFacts;
+    private VisitFacts _lastFacts;
+    private int _visitEntry;
     private bool _inVisit;
     private bool _sawRewards;
     private string _phases = "";
@@ -192,18 +194,31 @@ public sealed class AutoplayBot : IInputDriver
         _backKeyPlanned = _random.Value < _options.BackKeyRate;
     }
 
-    /// <summary>Follows the customers in and out of play for the report.</summary>
+    /// <summary>
+    /// Follows the customers in and out of play for the report. A customer's record is the one of the last frame
+    /// before she was in play; when one visit follows another within a frame (the hub starts level 1 at once),
+    /// that is the last frame of the visit before, by when the level has already advanced.
+    /// </summary>
     private void Follow(PlayPosition position, double now)
     {
+        var facts = _watch.ReadFacts();
         if (!position.InPlay)
         {
-            if (_inVisit) EndVisit(now);
-            _walkInFacts = _watch.ReadFacts();
+            if (_inVisit) EndVisit(now, facts);
+            _walkInFacts = _lastFacts = facts;
             return;
         }
+        if (_inVisit && position.TopEntry != _visitEntry)
+        {
+            EndVisit(now, _lastFacts);
+            _walkInFacts = _lastFacts;
+            if (Done) return;
+        }
+        _lastFacts = facts;
         if (!_inVisit)
         {
             _inVisit = true;
+            _visitEntry = position.TopEntry;
             _sawRewards = false;
             _phases = "";
             _stars = 0;
@@ -224,7 +239,7 @@ public sealed class AutoplayBot : IInputDriver
             || _screen.IsShown(ControlNames.ScoringVipWatchAd);
     }
 
-    private void EndVisit(double now)
+    private void EndVisit(double now, VisitFacts facts)
     {
         _inVisit = false;
         var walkedIn = _walkInFacts;
@@ -233,7 +248,6 @@ public sealed class AutoplayBot : IInputDriver
             _report.Left(walkedIn);
             return;
         }
-        var facts = _watch.ReadFacts();
         _served++;
         if (walkedIn.Vip) _vips++;
         _report.Customer(walkedIn, _phases, _sawScoring ? _stars : -1, facts.Coins - walkedIn.Coins, now - _visitClock);

@@ -29,7 +29,7 @@ public sealed class SceneGameWatch : IGameWatch
         var sub = _gameplay!.CurrentSubState;
         var phaseEntry = _play!.CurrentPhaseEntry;
         var rewardEntry = _rewards!.CurrentEntry;
-        return new PlayPosition(top, inPlay, sub, inPlay && ReferenceEquals(sub, _rewards), _play.CurrentPhase, phaseEntry.Number,
+        return new PlayPosition(top, _flow.CurrentEntry.Number, inPlay, sub, inPlay && ReferenceEquals(sub, _rewards), _play.CurrentPhase, phaseEntry.Number,
             _rewards.CurrentPhase, rewardEntry.Number);
     }
 

@@ -97,7 +97,7 @@ public class AutoplayDecisionTests
             backReleases++;
             popup.SetActive(true);
         };
-        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), true, rig.State<StuckScreen>(), false, rig.State<OtherPhase>(), 4, null, 0);
+        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), 1, true, rig.State<StuckScreen>(), false, rig.State<OtherPhase>(), 4, null, 0);
         var bot = rig.Bot(new AutoplayOptions(1, seed: 2) { BackKeyRate = 1f });
 
         rig.Run(bot, 600);
@@ -115,7 +115,7 @@ public class AutoplayDecisionTests
         var rig = new BotRig();
         var probe = rig.Scene.CreateObject("Probe").AddComponent<PointerProbe>();
         var phase = hasMoves ? (SalonDay.Game.Flow.State)rig.State<DragPhase>() : rig.State<OtherPhase>();
-        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), true, rig.State<StuckScreen>(), false, phase, 7, null, 0);
+        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), 1, true, rig.State<StuckScreen>(), false, phase, 7, null, 0);
         var moves = new PhaseMovesCatalog([new OneDrag(new Vector2(300f, 300f), new Vector2(700f, 420f))]);
         var bot = rig.Bot(new AutoplayOptions(1, seed: 1) { BackKeyRate = 0f }, moves);
 

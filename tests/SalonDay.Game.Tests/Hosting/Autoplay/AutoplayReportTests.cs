@@ -18,9 +18,11 @@ public class AutoplayReportTests
             rig.Shape(ControlNames.ScoringStar + "2", new Vector2(0f, 0f), new Vector2(60f, 60f)) };
         foreach (var star in stars) star.SetActive(false);
         var bot = rig.Bot(new AutoplayOptions(2, seed: 1));
+        var entry = 0;
         void Stand(bool inPlay, bool inRewards, int frames)
         {
-            rig.Watch.Position = new PlayPosition(inPlay ? play : hub, inPlay, inRewards ? hub : null, inRewards, null, 0, null, inRewards ? 3 : 0);
+            if (inPlay != rig.Watch.Position.InPlay) entry++;
+            rig.Watch.Position = new PlayPosition(inPlay ? play : hub, entry, inPlay, inRewards ? hub : null, inRewards, null, 0, null, inRewards ? 3 : 0);
             rig.Run(bot, frames);
         }
 
@@ -54,6 +56,33 @@ public class AutoplayReportTests
         Assert.True(System.Text.RegularExpressions.Regex.IsMatch(lines[3], @"^autoplay: customers 2 of 2 vip 1 adverts 0 back-keys 0 coins \+300 game-s 2\.\d wall-s \d+\.\d\d game-s/wall-s \d+\.\d$"), lines[3]);
         var gameSeconds = double.Parse(lines[3].Split(' ')[14], CultureInfo.InvariantCulture);
         Assert.Equal(rig.Scene.Time.Now, gameSeconds, 1);
+    }
+
+    [Fact]
+    public void A_customer_who_walks_in_within_the_frame_the_last_one_left_is_a_line_of_her_own_from_the_record_before()
+    {
+        var rig = new BotRig();
+        var play = rig.State<OtherPhase>();
+        var bot = rig.Bot(new AutoplayOptions(2, seed: 1));
+        void Stand(int entry, VisitFacts facts, int frames)
+        {
+            rig.Watch.Facts = facts;
+            rig.Watch.Position = new PlayPosition(play, entry, true, play, true, null, 0, null, entry);
+            rig.Run(bot, frames);
+        }
+
+        rig.Watch.Facts = new VisitFacts(105, 0, 22, false, 1000);
+        rig.Run(bot, 5);
+        // Level 105's rewards: the cycle has wrapped already; then level 1 starts inside one frame.
+        Stand(1, new VisitFacts(1, 1, 1, false, 1300), 20);
+        Stand(2, new VisitFacts(2, 1, 1, false, 1300), 20);
+        rig.Watch.Facts = new VisitFacts(2, 1, 1, false, 1400);
+        rig.Watch.Position = default;
+        rig.Run(bot, 5);
+
+        Assert.StartsWith("level 105 cycle 0 day 22 regular phases 0 - stars - coins +300 game-s 0.4", rig.Lines[0]);
+        Assert.StartsWith("level 1 cycle 1 day 1 regular phases 0 - stars - coins +100 game-s 0.3", rig.Lines[1]);
+        Assert.Equal(0, bot.Conclude());
     }
 
     [Fact]

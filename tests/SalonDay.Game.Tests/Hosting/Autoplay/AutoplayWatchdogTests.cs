@@ -16,7 +16,7 @@ public class AutoplayWatchdogTests
         // A cover over the prompt: shown, but no tap reaches it, so nothing ever moves on.
         rig.Shape("Cover", Vector2.Zero, new Vector2(2000f, 2000f));
         rig.Watch.Facts = new VisitFacts(7, 2, 3, false, 50);
-        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), true, rig.State<StuckScreen>(), false, rig.State<OtherPhase>(), 9, null, 4);
+        rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), 1, true, rig.State<StuckScreen>(), false, rig.State<OtherPhase>(), 9, null, 4);
         var bot = rig.Bot(new AutoplayOptions(1, seed: 1) { StallSeconds = 5f, BackKeyRate = 0f });
 
         var ran = rig.Run(bot, 100_000);
@@ -49,7 +49,7 @@ public class AutoplayWatchdogTests
         var coins = rig.Shape(ControlNames.CoinsText, new Vector2(0f, -300f), new Vector2(200f, 60f)).AddComponent<Text>();
         var extra = rig.Shape(ControlNames.LevelText, new Vector2(0f, 300f), new Vector2(200f, 60f));
         var entry = 1;
-        void Position() => rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), false, null, false, null, entry, null, 0);
+        void Position() => rig.Watch.Position = new PlayPosition(rig.State<StuckScreen>(), 1, false, null, false, null, entry, null, 0);
         Position();
         var bot = rig.Bot(new AutoplayOptions(1, seed: 1) { StallSeconds = 5f });
 

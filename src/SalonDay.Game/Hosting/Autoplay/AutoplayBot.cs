@@ -17,7 +17,8 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// play phase (and stays). Play phases are played by their <see cref="PhaseMoves"/>, or waited for.
 /// <para>
 /// It reports one line per customer served and a summary (<see cref="Conclude"/>), and is done after
-/// <see cref="AutoplayOptions.Customers"/> customers. A customer with no progress (no state, entry, shown
+/// <see cref="AutoplayOptions.Customers"/> customers and <see cref="AutoplayOptions.SettleSeconds"/> more, so the
+/// last frame (a screenshot's) shows where the last customer left the game rather than the fade. A customer with no progress (no state, entry, shown
 /// control or coin text changing) for <see cref="AutoplayOptions.StallSeconds"/> game-seconds is a failure:
 /// the bot prints where the state machines stand and is done, and <see cref="Conclude"/> returns 1.
 /// The report reads the game's record (<see cref="IGameWatch"/>); no tap is decided from it.
@@ -68,6 +69,7 @@ public sealed class AutoplayBot : IInputDriver
     private readonly Stopwatch _wall = new();
 
     private bool _started;
+    private double _finishAt = double.PositiveInfinity;
     private double _startTime;
     private bool _stalled;
     private bool _concluded;
@@ -140,8 +142,10 @@ public sealed class AutoplayBot : IInputDriver
         if (!_started) Begin(now);
         _screen.Scan();
         var position = _watch.Read();
+        if (_finishAt <= now) Done = true;
+        if (Done || _finishAt < double.PositiveInfinity) return _gesture.Idle();
         Follow(position, now);
-        if (Done) return _gesture.Idle();
+        if (_finishAt < double.PositiveInfinity) return _gesture.Idle();
         FollowOffer(now);
         if (Watchdog(position, now)) return _gesture.Idle();
         if (_gesture.Busy)
@@ -253,7 +257,7 @@ public sealed class AutoplayBot : IInputDriver
         _report.Customer(walkedIn, _phases, _sawScoring ? _stars : -1, facts.Coins - walkedIn.Coins, now - _visitClock);
         _visitClock = now;
         _backKeyPlanned = _random.Value < _options.BackKeyRate;
-        if (_served >= _options.Customers) Done = true;
+        if (_served >= _options.Customers) _finishAt = now + _options.SettleSeconds;
     }
 
     /// <summary>True (and the run done) when nothing has moved for too long.</summary>

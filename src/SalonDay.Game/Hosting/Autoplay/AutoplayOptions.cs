@@ -32,6 +32,9 @@ public sealed record AutoplayOptions
 
     public float StallSeconds { get; init; } = DefaultStallSeconds;
 
+    /// <summary>Game-seconds the bot lets the game run on, untouched, after the last customer before it is done.</summary>
+    public float SettleSeconds { get; init; } = 1.5f;
+
     /// <summary>The shortest and longest pause between two actions, in game-seconds.</summary>
     public float MinPause { get; init; } = 0.25f;
 

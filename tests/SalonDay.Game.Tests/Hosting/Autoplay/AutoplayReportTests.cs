@@ -17,7 +17,7 @@ public class AutoplayReportTests
         var stars = new[] { rig.Shape(ControlNames.ScoringStar + "1", new Vector2(-100f, 0f), new Vector2(60f, 60f)),
             rig.Shape(ControlNames.ScoringStar + "2", new Vector2(0f, 0f), new Vector2(60f, 60f)) };
         foreach (var star in stars) star.SetActive(false);
-        var bot = rig.Bot(new AutoplayOptions(2, seed: 1));
+        var bot = rig.Bot(new AutoplayOptions(2, seed: 1) { SettleSeconds = 0f });
         var entry = 0;
         void Stand(bool inPlay, bool inRewards, int frames)
         {
@@ -82,6 +82,9 @@ public class AutoplayReportTests
 
         Assert.StartsWith("level 105 cycle 0 day 22 regular phases 0 - stars - coins +300 game-s 0.4", rig.Lines[0]);
         Assert.StartsWith("level 1 cycle 1 day 1 regular phases 0 - stars - coins +100 game-s 0.3", rig.Lines[1]);
+        // The game runs on untouched a moment after the last customer, so a last screenshot is not the fade.
+        Assert.False(bot.Done);
+        Assert.InRange(rig.Run(bot, 1000), 80, 90);
         Assert.Equal(0, bot.Conclude());
     }
 

@@ -21,32 +21,28 @@ public partial class AutoplayTests
         Assert.True(game.ExitCode == 0, game.Describe());
         var customers = game.OutputLines.Where(l => l.StartsWith("level ", StringComparison.Ordinal)).ToArray();
         Assert.Equal(12, customers.Length);
-        var level = 0;
+        var lastRegular = 0;
         var regular = 0;
         var vips = 0;
-        var lastWasVip = false;
         foreach (var line in customers)
         {
             var match = CustomerLine().Match(line);
             Assert.True(match.Success, line);
             var at = int.Parse(match.Groups[1].Value);
-            var vip = match.Groups[4].Value == "vip";
             Assert.Equal("0", match.Groups[2].Value);
             Assert.True(int.Parse(match.Groups[6].Value) > 0, $"no coins for {line}");
-            if (vip)
+            // A VIP walks in before the level she follows is played again, and leaves the counter where it was.
+            Assert.True(at == lastRegular + 1, $"{line} after level {lastRegular}");
+            if (match.Groups[4].Value == "vip")
             {
-                // A VIP comes in after a level that leaves the counter on 3 or 7, and keeps the level.
-                Assert.Equal(level + 1, at);
                 Assert.Contains(at % 10, new[] { 3, 7 });
                 vips++;
             }
             else
             {
-                Assert.Equal(lastWasVip ? level : level + 1, at);
+                lastRegular = at;
                 regular++;
             }
-            level = vip ? at - 1 : at;
-            lastWasVip = vip;
         }
         Assert.StartsWith("level 1 cycle 0 day 1 regular ", customers[0]);
         var summary = Assert.Single(game.OutputLines, l => l.StartsWith("autoplay: customers", StringComparison.Ordinal));

@@ -10,7 +10,6 @@ internal sealed class AutoplayReport
 {
     public const string SummaryPrefix = "autoplay:";
 
-    private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
     private readonly TextWriter _out;
 
     public AutoplayReport(TextWriter output) => _out = output;
@@ -18,14 +17,14 @@ internal sealed class AutoplayReport
     public void Customer(VisitFacts walkedIn, string phases, int stars, long coinsGained, double gameSeconds)
     {
         var count = phases.Length == 0 ? 0 : 1 + Count(phases, '+');
-        _out.WriteLine(string.Create(Invariant,
-            $"level {walkedIn.Level} cycle {walkedIn.Cycle} day {walkedIn.Day} {(walkedIn.Vip ? "vip" : "regular")} phases {count} {(count == 0 ? "-" : phases)} stars {(stars < 0 ? "-" : stars.ToString(Invariant))} coins {coinsGained:+0;-0;0} game-s {gameSeconds:0.00}"));
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {walkedIn.Level} cycle {walkedIn.Cycle} day {walkedIn.Day} {(walkedIn.Vip ? "vip" : "regular")} phases {count} {(count == 0 ? "-" : phases)} stars {(stars < 0 ? "-" : stars.ToString(CultureInfo.InvariantCulture))} coins {coinsGained:+0;-0;0} game-s {gameSeconds:0.00}"));
         _out.Flush();
     }
 
     public void Left(VisitFacts walkedIn)
     {
-        _out.WriteLine(string.Create(Invariant, $"{SummaryPrefix} the customer of level {walkedIn.Level} cycle {walkedIn.Cycle} left without being served"));
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SummaryPrefix} the customer of level {walkedIn.Level} cycle {walkedIn.Cycle} left without being served"));
         _out.Flush();
     }
 
@@ -38,7 +37,7 @@ internal sealed class AutoplayReport
     public void Summary(int served, int wanted, int vips, int adverts, int backKeys, long coins, double gameSeconds, double wallSeconds)
     {
         var rate = wallSeconds > 0 ? gameSeconds / wallSeconds : 0;
-        _out.WriteLine(string.Create(Invariant,
+        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{SummaryPrefix} customers {served} of {wanted} vip {vips} adverts {adverts} back-keys {backKeys} coins {coins:+0;-0;0} game-s {gameSeconds:0.0} wall-s {wallSeconds:0.00} game-s/wall-s {rate:0.0}"));
         _out.Flush();
     }

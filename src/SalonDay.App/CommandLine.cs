@@ -37,7 +37,13 @@ public static class CommandLine
           --window WxH         initial window size in pixels (default: 1280x720)
           --headless           run without a window
           --frames N           stop after N frames (default: run until the player quits)
-          --screenshot PATH    write a PNG of the last frame to PATH (needs the window)
+          --autoplay N         let a bot serve N customers (a VIP counts as one) from the
+                               saved game, through the same taps a player makes, with or
+                               without --headless; it prints one line per customer and a
+                               summary, and exits 1 if a customer makes no progress for 60
+                               game-seconds (with where the game stood)
+          --screenshot PATH    write a PNG of the last frame to PATH (needs the window; with
+                               --autoplay, the frame after the last customer)
           --seed N             seed for the game's random numbers (default: from the clock)
           --ads MODE           the local advert stand-in: simulated (adverts load for about
                                two seconds and show a card), instant (always ready, rewarded
@@ -168,6 +174,16 @@ public static class CommandLine
                     }
                     options = options with { PlayLevel = playLevel, StandInPhaseSeconds = standIn };
                     break;
+                case "--autoplay":
+                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
+                    if (!TryParseCount(name, value, out var customers, out error)) return false;
+                    if (customers < 1)
+                    {
+                        error = "--autoplay needs at least 1 customer";
+                        return false;
+                    }
+                    options = options with { Autoplay = customers };
+                    break;
                 case "--seed":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
                     if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
@@ -206,6 +222,11 @@ public static class CommandLine
         if (options.SaveLoop && (!options.Headless || options.Gallery is not null || options.Mode != LaunchMode.Play))
         {
             error = "--save-loop needs --headless and goes with neither --gallery nor --print-levels";
+            return false;
+        }
+        if (options.Autoplay is not null && (options.Gallery is not null || options.Mode != LaunchMode.Play || options.SaveLoop || options.FrameTiming is not null))
+        {
+            error = "--autoplay plays the game: it goes with neither --gallery, --print-levels, --save-loop nor --time-frames";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)

@@ -25,6 +25,9 @@ public sealed record LaunchOptions
 
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Customers the autoplay bot serves before the run ends; null lets the player play.</summary>
+    public int? Autoplay { get; init; }
+
     /// <summary>The random seed; null takes one from the clock.</summary>
     public int? Seed { get; init; }
 

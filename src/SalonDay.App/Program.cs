@@ -3,6 +3,7 @@ using SalonDay.App.Gallery;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Raylib;
@@ -11,6 +12,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game;
+using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -134,10 +136,10 @@ internal static class Program
         }
         var dataDirectory = DataDirectory(options);
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
-        return PlayGame(scene, options, application, dataDirectory);
+        return PlayGame(scene, options, application, dataDirectory, seed);
     }
 
-    private static int PlayGame(Scene scene, LaunchOptions options, ApplicationControl application, string dataDirectory)
+    private static int PlayGame(Scene scene, LaunchOptions options, ApplicationControl application, string dataDirectory, int seed)
     {
         JsonFileSettingsStore settings;
         try
@@ -167,11 +169,15 @@ internal static class Program
             Options = new ServicesOptions(DebugCamera: options.DebugCamera, PlayLevel: options.PlayLevel, StandInPhaseSeconds: options.StandInPhaseSeconds,
                 PhaseStage: options.PhaseStage),
         });
+        var bot = options.Autoplay is { } customers
+            ? new AutoplayBot(scene, new AutoplayOptions(customers, seed), Console.Out)
+            : null;
         var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ =>
         {
             run.BuildScene();
             if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
-        }, options, application);
+        }, options, application, bot);
+        if (bot is not null) status = Math.Max(status, bot.Conclude());
         settings.Flush();
         if (!settings.SavePending) return status;
         Log.Error($"Settings: the last changes could not be saved to {settings.FilePath}; the file holds the game as it was before them.");
@@ -190,12 +196,12 @@ internal static class Program
     }
 
     /// <summary>Builds the scene and runs it headless or in the window until its frames are done or it quits.</summary>
-    private static int Run(Scene scene, Action<Scene> build, LaunchOptions options, ApplicationControl application)
+    private static int Run(Scene scene, Action<Scene> build, LaunchOptions options, ApplicationControl application, IInputDriver? driver = null)
     {
         if (options.Headless)
         {
             build(scene);
-            var ran = new HeadlessRunner(scene, options.WindowWidth, options.WindowHeight)
+            var ran = new HeadlessRunner(scene, options.WindowWidth, options.WindowHeight, driver)
                 .Run(options.Frames ?? int.MaxValue, stop: () => application.QuitRequested);
             Log.Info($"Headless: stopped after {ran} frames.");
             return 0;
@@ -207,6 +213,7 @@ internal static class Program
             MaxFrames = options.Frames,
             ScreenshotPath = options.ScreenshotPath,
             FrameTiming = options.FrameTiming,
+            InputDriver = driver,
         }).Run(scene, build);
         return result.ScreenshotFailed ? Failed : 0;
     }

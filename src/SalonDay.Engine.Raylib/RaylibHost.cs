@@ -3,6 +3,7 @@ using Raylib_cs;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Hosting;
+using SalonDay.Engine.Input;
 using SalonDay.Engine.Raylib.Audio;
 using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Raylib.Text;
@@ -15,9 +16,11 @@ namespace SalonDay.Engine.Raylib;
 /// <summary>
 /// Runs a scene in a desktop window. Per frame: sample the mouse and keys into the scene's input, step
 /// the scene by the measured frame time, then draw its renderers through the main camera and its
-/// interface as the step laid it out. Stops when the
-/// window is closed, when the game asks to quit (<see cref="IApplication"/> in the scene's services), or
-/// after <see cref="RaylibHostOptions.MaxFrames"/>. Escape never closes the window; it is the game's back key.
+/// interface as the step laid it out. With <see cref="RaylibHostOptions.InputDriver"/> the driver gives each
+/// frame's pointer and back key instead of the devices, and its pointer is drawn as a touch mark. Stops when the
+/// window is closed, when the game asks to quit (<see cref="IApplication"/> in the scene's services), when the
+/// driver is done, or after <see cref="RaylibHostOptions.MaxFrames"/>. Escape never closes the window; it is the
+/// game's back key.
 /// </summary>
 public sealed class RaylibHost
 {
@@ -87,7 +90,8 @@ public sealed class RaylibHost
         scene.Services.TryGet<IApplication>(out var application);
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
-        using var input = new InputReader();
+        var driver = _options.InputDriver;
+        using var input = driver is null ? new InputReader() : null;
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);
@@ -105,13 +109,22 @@ public sealed class RaylibHost
         var frames = 0;
         while (frames < maxFrames && !WindowShouldClose())
         {
-            input.Read(scene.Input);
+            InputSample? sample = null;
+            if (driver is null)
+            {
+                input!.Read(scene.Input);
+            }
+            else
+            {
+                sample = driver.NextSample(GetScreenWidth(), GetScreenHeight());
+                sample.Value.ApplyTo(scene.Input, GetScreenWidth(), GetScreenHeight());
+            }
             scene.Step(GetFrameTime());
             audio?.Update();
             frames++;
-            var quitting = application?.QuitRequested == true;
+            var quitting = application?.QuitRequested == true || driver?.Done == true;
             var last = quitting || frames == maxFrames;
-            var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null);
+            var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null, sample);
             screenshotSaved ??= saved;
             if (frames == 1) LogFirstFrame();
             timer?.FrameEnded();
@@ -119,7 +132,7 @@ public sealed class RaylibHost
         }
         if (timer is { Done: true }) Log.Info(timer.Report().Format());
         // Closed from outside (or no frame at all): the last frame is gone, so draw the final state again.
-        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, overlay, textures, screenshot);
+        if (screenshot is not null && screenshotSaved is null) screenshotSaved = DrawFrame(scene, drawer, overlay, textures, screenshot, null);
         Log.Info($"Window: closed after {frames} frames.");
         return new RaylibRunResult(frames, screenshotSaved == false);
     }
@@ -130,7 +143,7 @@ public sealed class RaylibHost
         Log.Info($"{FirstFrameLine} {sinceStart.TotalMilliseconds:0} ms after the process started.");
     }
 
-    private static bool? DrawFrame(Scene scene, FrameDrawer drawer, DeveloperOverlay overlay, TextureCache textures, string? screenshot)
+    private static bool? DrawFrame(Scene scene, FrameDrawer drawer, DeveloperOverlay overlay, TextureCache textures, string? screenshot, InputSample? driven)
     {
         var width = GetScreenWidth();
         var height = GetScreenHeight();
@@ -138,6 +151,7 @@ public sealed class RaylibHost
         drawer.Prepare(scene, renderers, width, height);
         BeginDrawing();
         drawer.Draw(scene, renderers, width, height, overlay);
+        if (driven is { } mark) TouchMark.Draw(mark);
         bool? saved = screenshot is null ? null : ScreenCapture.Save(screenshot);
         EndDrawing();
         textures.EndFrame();

@@ -1,4 +1,5 @@
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Input;
 
 namespace SalonDay.Engine.Raylib;
 
@@ -26,4 +27,10 @@ public sealed record RaylibHostOptions
     /// line when every planned frame was played. Null runs normally.
     /// </summary>
     public FrameTimingPlan? FrameTiming { get; init; }
+
+    /// <summary>
+    /// Gives each frame's pointer and back key in place of the mouse and keyboard (the autoplay bot); its
+    /// pointer is drawn as a touch mark, and the run ends when it is done. Null reads the devices.
+    /// </summary>
+    public IInputDriver? InputDriver { get; init; }
 }

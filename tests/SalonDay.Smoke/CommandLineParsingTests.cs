@@ -31,6 +31,8 @@ public class CommandLineParsingTests
         { ["--gallery", "toolkit"], new LaunchOptions { Gallery = GalleryPage.Toolkit } },
         { ["--frames", "5", "--gallery"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Frames = 5 } },
         { ["--time-frames=1,1"], new LaunchOptions { FrameTiming = new FrameTimingPlan(1, 1) } },
+        { ["--autoplay", "12", "--headless", "--ads", "instant", "--seed", "1"], new LaunchOptions { Autoplay = 12, Headless = true, Ads = AdvertMode.Instant, Seed = 1 } },
+        { ["--autoplay=5", "--window", "800x600", "--screenshot", "end.png"], new LaunchOptions { Autoplay = 5, WindowWidth = 800, WindowHeight = 600, ScreenshotPath = "end.png" } },
     };
 
     [Theory]
@@ -74,6 +76,12 @@ public class CommandLineParsingTests
     [InlineData(new[] { "--time-frames", "300,0" }, "not '300,0'")]
     [InlineData(new[] { "--time-frames", ",1000" }, "not ',1000'")]
     [InlineData(new[] { "--headless", "--time-frames", "300,1000" }, "--time-frames needs the window")]
+    [InlineData(new[] { "--autoplay" }, "--autoplay needs a value")]
+    [InlineData(new[] { "--autoplay", "0" }, "--autoplay needs at least 1 customer")]
+    [InlineData(new[] { "--autoplay", "-2" }, "--autoplay needs a whole number of 0 or more, not '-2'")]
+    [InlineData(new[] { "--autoplay", "3", "--gallery" }, "--autoplay plays the game")]
+    [InlineData(new[] { "--autoplay", "3", "--print-levels" }, "--autoplay plays the game")]
+    [InlineData(new[] { "--autoplay", "3", "--headless", "--save-loop" }, "--autoplay plays the game")]
     public void Bad_command_lines_give_a_one_line_reason(string[] args, string reason)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));

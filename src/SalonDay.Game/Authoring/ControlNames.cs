@@ -45,4 +45,10 @@ public static class ControlNames
 
     public const string ConfirmYes = "YesButton";
     public const string ConfirmNo = "NoButton";
+
+    // The platform's own screens come from the engine; the bot ends them as a player would.
+    public const string AdvertCard = "AdvertCard";
+    public const string AdvertClose = "CloseButton";
+    public const string AdvertCountdown = "Timer";
+    public const string RatingNotNow = "NotNowButton";
 }

@@ -31,7 +31,7 @@ public static class SideScreenBuilder
         root.AddComponent<UiRect>().Stretch();
         var banner = UiPieces.Panel(root, "Title", Top, new Vector2(420f, 84f), new Vector2(0f, 22f), accent, 42f);
         Caption(FaceOf(banner), "Text", title, 44f, Palette.Ink).Wrap = false;
-        var back = HubBuilder.RoundButton(root, ControlNames.BackArrow, HubIcons.Back, null, Palette.Cream, new Vector2(0f, 0f), new Vector2(24f, 20f), 88f);
+        var back = HubBuilder.RoundButton(root, ControlNames.BackArrow, HubIcons.Back, null, Palette.Cream, new Vector2(0f, 0f), new Vector2(24f, 100f), 88f);
         var screen = root.AddComponent<SideScreen>();
         screen.mainHubScene = salon;
         screen.btn_back = back;

@@ -16,6 +16,9 @@ public sealed class GameFlow : Component
 
     public State? CurrentState => mStateMachine.GetCurrentState();
 
+    /// <summary>The entry of the current screen; a screen left and entered again within one frame is a new entry.</summary>
+    public StateEntry CurrentEntry => mStateMachine.CurrentEntry;
+
     public void _SwitchState(GameState gameState) => mStateMachine.SwitchState(gameState);
 
     protected override void Awake()

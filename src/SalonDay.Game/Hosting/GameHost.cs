@@ -84,6 +84,23 @@ public sealed class GameHost
         }
     }
 
+    /// <summary>
+    /// Steps frames whose input comes from <paramref name="driver"/> (the autoplay bot) instead of this host's
+    /// pointer and keys, until the driver is done or <paramref name="maxFrames"/> have run; returns the frames run.
+    /// </summary>
+    public int Drive(IInputDriver driver, int maxFrames = int.MaxValue)
+    {
+        Run.Enter();
+        var ran = 0;
+        while (ran < maxFrames && !driver.Done)
+        {
+            driver.NextSample(ScreenWidth, ScreenHeight).ApplyTo(Scene.Input, ScreenWidth, ScreenHeight);
+            Scene.Step(FrameSeconds);
+            ran++;
+        }
+        return ran;
+    }
+
     /// <summary>Steps whole frames until at least <paramref name="seconds"/> of scene time have passed.</summary>
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 

@@ -1,0 +1,16 @@
+namespace SalonDay.Engine.Input;
+
+/// <summary>
+/// A source of input that stands in for the devices: the frame loop asks it for each frame's
+/// <see cref="InputSample"/> just before stepping the scene, so what it reads of the scene is the state the
+/// last frame left (and the layout drawn last). A host with a driver reads no pointer or back key from the
+/// devices. Once <see cref="Done"/> is true the host stops after the current frame.
+/// </summary>
+public interface IInputDriver
+{
+    /// <summary>The sample for the frame about to be stepped, in a window of the given size.</summary>
+    InputSample NextSample(int screenWidth, int screenHeight);
+
+    /// <summary>The driver has nothing more to do; the host ends the run.</summary>
+    bool Done { get; }
+}

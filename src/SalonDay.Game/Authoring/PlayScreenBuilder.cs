@@ -3,7 +3,6 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
-using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
 using SalonDay.Game.Rewards;
@@ -115,7 +114,7 @@ public static class PlayScreenBuilder
     private static void AddPhases(GameObject phases, PlayPhasesControl control)
     {
         phases.AddComponent<TrimmingState>().mPlayPhasesControl = control;
-        phases.AddComponent<ColoringState>().mPlayPhasesControl = control;
+        ColoringBuilder.Build(phases, control);
         phases.AddComponent<WashingState>().mPlayPhasesControl = control;
         phases.AddComponent<CombingState>().mPlayPhasesControl = control;
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;

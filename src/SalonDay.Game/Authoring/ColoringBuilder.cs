@@ -40,7 +40,7 @@ public static partial class ColoringBuilder
     /// <summary>The guide colliders' front face (world z), about where the pulled-out strands stand.</summary>
     public const float GuideFrontZ = 1.85f;
 
-    public const float HoverDistance = 0.1f;
+    public const float HoverDistance = 0.08f;
 
     /// <summary>How far above a pulled strand's surface the brush still paints it.</summary>
     public const float PaintReach = 0.6f;
@@ -149,8 +149,8 @@ public static partial class ColoringBuilder
         move.hit_paint = hitPaint;
         move.hit_bump = hitBump;
         // Local to the holder: from the far left strands to the tray, from the tips to the crown.
-        move._horizontalBounds = new Vector2(-5.9f, 0.2f);
-        move._verticalBounds = new Vector2(-1.9f, 2.0f);
+        move._horizontalBounds = new Vector2(-8f, 0.2f);
+        move._verticalBounds = new Vector2(-2f, 2.4f);
         move.audioClip = scene.Assets.Load<AudioClip>(ColoringSounds.DyeBrush);
         var brushAnimator = brush.AddComponent<Animator>();
         brushAnimator.AddBool(MoveTool.IsPainting, true);
@@ -179,8 +179,8 @@ public static partial class ColoringBuilder
         step.paintTrayAnimator = trayAnimator;
 
         step.pullHands = BuildHands(set);
-        step.type1_colliders = BuildGuides(set, "Type1Colliders", 1.75f);
-        step.type2_colliders = BuildGuides(set, "Type2Colliders", 2.3f);
+        step.type1_colliders = BuildGuides(set, "Type1Colliders", slanted: false);
+        step.type2_colliders = BuildGuides(set, "Type2Colliders", slanted: true);
     }
 
     /// <summary>
@@ -224,16 +224,54 @@ public static partial class ColoringBuilder
         return hands;
     }
 
-    /// <summary>A box over the pulled-out hair on the guide layer; its front face is where the brush hovers.</summary>
-    private static GameObject BuildGuides(GameObject set, string name, float halfWidth)
+    /// <summary>
+    /// Boxes over the pulled-out hair on the guide layer; their front faces are where the brush hovers. The
+    /// whole hair (Type1) swings out evenly, so one flat face serves; the locks of Type2 pulled on their own
+    /// turn about the cheek and come toward the player the further out they hang, so their faces rise
+    /// outward on both sides (about 0.6 in depth per unit across, measured on the pulled locks): a flat
+    /// face there left the tip beside one part of a lock nearer to another, and paint landed there.
+    /// </summary>
+    private static GameObject BuildGuides(GameObject set, string name, bool slanted)
     {
-        var guides = set.Scene.CreateObject(name, set);
+        var scene = set.Scene;
+        var guides = scene.CreateObject(name, set);
         guides.Layer = ColoringStep.GuideLayer;
         var head = StylingSeat.HeadPosition;
-        guides.Transform.LocalPosition = new Vector3(head.X, head.Y - 0.9f, GuideFrontZ - 0.5f);
-        var box = guides.AddComponent<BoxCollider>();
-        box.Size = new Vector3(2f * halfWidth + 1.5f, 4.4f, 1f);
+        var centreY = head.Y - 0.9f;
+        if (!slanted)
+        {
+            Guide(guides, new Vector3(head.X, centreY, GuideFrontZ - 0.5f), new Vector3(5f, 4.4f, 1f));
+        }
+        else
+        {
+            Guide(guides, new Vector3(head.X, centreY, SlantStartZ - 0.5f), new Vector3(2f * SlantStartX, 4.4f, 1f));
+            // Colliders are boxes along the axes, so the rising faces are steps a tenth of a unit across.
+            for (var k = 0; k < 30; k++)
+            {
+                var across = 0.1f * k + 0.05f;
+                var front = SlantStartZ + SlantRise * across;
+                for (var side = -1; side <= 1; side += 2)
+                {
+                    Guide(guides, new Vector3(head.X + side * (SlantStartX + across), centreY, front - 0.5f), new Vector3(0.1f, 4.4f, 1f));
+                }
+            }
+        }
         guides.SetActive(false);
         return guides;
     }
+
+    private static void Guide(GameObject guides, Vector3 centre, Vector3 size)
+    {
+        var box = guides.Scene.CreateObject("Guide", guides);
+        box.Layer = ColoringStep.GuideLayer;
+        box.Transform.LocalPosition = centre;
+        box.AddComponent<BoxCollider>().Size = size;
+    }
+
+    /// <summary>Where the Type2 guides start to rise (world x from the head's centre, and depth there), and how steeply.</summary>
+    public const float SlantStartX = 1.4f;
+
+    public const float SlantStartZ = 1.58f;
+
+    public const float SlantRise = 0.6f;
 }

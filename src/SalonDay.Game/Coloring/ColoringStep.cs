@@ -109,6 +109,9 @@ public sealed partial class ColoringStep : Component
     /// <summary>Whether a part may be advanced now (the selection screen's "next" control is honoured only then).</summary>
     public bool IsNextPartDue => mAwaitingNext;
 
+    /// <summary>Whether a part is switched on and being measured (from its activation until it is done).</summary>
+    public bool IsPartActive => mPartActive;
+
     /// <summary>Whether the end sequence has started for this customer.</summary>
     public bool HasEnded => mEnded;
 

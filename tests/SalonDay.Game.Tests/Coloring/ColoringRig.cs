@@ -106,7 +106,7 @@ internal sealed class ColoringRig
     {
         for (var i = 0; i < maxFrames; i++)
         {
-            if (Step.counters.Count > 0 && !Step.strandPaintDone && !Brush._finished && !Step.pullStrand) return;
+            if (Step.IsPartActive && !Brush._finished && !Step.pullStrand) return;
             Host.Step();
         }
         throw new InvalidOperationException("No part became ready to paint.");
@@ -159,7 +159,11 @@ internal sealed class ColoringRig
         }
         mFinger = next;
         Host.DragPointer(mFinger);
+        var now = Brush.Transform.Position;
+        if (MathF.Abs(now.X - world.X) > 0.02f || MathF.Abs(now.Y - world.Y) > 0.02f) Misses.Add($"{world} -> {now} finger {mFinger}");
     }
+
+    public List<string> Misses { get; } = new();
 
     public void Press()
     {

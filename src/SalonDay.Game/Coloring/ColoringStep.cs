@@ -109,6 +109,9 @@ public sealed partial class ColoringStep : Component
     /// <summary>Whether a part may be advanced now (the selection screen's "next" control is honoured only then).</summary>
     public bool IsNextPartDue => mAwaitingNext;
 
+    /// <summary>Whether the 0.01 s measurement runs now.</summary>
+    internal bool IsMeasuring => Scene.Scheduler.IsRunning(mMeasureHandle);
+
     /// <summary>Whether a part is switched on and being measured (from its activation until it is done).</summary>
     public bool IsPartActive => mPartActive;
 

@@ -21,8 +21,8 @@ public static partial class ColoringBuilder
     private static void BuildSelection(GameObject panel, ColoringUi ui)
     {
         var scene = panel.Scene;
-        ui.pf_style = scene.Assets.Load<Template>(StyleEntryPath) ?? Register(scene, StyleEntryPath, style: true);
-        ui.pf_color = scene.Assets.Load<Template>(ColorEntryPath) ?? Register(scene, ColorEntryPath, style: false);
+        ui.pf_style = scene.Assets.IsRegistered(StyleEntryPath) ? scene.Assets.Load<Template>(StyleEntryPath)! : Register(scene, StyleEntryPath, style: true);
+        ui.pf_color = scene.Assets.IsRegistered(ColorEntryPath) ? scene.Assets.Load<Template>(ColorEntryPath)! : Register(scene, ColorEntryPath, style: false);
 
         var stylePanel = Row(panel, ControlNames.StylePanel, StyleTitle, ControlNames.StyleList, out var styleContent);
         ui.style_selectionPanel = stylePanel;
@@ -35,7 +35,7 @@ public static partial class ColoringBuilder
         var slide = colorPanel.AddComponent<PanelPopOut>();
         slide.shownPosition = colorPanel.GetComponent<UiRect>()!.AnchoredPosition;
         slide.hiddenOffset = new Vector2(0f, RowHeight + 60f);
-        var next = UiPieces.PillButton(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 40f),
+        var next = Pill(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 40f),
             new Vector2(-70f, 24f), 20f, out _);
         next.OnClick.Subscribe(ui.OnNextStrandClick);
 
@@ -52,7 +52,7 @@ public static partial class ColoringBuilder
         var messages = Node(panel, "EndMessages");
         messages.AddComponent<UiRect>().Stretch();
         ui.endMessagesParent = messages.Transform;
-        for (var i = 0; i < EndMessageTexts.Length; i++)
+        for (var i = 0; i < EndMessageTexts.Count; i++)
         {
             var message = UiPieces.Panel(messages, "EndMessage" + i, Centre, new Vector2(460f, 110f), new Vector2(-120f, -150f), Palette.Butter, 55f);
             Caption(FaceOf(message), "Text", EndMessageTexts[i], 40f, Palette.Ink);
@@ -80,6 +80,13 @@ public static partial class ColoringBuilder
         for (var i = 0; i < messages.ChildCount; i++) step.endMessages[i] = messages.GetChild(i).GameObject;
         step.GameObject.Scene.FindComponent<MoveTool>()!.tutorial = hint;
     }
+
+    /// <summary>The salon's pill button; it clicks through the effects channel where the game's sounds are registered (not in the look-book).</summary>
+    private static Button Pill(GameObject parent, string name, string label, Engine.Rendering.Color fill, Vector2 anchor, Vector2 size, Vector2 position,
+        float textSize, out Text text) =>
+        parent.Scene.Assets.IsRegistered(SoundPalette.ButtonClick)
+            ? UiPieces.PillButton(parent, name, label, fill, anchor, size, position, textSize, out text)
+            : PillButton(parent, name, label, fill, Palette.Outline(fill), UiPieces.OutlineWidth, anchor, size, position, textSize, Palette.Ink, out text);
 
     /// <summary>A bottom row: a panel with its title and a horizontal scroll view whose content holds the entries.</summary>
     private static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
@@ -137,7 +144,7 @@ public static partial class ColoringBuilder
             }
             var gloss = Box(root, "Gloss", new Vector2(0.78f, 0.2f), new Vector2(16f, 10f));
             Fill(gloss, Engine.Rendering.Color.White.WithAlpha(0.8f), ImageShape.Ellipse);
-            var ad = UiPieces.PillButton(root, ControlNames.EntryWatchAd, "AD \u25B6", Palette.Sparkle, Bottom, new Vector2(78f, 30f), new Vector2(0f, -20f),
+            var ad = Pill(root, ControlNames.EntryWatchAd, "AD \u25B6", Palette.Sparkle, Bottom, new Vector2(78f, 30f), new Vector2(0f, -20f),
                 15f, out _);
             ad.GameObject.SetActive(false);
             // The label dims the entry above the advert button, which stays uncovered and tappable below it.

@@ -48,7 +48,7 @@ public static partial class ColoringBuilder
     /// <summary>Depth of the brush's and tray's pictures in front of the hair, so they always lie over it.</summary>
     public const float ArtZ = 2.8f;
 
-    public static readonly string[] EndMessageTexts = ["Gorgeous colour!", "She loves it!", "Salon perfect!"];
+    public static readonly IReadOnlyList<string> EndMessageTexts = Array.AsReadOnly(["Gorgeous colour!", "She loves it!", "Salon perfect!"]);
 
     /// <summary>Builds the phase on <paramref name="phases"/> beside the play sequencer. Call inside a build.</summary>
     public static ColoringState Build(GameObject phases, PlayPhasesControl control)

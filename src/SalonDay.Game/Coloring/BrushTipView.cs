@@ -22,15 +22,17 @@ public sealed class BrushTipView : Component
     private Action<Vector2>? mEnded;
     private Action<Vector2>? mDragged;
 
-    protected override void Awake()
+    // While shown rather than for its life: a new run's drag events hold only their placeholder until a tool shows.
+    protected override void OnEnable()
     {
-        InputManager.MouseDragStarted.Subscribe(mStarted = OnDragStarted);
-        InputManager.MouseDragEnded.Subscribe(mEnded = OnDragEnded);
-        InputManager.MouseDragged.Subscribe(mDragged = OnPowderDragged);
+        InputManager.MouseDragStarted.Subscribe(mStarted ??= OnDragStarted);
+        InputManager.MouseDragEnded.Subscribe(mEnded ??= OnDragEnded);
+        InputManager.MouseDragged.Subscribe(mDragged ??= OnPowderDragged);
     }
 
-    protected override void OnDestroy()
+    protected override void OnDisable()
     {
+        _isDragged = false;
         InputManager.MouseDragStarted.Unsubscribe(mStarted!);
         InputManager.MouseDragEnded.Unsubscribe(mEnded!);
         InputManager.MouseDragged.Unsubscribe(mDragged!);

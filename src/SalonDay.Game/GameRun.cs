@@ -66,6 +66,9 @@ public sealed class GameRun
 
     public Notification<Vector2> MouseDragEnded { get; } = Notification<Vector2>.WithPlaceholder();
 
+    /// <summary>The colouring step's notifications (<c>ColoringStep.colorStarted</c> and the others).</summary>
+    public Coloring.ColoringEvents Coloring { get; } = new();
+
     /// <summary>The audio controller that woke first in this run, or none.</summary>
     public AudioController? AudioController { get; internal set; }
 

@@ -43,6 +43,21 @@ public static class ControlNames
     public const string Scissors = "Scissors";
     public const string Straightener = "Straightener";
 
+    public const string StylePanel = "StylePanel";
+    public const string ColorPanel = "ColorPanel";
+
+    /// <summary>The rows' contents: their children are the entries ("pf_0" the requested one), each with an "id" text holding the value.</summary>
+    public const string StyleList = "StyleContent";
+    public const string ColorList = "ColorContent";
+    public const string EntryId = "id";
+    public const string EntryWatchAd = "btn_entryWatchAd";
+    public const string NextStrand = "btn_nextStrand";
+    public const string ColoringRequest = "ColoringRequest";
+    public const string ColoringProgress = "ColoringProgress";
+
+    /// <summary>The dye brush in the world; its screen place comes from the camera.</summary>
+    public const string Brush = "Brush";
+
     public const string ConfirmYes = "YesButton";
     public const string ConfirmNo = "NoButton";
 

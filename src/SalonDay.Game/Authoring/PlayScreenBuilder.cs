@@ -6,7 +6,6 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
-using SalonDay.Game.Coloring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
@@ -204,7 +203,7 @@ public static class PlayScreenBuilder
     private static void AddPhases(GameObject phases, PlayPhasesControl control)
     {
         TrimmingBuilder.Build(phases, control);
-        phases.AddComponent<ColoringState>().mPlayPhasesControl = control;
+        ColoringBuilder.Build(phases, control);
         phases.AddComponent<WashingState>().mPlayPhasesControl = control;
         CombingBuilder.Build(phases, control);
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;

@@ -1,13 +1,71 @@
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Coloring;
 
-/// <summary>The colouring phase. Its game is not playable yet: entered, it finishes at once.</summary>
+/// <summary>
+/// The colouring phase of the play sequencer: runs when the customer asks for colouring or on a VIP level,
+/// shows the phase's set, selection screen and step (the step plays it and reports the end), switches to
+/// the colouring view and reports the phase's start and completion.
+/// </summary>
 public sealed class ColoringState : State
 {
-    public PlayPhasesControl mPlayPhasesControl = null!;
+    public const string ToolName = "coloring";
 
-    public override void OnEnter() => mPlayPhasesControl.FinishAtOnce(this);
+    public GameObject coloring_step = null!;
+    public GameObject panel_coloring = null!;
+    public GameObject step_coloring = null!;
+    public CameraManager cameraManager = null!;
+    public PlayPhasesControl mPlayPhasesControl = null!;
+    public CustomerRequest request;
+
+    private bool mRuns;
+
+    public override void OnEnter()
+    {
+        var progress = Progress.Instance;
+        request = progress.GetNextCustomerRequest();
+        var entry = mPlayPhasesControl.CurrentPhaseEntry;
+        mRuns = request.isColoring != 0 || progress.IS_VIP_LEVEL;
+        if (!mRuns)
+        {
+            mPlayPhasesControl._OnPhaseFinished(entry);
+            return;
+        }
+        mPlayPhasesControl.CURR_MINI_TOOL++;
+        coloring_step.SetActive(true);
+        panel_coloring.SetActive(true);
+        step_coloring.SetActive(true);
+        cameraManager.SetCam2();
+        progress.CurrentMiniLevel++;
+        SendEvent(progress, started: true);
+    }
+
+    public override void OnExit()
+    {
+        if (!mRuns) return;
+        mRuns = false;
+        SendEvent(Progress.Instance, started: false);
+        coloring_step.SetActive(false);
+        panel_coloring.SetActive(false);
+        step_coloring.SetActive(false);
+    }
 
     protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
+
+    private void SendEvent(Progress progress, bool started)
+    {
+        if (progress.IS_VIP_LEVEL)
+        {
+            mPlayPhasesControl.SendAnalyticsEvent(started ? "vipMiniLevelStarted" : "vipMiniLevelCompleted", ToolName, "vipLevelID", progress.CurrentVipLevel);
+        }
+        else
+        {
+            mPlayPhasesControl.SendAnalyticsEvent(started ? "miniLevelStarted" : "miniLevelCompleted", ToolName, "missionID",
+                ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
+        }
+    }
 }

@@ -11,6 +11,8 @@ using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 
+using SalonDay.Game.Tests.Flow;
+
 namespace SalonDay.Game.Tests.Coloring;
 
 /// <summary>
@@ -45,13 +47,14 @@ internal sealed class ColoringRig
     /// <summary>A game at <paramref name="level"/> (a VIP customer when <paramref name="vip"/>) entered into play; the phases before colouring finish at once.</summary>
     public static ColoringRig AtLevel(int level, bool vip = false, bool advertReady = false, int seed = 1)
     {
-        var host = new GameHost(seed);
+        var host = new GameHost(seed, SavedGames.At(level, customerSentIn: true));
         host.Step();
         var progress = host.Run.Progress;
         progress.CurrentLevel = level;
         progress.IS_VIP_LEVEL = vip;
         host.Adverts.SetRewardedReady(advertReady);
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
+        host.FinishPlayPhases(typeof(ColoringState));
         host.Step();
         return new ColoringRig(host);
     }

@@ -12,7 +12,7 @@ public class LeaveAndLateEndTests
     [Fact]
     public void Leaving_during_a_phase_returns_to_the_hub_with_nothing_changed_and_declining_plays_on()
     {
-        var rig = new PlayRig(4, standInSeconds: Phase);
+        var rig = new PlayRig(4, phaseSeconds: Phase);
         rig.Enter();
         var saves = rig.Store.Saves.Count;
 
@@ -53,7 +53,7 @@ public class LeaveAndLateEndTests
     [Fact]
     public void Confirming_after_the_last_phase_ended_leaves_the_rewards_alone()
     {
-        var rig = new PlayRig(2, standInSeconds: Phase);
+        var rig = new PlayRig(2, phaseSeconds: Phase);
         rig.Enter();
         rig.Host.StepSeconds(Phase * 0.5f);
         rig.Host.PressBack();
@@ -70,7 +70,7 @@ public class LeaveAndLateEndTests
     [Fact]
     public void A_phase_end_from_an_entry_that_is_over_is_ignored()
     {
-        var rig = new PlayRig(4, standInSeconds: Phase);
+        var rig = new PlayRig(4, phaseSeconds: Phase);
         rig.Enter();
         var stale = rig.Play.CurrentPhaseEntry;
         var completions = 0;

@@ -123,7 +123,7 @@ public class LevelLoopTests
     [Fact]
     public void Her_own_hair_is_hidden_while_she_is_served_and_given_back_when_she_leaves()
     {
-        var rig = new PlayRig(2, standInSeconds: 1f);
+        var rig = new PlayRig(2, phaseSeconds: 1f);
         var customer = rig.Enter();
         Assert.True(customer.IsOwnHairHidden);
         Assert.False(customer.SC.ActiveSelf || customer.messyHair.Any(h => h.ActiveSelf));
@@ -151,6 +151,7 @@ public class LevelLoopTests
         early.Host.StepSeconds(1f);
         early.Continue();
         early.Flow._SwitchState(GameState.Play);
+        early.Host.FinishPlayPhases();
         early.Host.StepSeconds(CelebrationState.AutoContinueSeconds - 1.5f);
         Assert.IsType<CelebrationState>(early.Rewards.CurrentPhase);
     }

@@ -17,15 +17,16 @@ namespace SalonDay.Game.Tests.Flow;
 /// </summary>
 internal sealed class PlayRig
 {
-    public PlayRig(int level, bool vip = false, int multiplier = 0, float standInSeconds = 0f)
+    public PlayRig(int level, bool vip = false, int multiplier = 0, float phaseSeconds = 0f)
     {
         Store = new RecordingSettingsStore();
         // Saved as already sent in, so the hub neither starts level 1 by itself nor sends a customer of its own.
         Store.SetString(Progress.PROGRESS_KEY,
             $"{{\"currentLevel\":{level},\"level_multiplier\":{multiplier},\"last_levelof_character_spawn\":{level + 1}}}");
         Store.Saves.Clear();
-        Host = new GameHost(1, Store, options: new ServicesOptions(StandInPhaseSeconds: standInSeconds));
+        Host = new GameHost(1, Store);
         Host.Step();
+        PhaseSeconds = phaseSeconds;
         Progress.IS_VIP_LEVEL = vip;
         Flow = Host.Get<GameFlow>("Game");
         Gameplay = Host.Get<GameplayState>("Game");
@@ -52,6 +53,9 @@ internal sealed class PlayRig
 
     public CharacterHandler Handler { get; }
 
+    /// <summary>How long each play phase lasts before it ends as if played; 0 ends each at once.</summary>
+    public float PhaseSeconds { get; }
+
     /// <summary>Seats a customer (as the hub does once she has walked in) and enters play.</summary>
     public Character Enter()
     {
@@ -59,7 +63,14 @@ internal sealed class PlayRig
         else Handler.SpawnCharacter();
         Host.StepSeconds(3f);
         var customer = Handler.SeatedCustomer!;
+        if (PhaseSeconds > 0f)
+        {
+            var ender = Host.Scene.CreateObject("TimedPhaseEnder").AddComponent<TimedPhaseEnder>();
+            ender.Play = Play;
+            ender.Seconds = PhaseSeconds;
+        }
         Flow._SwitchState(GameState.Play);
+        if (PhaseSeconds <= 0f) Host.FinishPlayPhases();
         Host.Step();
         return customer;
     }

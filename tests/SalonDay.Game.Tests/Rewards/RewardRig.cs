@@ -5,12 +5,13 @@ using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
+using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Rewards;
 
 /// <summary>
 /// A game that has just finished a level: the record is set to the level being played, play is entered
-/// (the stand-in phases finish at once) and the rig waits at the celebration or taps through it.
+/// (its phases are ended at once) and the rig waits at the celebration or taps through it.
 /// </summary>
 internal sealed class RewardRig
 {
@@ -42,6 +43,7 @@ internal sealed class RewardRig
         host.Get<GameplayState>("Game").lastMilstone = progress.CurrentMilestone;
         host.Adverts.SetRewardedReady(advertsReady);
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
+        host.FinishPlayPhases();
         host.Step();
         Assert.IsType<CelebrationState>(rig.Phase);
         return rig;

@@ -153,7 +153,7 @@ public class ScoringTests
         var watch = rig.WaitShown(ControlNames.ScoringWatchAd).GetComponent<SalonDay.Engine.Ui.Button>()!;
 
         Assert.Equal(ready, watch.Interactable);
-        var impression = rig.Events("rvImpression").Single();
+        var impression = rig.Events("rvImpression").Single(e => (string)e.Parameters["location"] == "scoringState");
         Assert.Equal(adReady, impression.Parameters["adReady"]);
         Assert.Equal(7, impression.Parameters["lastMissionID"]);
         Assert.Equal("scoringState", impression.Parameters["location"]);

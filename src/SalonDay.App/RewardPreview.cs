@@ -7,7 +7,7 @@ namespace SalonDay.App;
 
 /// <summary>
 /// Drives the game to one reward screen for a screenshot: plays the planned level from the first frame
-/// (the phases still to come finish at once), ends the celebration, and ends each reward screen before
+/// (each play phase is ended as played once it is current), ends the celebration, and ends each reward screen before
 /// the planned one as soon as its own control would.
 /// </summary>
 internal sealed class RewardPreview : Component
@@ -34,6 +34,12 @@ internal sealed class RewardPreview : Component
             progress.CurrentLevel = mPlan.Level;
             mGameplay.lastMilstone = progress.CurrentMilestone;
             mFlow._SwitchState(GameState.Play);
+            return;
+        }
+        var play = mGameplay.mPlayPhasesControl;
+        if (play.CurrentPhase is not null)
+        {
+            play._OnPhaseFinished(play.CurrentPhaseEntry);
             return;
         }
         var rewards = mGameplay.mRewardPhasesControl;

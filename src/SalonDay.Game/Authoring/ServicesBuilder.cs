@@ -78,7 +78,8 @@ public static class ServicesBuilder
         manager.cam_step3_washing = View(scene, views, "cam_step3_washing", new Vector2(0f, 0.2f), 3.3f, tilt: -4f);
         manager.cam_step4 = View(scene, views, "cam_step4", new Vector2(0f, -0.1f), 3f);
         manager.cam_cutScene = View(scene, views, "cam_cutScene", new Vector2(0f, -0.45f), 4.6f);
-        manager.cam_insta = View(scene, views, "cam_insta", new Vector2(0f, -0.4f), 3.6f);
+        // The photo frames her in the left half: the scoring card takes the right.
+        manager.cam_insta = View(scene, views, "cam_insta", new Vector2(2.6f, -0.4f), 3.6f);
         if (scene.Services.TryGet<ServicesOptions>(out var options) && options.DebugCamera) camera.GameObject.AddComponent<MoveCamera>();
     }
 

@@ -9,6 +9,8 @@ using SalonDay.Game.Hosting;
 using SalonDay.Game.Phases;
 using SalonDay.Game.Services;
 
+using SalonDay.Game.Tests.Flow;
+
 namespace SalonDay.Game.Tests.Phases;
 
 public class CombingPhaseTests
@@ -17,7 +19,13 @@ public class CombingPhaseTests
     {
         var host = PhaseHost.StartPlay(2, vip: vip);
         host.FinishTrimming(cutButton);
-        while (host.Play().CurrentPhase is not CombingState) host.Step();
+        // A VIP's colouring and washing come between; their own tests play them.
+        for (var frame = 0; host.Play().CurrentPhase is not CombingState; frame++)
+        {
+            if (frame > 1200) throw new InvalidOperationException($"Ironing never began; at {host.Play().CurrentPhase?.GetType().Name}.");
+            host.FinishPlayPhases(typeof(TrimmingState), typeof(CombingState));
+            host.Step();
+        }
         return (host, host.Straightener(), host.HintPoint(ControlNames.IronHint));
     }
 

@@ -105,7 +105,10 @@ public class ColoringFaultTests
             names.Add(entry.Name);
         }
         Assert.Equal(extras ? ColoringUi.MaxExtraColors : 0, extraCount);
-        var impressions = ((Engine.Services.RecordingAnalytics)rig.Host.Analytics).Records.Where(e => e.Name == "rvImpression").ToList();
+        // A fresh game plays level 1 from the hub at once; only this level's row counts.
+        var records = ((Engine.Services.RecordingAnalytics)rig.Host.Analytics).Records;
+        var levelStart = records.ToList().FindLastIndex(e => e.Kind == Engine.Services.AnalyticsKind.MissionStarted);
+        var impressions = records.Skip(levelStart).Where(e => e.Name == "rvImpression" && Equals(e.Parameters["location"], ColoringUi.Placement)).ToList();
         Assert.NotEmpty(impressions);
         Assert.All(impressions, e => Assert.Equal(adReady, e.Parameters["adReady"]));
     }

@@ -68,7 +68,9 @@ public class ColoringFaultTests
         rig.PickColor(HairColor.Blue);
         rig.WaitForPart();
         rig.PaintPart(0f, 1f);
-        rig.Host.StepSeconds(1.05f);
+        // The row is back on the screen 0.35 s after the next part is pulled (1 s after the last one was
+        // done), and the part is switched on 1 s after its pull: the pick falls between.
+        rig.Host.StepSeconds(1.45f);
         rig.PickColor(HairColor.Blue);
         rig.Host.Step(20);
         Assert.False(rig.Step.strandPaintDone);

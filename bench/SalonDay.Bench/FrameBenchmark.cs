@@ -28,6 +28,9 @@ public static class FrameBenchmark
         new("hub", ["--ads", "instant"]),
         new("gallery", ["--gallery"]),
         new("look-book customer", ["--gallery", "customer"]),
+        // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
+        // (six strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
+        new("colouring", ["--ads", "instant", "--phase-stage", "color-paint"], WarmupFrames: 1500),
     ];
 
     public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)
@@ -49,7 +52,6 @@ public static class FrameBenchmark
         }
         var benchDll = typeof(FrameBenchmark).Assembly.Location;
         var size = $"{BareWindow.Width}x{BareWindow.Height}";
-        var timing = $"{DefaultWarmupFrames},{frames}";
 
         var bare = new List<FrameTimingReport>();
         var screens = new List<FrameTimingReport>[screenList.Count];
@@ -62,6 +64,7 @@ public static class FrameBenchmark
                 for (var s = 0; s < screenList.Count; s++)
                 {
                     var screen = screenList[s];
+                    var timing = $"{screen.WarmupFrames ?? DefaultWarmupFrames},{frames}";
                     screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing]));
                 }
                 Console.Error.WriteLine($"frame: round {round + 1} of {rounds} done");
@@ -75,9 +78,9 @@ public static class FrameBenchmark
         var results = new List<BenchResult>();
         var bareMedians = bare.Select(r => r.MedianMilliseconds).ToList();
         var bareP99s = bare.Select(r => r.P99Milliseconds).ToList();
-        var setup = $"{rounds} rounds of {frames:N0} frames after {DefaultWarmupFrames} warm-up at {size}, no frame cap; min/median/max over rounds";
         for (var s = 0; s < screenList.Count; s++)
         {
+            var setup = $"{rounds} rounds of {frames:N0} frames after {screenList[s].WarmupFrames ?? DefaultWarmupFrames} warm-up at {size}, no frame cap; min/median/max over rounds";
             var runs = screens[s];
             var medians = runs.Select(r => r.MedianMilliseconds).ToList();
             var p99s = runs.Select(r => r.P99Milliseconds).ToList();

@@ -108,9 +108,9 @@ public static class CommandLine
                     break;
                 case "--phase-stage":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
-                    if (Array.IndexOf(Game.Phases.TrimmingStage.Stages, value) < 0)
+                    if (Array.IndexOf(Game.Phases.TrimmingStage.Stages, value) < 0 && !Game.Coloring.ColoringStage.Takes(value))
                     {
-                        error = $"--phase-stage takes {string.Join(", ", Game.Phases.TrimmingStage.Stages)}, not '{value}'";
+                        error = $"--phase-stage takes {string.Join(", ", Game.Phases.TrimmingStage.Stages)}, {string.Join(", ", Game.Coloring.ColoringStage.Stages)}, not '{value}'";
                         return false;
                     }
                     options = options with { PhaseStage = value };

@@ -37,7 +37,7 @@ public sealed record LaunchOptions
     /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
     public bool DebugCamera { get; init; }
 
-    /// <summary>The hidden <c>--phase-stage</c>: play level 2's trimming and ironing by script up to this stage, for screenshots; null plays normally.</summary>
+    /// <summary>The hidden <c>--phase-stage</c>: play level 2's trimming and ironing, or level 3's colouring, by script up to this stage, for screenshots; null plays normally.</summary>
     public string? PhaseStage { get; init; }
 
     /// <summary>The gallery page shown instead of the game; null plays the game.</summary>

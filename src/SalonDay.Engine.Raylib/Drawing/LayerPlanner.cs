@@ -34,6 +34,9 @@ internal sealed class LayerPlanner
     public const int ThrashFrames = 4;
     public const double GrowSeconds = 0.5;
 
+    /// <summary>How long an item stays out of the layer after an item drawn every frame came over it.</summary>
+    public const double DisturbedSeconds = 2.0;
+
     // Items not seen for this many frames are forgotten, checked every so often.
     private const long ForgetAfterFrames = 600;
     private const long SweepEveryFrames = 300;
@@ -44,6 +47,7 @@ internal sealed class LayerPlanner
     private readonly Dictionary<object, Track> _tracks = new(ExpectedItems, ReferenceEqualityComparer.Instance);
     private readonly List<object> _members = new(ExpectedItems);
     private readonly List<Rect> _drawnAfter = new(ExpectedItems);
+    private readonly List<Rect> _movingAfter = new(ExpectedItems);
     private readonly List<object> _forgotten = new(ExpectedItems);
     private long _frame;
     private bool _hasLayer;
@@ -79,13 +83,13 @@ internal sealed class LayerPlanner
                 membersSeen++;
                 if (track.ChangedFrame > _builtFrame) valid = false;
             }
-            else if (_hasLayer && IsStill(item, track, now) && SettledAfterBuild(track))
+            else if (_hasLayer && IsEligible(item, track, now) && (SettledAfterBuild(track) || QuietedAfterBuild(track)))
             {
                 grown = true;
             }
         }
         if (membersSeen != _members.Count) valid = false;
-        if (valid && Overlapped(items)) valid = false;
+        if (valid && Overlapped(items, now)) valid = false;
         if (_frame % SweepEveryFrames == 0) Forget();
 
         if (valid && !(grown && now - _builtTime >= GrowSeconds)) return LayerDecision.Reuse;
@@ -110,11 +114,14 @@ internal sealed class LayerPlanner
     private bool Build(Span<DrawItem> items, ulong frameState, double now)
     {
         _drawnAfter.Clear();
+        _movingAfter.Clear();
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
             ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Key);
-            if (IsStill(item, track, now) && !OverlapsAny(item.Bounds))
+            var still = IsStill(item, track, now);
+            if (still) MarkIfDisturbed(item, ref track, now);
+            if (still && !IsDisturbed(track, now) && !OverlapsAny(_drawnAfter, item.Bounds))
             {
                 track.InLayer = true;
                 item.InLayer = true;
@@ -122,7 +129,7 @@ internal sealed class LayerPlanner
             }
             else
             {
-                AddDrawnAfter(item.Bounds);
+                AddDrawnAfter(item.Bounds, still);
             }
         }
         _hasLayer = _members.Count > 0;
@@ -134,17 +141,42 @@ internal sealed class LayerPlanner
         return true;
     }
 
-    /// <summary>True when an item drawn every frame overlaps an item of the layer later in the order.</summary>
-    private bool Overlapped(Span<DrawItem> items)
+    /// <summary>
+    /// True when an item drawn every frame overlaps an item of the layer later in the order. Still items
+    /// that something changing is drawn under (a brush, a particle) are marked disturbed, in the layer or
+    /// not, and kept out of it for <see cref="DisturbedSeconds"/>: a brush stroking back and forth over the
+    /// interface otherwise spoilt each new layer within frames, and the frames were drawn without one.
+    /// </summary>
+    private bool Overlapped(Span<DrawItem> items, double now)
     {
         _drawnAfter.Clear();
+        _movingAfter.Clear();
+        var overlapped = false;
         for (var i = 0; i < items.Length; i++)
         {
             ref var item = ref items[i];
-            if (!item.InLayer) AddDrawnAfter(item.Bounds);
-            else if (OverlapsAny(item.Bounds)) return true;
+            ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Key);
+            if (!item.InLayer)
+            {
+                var still = IsStill(item, track, now);
+                if (still) MarkIfDisturbed(item, ref track, now);
+                AddDrawnAfter(item.Bounds, still);
+            }
+            else if (OverlapsAny(_drawnAfter, item.Bounds))
+            {
+                track.Disturbed = true;
+                track.DisturbedTime = now;
+                overlapped = true;
+            }
         }
-        return false;
+        return overlapped;
+    }
+
+    private void MarkIfDisturbed(in DrawItem item, ref Track track, double now)
+    {
+        if (!OverlapsAny(_movingAfter, item.Bounds)) return;
+        track.Disturbed = true;
+        track.DisturbedTime = now;
     }
 
     /// <summary>
@@ -155,20 +187,29 @@ internal sealed class LayerPlanner
     private bool SettledAfterBuild(in Track track) =>
         track.ChangedFrame + SettleFrames > _builtFrame || track.ChangedTime + SettleSeconds > _builtTime;
 
+    /// <summary>True when the item was left out of the layer for being overlapped and has been left alone since, after the build.</summary>
+    private bool QuietedAfterBuild(in Track track) => track.Disturbed && track.DisturbedTime + DisturbedSeconds > _builtTime;
+
+    private static bool IsDisturbed(in Track track, double now) => track.Disturbed && now - track.DisturbedTime < DisturbedSeconds;
+
+    private bool IsEligible(in DrawItem item, in Track track, double now) => IsStill(item, track, now) && !IsDisturbed(track, now);
+
     private bool IsStill(in DrawItem item, in Track track, double now) =>
         item.Cacheable && _frame - track.ChangedFrame >= SettleFrames && now - track.ChangedTime >= SettleSeconds;
 
-    private void AddDrawnAfter(Rect bounds)
+    private void AddDrawnAfter(Rect bounds, bool still)
     {
-        if (bounds.Width > 0f && bounds.Height > 0f) _drawnAfter.Add(bounds);
+        if (bounds.Width <= 0f || bounds.Height <= 0f) return;
+        _drawnAfter.Add(bounds);
+        if (!still) _movingAfter.Add(bounds);
     }
 
-    private bool OverlapsAny(Rect bounds)
+    private static bool OverlapsAny(List<Rect> drawn, Rect bounds)
     {
         if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
-        for (var i = 0; i < _drawnAfter.Count; i++)
+        for (var i = 0; i < drawn.Count; i++)
         {
-            var other = _drawnAfter[i];
+            var other = drawn[i];
             if (bounds.X < other.Right && other.X < bounds.Right && bounds.Y < other.Bottom && other.Y < bounds.Bottom) return true;
         }
         return false;
@@ -191,5 +232,7 @@ internal sealed class LayerPlanner
         public double ChangedTime;
         public long SeenFrame;
         public bool InLayer;
+        public bool Disturbed;
+        public double DisturbedTime;
     }
 }

@@ -92,7 +92,11 @@ internal sealed class RibbonPrograms : IDisposable
             float high = max(tex.r, max(tex.g, tex.b));
             float low = min(tex.r, min(tex.g, tex.b));
             float grey = clamp(1.0 - 8.0 * (high - low) / max(high, 0.001), 0.0, 1.0);
-            vec3 hair = tex.rgb * mix(vec3(1.0), uBaseColor.rgb, grey) * mix(1.0, lines, 0.5);
+            // Flat colour (paint, a plain base) has no lines of its own, so it takes the strand map in full;
+            // a texture with its own lines (they show as a steep change between neighbouring pixels) in half.
+            float lum = dot(tex.rgb, vec3(0.299, 0.587, 0.114));
+            float flatShare = 1.0 - clamp(fwidth(lum) * 12.0, 0.0, 1.0);
+            vec3 hair = tex.rgb * mix(vec3(1.0), uBaseColor.rgb, grey) * mix(mix(1.0, lines, 0.5), 0.25 + 1.5 * strand * strand, flatShare);
             hair = mix(hair, uMaskColor.rgb * lines, maskShare * uMaskColor.a);
 
             // The tangent is of unit length at the rows and close to it between them.

@@ -6,12 +6,19 @@ namespace SalonDay.Engine.Platform;
 /// <summary>
 /// The desktop's haptics: each impact shakes the scene's main camera briefly, light, medium and heavy
 /// clearly apart in size and length. The <see cref="CameraShake"/> is added to the camera on the first
-/// impact, so it runs after the components the scene was built with. No camera, no shake.
+/// impact, so it runs after the components the scene was built with. No camera, no shake. A buzz (impacts
+/// coming less than <see cref="BuzzGapSeconds"/> apart, as a tool at work asks for them) shakes once, at
+/// its start: a shake per impact kept the whole view trembling for as long as the tool worked.
 /// </summary>
 public sealed class ScreenShakeHaptics : IHaptics
 {
     private readonly Scene _scene;
     private bool _reportedNoCamera;
+    private bool _impacted;
+    private double _lastImpactAt;
+
+    /// <summary>Impacts closer together than this continue one buzz.</summary>
+    public const float BuzzGapSeconds = 1f;
 
     public ScreenShakeHaptics(Scene scene) => _scene = scene;
 
@@ -33,6 +40,11 @@ public sealed class ScreenShakeHaptics : IHaptics
 
     public void Impact(HapticImpact impact)
     {
+        var now = _scene.Time.Now;
+        var buzzing = _impacted && now - _lastImpactAt < BuzzGapSeconds;
+        _impacted = true;
+        _lastImpactAt = now;
+        if (buzzing) return;
         var camera = _scene.MainCamera;
         if (camera is null)
         {

@@ -35,8 +35,9 @@ public static partial class ColoringBuilder
         var slide = colorPanel.AddComponent<PanelPopOut>();
         slide.shownPosition = colorPanel.GetComponent<UiRect>()!.AnchoredPosition;
         slide.hiddenOffset = new Vector2(0f, RowHeight + 60f);
-        var next = Pill(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 40f),
-            new Vector2(-70f, 24f), 20f, out _);
+        // In the title strip, clear of the entries below it.
+        var next = Pill(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 32f),
+            new Vector2(-24f, 6f), 18f, out _);
         next.OnClick.Subscribe(ui.OnNextStrandClick);
 
         var bubble = UiPieces.Panel(panel, ControlNames.ColoringRequest, new Vector2(0f, 0f), new Vector2(250f, 150f), new Vector2(150f, 175f),
@@ -54,15 +55,17 @@ public static partial class ColoringBuilder
         ui.endMessagesParent = messages.Transform;
         for (var i = 0; i < EndMessageTexts.Count; i++)
         {
-            var message = UiPieces.Panel(messages, "EndMessage" + i, Centre, new Vector2(460f, 110f), new Vector2(-120f, -150f), Palette.Butter, 55f);
-            Caption(FaceOf(message), "Text", EndMessageTexts[i], 40f, Palette.Ink);
+            // Beside the hair on the left, where the request bubble stood: over the crown it hid the colour just finished.
+            var message = UiPieces.Panel(messages, "EndMessage" + i, new Vector2(0f, 0.5f), new Vector2(330f, 100f), new Vector2(24f, -110f),
+                Palette.Butter, 50f);
+            Caption(FaceOf(message), "Text", EndMessageTexts[i], 34f, Palette.Ink);
             message.SetActive(false);
         }
     }
 
     private static void BuildStepUi(GameObject stepObject, ColoringStep step, ColoringUi ui)
     {
-        var bar = UiPieces.Panel(stepObject, ControlNames.ColoringProgress, Top, new Vector2(440f, 34f), new Vector2(120f, 100f), Palette.Track, 17f);
+        var bar = UiPieces.Panel(stepObject, ControlNames.ColoringProgress, Top, new Vector2(440f, 34f), new Vector2(0f, 104f), Palette.Track, 17f);
         var fill = Node(FaceOf(bar), "Fill");
         fill.AddComponent<UiRect>().Stretch();
         var image = Fill(fill, Palette.Mint, ImageShape.RoundedRectangle, 13f);
@@ -88,14 +91,17 @@ public static partial class ColoringBuilder
             ? UiPieces.PillButton(parent, name, label, fill, anchor, size, position, textSize, out text)
             : PillButton(parent, name, label, fill, Palette.Outline(fill), UiPieces.OutlineWidth, anchor, size, position, textSize, Palette.Ink, out text);
 
-    /// <summary>A bottom row: a panel with its title and a horizontal scroll view whose content holds the entries.</summary>
+    /// <summary>
+    /// A bottom row: a panel standing 8 px above the bottom edge (rectangles are placed by their anchor
+    /// point), its title in a strip along the top and under it a horizontal scroll view whose content holds
+    /// the entries.
+    /// </summary>
     private static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
     {
-        var row = UiPieces.Panel(parent, name, Bottom, new Vector2(1180f, RowHeight + 34f), new Vector2(0f, -(RowHeight + 34f) * 0.5f - 8f),
-            Palette.Cream, 30f);
+        var row = UiPieces.Panel(parent, name, Bottom, new Vector2(1180f, RowHeight + 34f), new Vector2(0f, -8f), Palette.Cream, 30f);
         var face = FaceOf(row);
-        Label(face, "Title", title, 22f, Palette.Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(300f, 30f), new Vector2(174f, 22f));
-        var area = Box(face, "Scroll", new Vector2(0.5f, 1f), new Vector2(1150f, RowHeight - 10f), new Vector2(0f, -(RowHeight - 10f) * 0.5f - 4f));
+        Label(face, "Title", title, 22f, Palette.Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(300f, 30f), new Vector2(28f, 8f));
+        var area = Box(face, "Scroll", Top, new Vector2(1150f, RowHeight - 10f), new Vector2(0f, 40f));
         var viewport = Node(area, "Viewport");
         viewport.AddComponent<UiRect>().Stretch();
         var scroll = viewport.AddComponent<ScrollView>();

@@ -90,6 +90,14 @@ public static partial class ColoringBuilder
         set.SetActive(false);
         panel.SetActive(false);
         stepObject.SetActive(false);
+        if (scene.Services.TryGet<Services.ServicesOptions>(out var options) && options.PhaseStage is { } stageName && ColoringStage.Takes(stageName))
+        {
+            var stage = scene.CreateObject("ColoringPhaseStage").AddComponent<ColoringStage>();
+            stage.stage = stageName;
+            stage.coloringStep = step;
+            stage.coloringUi = ui;
+            stage.brush = step.paint.GetComponent<MoveTool>()!;
+        }
         return state;
     }
 
@@ -178,42 +186,39 @@ public static partial class ColoringBuilder
         step.paintTray = tray;
         step.paintTrayAnimator = trayAnimator;
 
-        step.pullHands = BuildHands(set);
+        step.pullHands = BuildHands(set, step.mPlayPhasesControl);
         step.type1_colliders = BuildGuides(set, "Type1Colliders", slanted: false);
         step.type2_colliders = BuildGuides(set, "Type2Colliders", slanted: true);
     }
 
     /// <summary>
-    /// The six hands, hand i beside strand group i pulled out on its own (the styles of the whole hair use
-    /// hand 5, on the right). "handPull" brings a hand in from the side and holds; cleared, it lets go and
-    /// slides away.
+    /// The six hands, hand i holding strand group i (the styles of the whole hair use hand 5, on the right;
+    /// a pair or three pulled together, the outermost pulled last): it follows the strand as the pull bends
+    /// it. "handPull" brings a hand in from the side to the strand and holds; cleared, it lets go and slides away.
     /// </summary>
-    private static GameObject[] BuildHands(GameObject set)
+    private static GameObject[] BuildHands(GameObject set, PlayPhasesControl control)
     {
         var scene = set.Scene;
         var hands = new GameObject[HairGeometry.GroupCount];
-        var head = StylingSeat.HeadPosition;
         for (var i = 0; i < hands.Length; i++)
         {
             var side = HairGeometry.SideOf(i);
-            var lane = HairGeometry.LaneOf(i);
-            var shape = HairGeometry.Group(HairFamily.Type2, Progression.HairCut.SC, HairVariant.Messy, i);
-            var pulled = shape.BlendShapeSpine(HairGeometry.PullAloneIndex);
-            var grip = pulled[(int)(pulled.Length * 0.62f)];
             var hand = scene.CreateObject("Hand" + i, set);
             var pose = scene.CreateObject("Pose", hand);
             ColoringArt.BuildHand(pose, -side);
-            var held = new Vector3(head.X + grip.X + side * 0.18f, head.Y + grip.Y, head.Z + 1.1f + 0.02f * lane);
-            var away = held + new Vector3(side * 2.6f, -0.4f, 0f);
-            hand.Transform.LocalPosition = held;
+            var hold = hand.AddComponent<HandHold>();
+            hold.playPhases = control;
+            hold.strand = i;
+            hold.side = side;
+            var away = new Vector3(side * 2.6f, -0.4f, 0f);
             var animator = hand.AddComponent<Animator>();
             animator.AddBool(ColoringStep.HandPull);
             var outClip = new AnimationClip("away");
-            outClip.Position("Pose").Add(0f, Vector3.Zero).Add(0.5f, away - held, Ease.InQuad);
+            outClip.Position("Pose").Add(0f, Vector3.Zero).Add(0.5f, away, Ease.InQuad);
             outClip.Active("Pose").Add(0f, true).Add(0.5f, false, Ease.Step);
             var inClip = new AnimationClip("hold");
             inClip.Active("Pose").Add(0f, true);
-            inClip.Position("Pose").Add(0f, away - held).Add(0.55f, Vector3.Zero, Ease.OutQuad);
+            inClip.Position("Pose").Add(0f, away).Add(0.4f, Vector3.Zero, Ease.OutQuad);
             var gone = animator.AddState("Away", outClip);
             var holding = animator.AddState("Hold", inClip);
             gone.AddTransition(holding).WhenBool(ColoringStep.HandPull, true);

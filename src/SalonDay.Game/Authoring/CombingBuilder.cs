@@ -96,7 +96,7 @@ public static class CombingBuilder
         state.combing_step = set;
         state.panel_combing = panel;
         state.step_combing = stepObject;
-        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PhaseStage is not null)
+        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PhaseStage is { } phaseStage && TrimmingStage.StageNames.Contains(phaseStage))
         {
             var stage = scene.CreateObject("PhaseStage").AddComponent<TrimmingStage>();
             stage.stage = options.PhaseStage;

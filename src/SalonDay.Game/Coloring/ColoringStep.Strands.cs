@@ -139,7 +139,7 @@ public sealed partial class ColoringStep
     public void PaintDelay()
     {
         count = lastCount = 0f;
-        progressBar.FillAmount = 0f;
+        ResetBar();
         FindStrands();
         counters.Clear();
         var type = Type;

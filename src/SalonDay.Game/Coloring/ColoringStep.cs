@@ -31,6 +31,9 @@ public sealed partial class ColoringStep : Component
     public const float MeasureSeconds = 0.01f;
     public const float MeasureFirstSeconds = 0.02f;
     public const int BlendStep = 3;
+
+    /// <summary>How fast the bar closes on the measured share, per second.</summary>
+    public const float FillRate = 12f;
     public const string InterstitialPlacement = "postColoring";
 
     /// <summary>Guide colliders of the brush's hover ray lie on this physics layer.</summary>
@@ -93,6 +96,7 @@ public sealed partial class ColoringStep : Component
     private bool mAwaitingNext;
     private bool mEnded;
     private bool mPartActive;
+    private float mFillTarget;
 
     /// <summary>Raised when a part is pulled out and ready to paint.</summary>
     public static Notification colorStarted => GameRun.Current.Coloring.colorStarted;
@@ -158,7 +162,7 @@ public sealed partial class ColoringStep : Component
         count = TOPPIXEL = lastCount = 0f;
         isLastColorSame = false;
         paintTray.SetActive(false);
-        progressBar.FillAmount = 0f;
+        progressBar.FillAmount = mFillTarget = 0f;
         // The last customer's counters and target must not be measured against this one's hair.
         counters.Clear();
         TOTALPIXEL = 0f;
@@ -299,6 +303,7 @@ public sealed partial class ColoringStep : Component
 
     protected override void Update()
     {
+        EaseBar();
         if (pullStrand)
         {
             pull_blend_weight += BlendStep;
@@ -320,6 +325,21 @@ public sealed partial class ColoringStep : Component
         }
     }
 
+    private void ResetBar() => progressBar.FillAmount = mFillTarget = 0f;
+
+    /// <summary>
+    /// The bar eases toward the measured share rather than jumping to it: a stroke paints a few percent at
+    /// a time, and the bar stepped with each measurement.
+    /// </summary>
+    private void EaseBar()
+    {
+        var shown = progressBar.FillAmount;
+        if (shown == mFillTarget) return;
+        if (mFillTarget < shown) { progressBar.FillAmount = mFillTarget; return; }
+        var next = shown + (mFillTarget - shown) * Math.Clamp(FillRate * Time.DeltaTime, 0f, 1f);
+        progressBar.FillAmount = mFillTarget - next < 0.002f ? mFillTarget : next;
+    }
+
     /// <summary>Texels of the picked colour on the part's strands (over every shown counter while none is set).</summary>
     private float SumOfPickedColor()
     {
@@ -338,11 +358,11 @@ public sealed partial class ColoringStep : Component
         var measured = isLastColorSame ? MathF.Max(0f, sum - TOPPIXEL) : sum;
         if (measured >= count) count = measured;
         var share = count / TOTALPIXEL;
-        progressBar.FillAmount = Math.Clamp(share, 0f, 1f);
+        mFillTarget = Math.Clamp(share, 0f, 1f);
         if (share > DoneShare)
         {
             paint.Radius = FinishRadius;
-            progressBar.FillAmount = 1f;
+            mFillTarget = 1f;
             if (Type == 3) TOPPIXEL = TOTALPIXEL;
             strandPaintDone = true;
             mPartActive = false;

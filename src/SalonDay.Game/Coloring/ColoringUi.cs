@@ -82,8 +82,16 @@ public sealed partial class ColoringUi : Component
             requestColorSwatch.GameObject.SetActive(request.isColorInRequest);
             requestColorSwatch.Tint = Progress.Instance.GetHairHexColor(request.hairColor);
         }
+        // One wish alone stands in the middle of the bubble; two share it.
+        var both = request.isStyleInRequest && request.isColorInRequest;
+        requestStylePicture?.GetComponent<UiRect>()?.Place(new System.Numerics.Vector2(both ? 0.3f : 0.5f, 0.6f), StylePictureSize);
+        requestColorSwatch?.GetComponent<UiRect>()?.Place(new System.Numerics.Vector2(both ? 0.72f : 0.5f, 0.6f), SwatchSize);
         customerRequestPanel.SetActive(true);
     }
+
+    private static readonly System.Numerics.Vector2 StylePictureSize = new(90f, 90f);
+
+    private static readonly System.Numerics.Vector2 SwatchSize = new(70f, 70f);
 
     public void SelectStyle(Text id) => coloringStep.PickStyle(int.Parse(id.Value, CultureInfo.InvariantCulture));
 

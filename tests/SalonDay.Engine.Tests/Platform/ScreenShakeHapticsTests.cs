@@ -98,4 +98,25 @@ public class ScreenShakeHapticsTests
 
         Assert.Single(log.Lines, l => l.Message.StartsWith("Haptics: the scene has no camera", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_buzz_of_impacts_shakes_once_at_its_start_and_a_later_impact_shakes_again()
+    {
+        var (scene, camera) = CameraScene();
+        var haptics = new ScreenShakeHaptics(scene);
+        var shakenFrames = 0;
+        // A tool at work: a medium impact every 0.075 s for two seconds.
+        for (var f = 0; f < 120; f++)
+        {
+            if (f % 5 == 0) haptics.Impact(HapticImpact.Medium);
+            scene.Step(Frame);
+            if (camera.Transform.LocalPosition != Home) shakenFrames++;
+        }
+        for (var f = 0; f < (int)(ScreenShakeHaptics.BuzzGapSeconds / Frame) + 2; f++) scene.Step(Frame);
+        haptics.Impact(HapticImpact.Medium);
+        scene.Step(Frame);
+
+        Assert.InRange(shakenFrames, 1, 12);
+        Assert.NotEqual(Home, camera.Transform.LocalPosition);
+    }
 }

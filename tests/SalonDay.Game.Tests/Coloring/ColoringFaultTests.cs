@@ -68,7 +68,9 @@ public class ColoringFaultTests
         rig.PickColor(HairColor.Blue);
         rig.WaitForPart();
         rig.PaintPart(0f, 1f);
-        rig.Host.StepSeconds(1.05f);
+        // The row is back on the screen 0.35 s after the next part is pulled (1 s after the last one was
+        // done), and the part is switched on 1 s after its pull: the pick falls between.
+        rig.Host.StepSeconds(1.45f);
         rig.PickColor(HairColor.Blue);
         rig.Host.Step(20);
         Assert.False(rig.Step.strandPaintDone);
@@ -105,7 +107,10 @@ public class ColoringFaultTests
             names.Add(entry.Name);
         }
         Assert.Equal(extras ? ColoringUi.MaxExtraColors : 0, extraCount);
-        var impressions = ((Engine.Services.RecordingAnalytics)rig.Host.Analytics).Records.Where(e => e.Name == "rvImpression").ToList();
+        // A fresh game plays level 1 from the hub at once; only this level's row counts.
+        var records = ((Engine.Services.RecordingAnalytics)rig.Host.Analytics).Records;
+        var levelStart = records.ToList().FindLastIndex(e => e.Kind == Engine.Services.AnalyticsKind.MissionStarted);
+        var impressions = records.Skip(levelStart).Where(e => e.Name == "rvImpression" && Equals(e.Parameters["location"], ColoringUi.Placement)).ToList();
         Assert.NotEmpty(impressions);
         Assert.All(impressions, e => Assert.Equal(adReady, e.Parameters["adReady"]));
     }

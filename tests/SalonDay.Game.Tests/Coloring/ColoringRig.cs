@@ -53,8 +53,14 @@ internal sealed class ColoringRig
         progress.CurrentLevel = level;
         progress.IS_VIP_LEVEL = vip;
         host.Adverts.SetRewardedReady(advertReady);
+        // The readiness reaches the game's checker in the next frame; the colour row may open in the first frame of play.
+        host.Step();
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
         host.FinishPlayPhases(typeof(ColoringState));
+        host.Step();
+        // A VIP is trimmed first, and trimming is a real phase: it is reported done as its end would.
+        var phases = host.Get<PlayPhasesControl>("Game/PlayPhases");
+        if (phases.CurrentPhase is Game.Phases.TrimmingState) phases._OnPhaseFinished(phases.CurrentPhaseEntry);
         host.Step();
         return new ColoringRig(host);
     }

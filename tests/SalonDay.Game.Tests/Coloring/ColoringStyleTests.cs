@@ -122,4 +122,28 @@ public class ColoringStyleTests
         Assert.Equal(1, started);
         Assert.False(rig.Step.pullStrand);
     }
+
+    [Fact]
+    public void The_bar_closes_on_the_measured_share_without_passing_it_and_settles_on_it()
+    {
+        var rig = ColoringRig.AtLevel(1);
+        rig.Host.Step(10);
+        rig.PickColor(HairColor.Pink);
+        rig.WaitForPart();
+        var strand = rig.ActiveStrands()[0];
+        rig.Press();
+        var behind = 0;
+        for (var s = 0; s <= 24; s++)
+        {
+            rig.MoveBrushTo(strand.Transform.TransformPoint(strand.GetPoint(new System.Numerics.Vector2(0.5f, s / 24f))));
+            var share = rig.Step.count / rig.Step.TOTALPIXEL;
+            Assert.True(rig.Step.progressBar.FillAmount <= share + 1e-5f, $"bar {rig.Step.progressBar.FillAmount} past the share {share}");
+            if (rig.Step.progressBar.FillAmount < share - 1e-4f) behind++;
+        }
+        rig.Release();
+        rig.Host.StepSeconds(0.6f);
+
+        Assert.True(behind > 0, "the bar never trailed the measurement, so it jumped with it");
+        Assert.Equal(rig.Step.count / rig.Step.TOTALPIXEL, rig.Step.progressBar.FillAmount, 4);
+    }
 }

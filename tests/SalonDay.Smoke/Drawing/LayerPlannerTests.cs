@@ -101,6 +101,34 @@ public class LayerPlannerTests
     }
 
     [Fact]
+    public void A_brush_stroking_back_and_forth_over_a_row_of_labels_leaves_the_layer_standing()
+    {
+        var room = Still(0, 0, 1280, 720);
+        var brush = Moving(0, 600, 80, 80);
+        var labels = new Item[10];
+        for (var i = 0; i < labels.Length; i++) labels[i] = Still(120f * i, 620, 100, 90);
+        var items = new Item[labels.Length + 2];
+        items[0] = room;
+        items[1] = brush;
+        labels.CopyTo(items, 2);
+        Run(60, items);
+
+        // Two seconds of strokes across the whole row, then two more counted.
+        var decisions = new List<LayerDecision>();
+        for (var f = 0; f < 240; f++)
+        {
+            var phase = f % 60;
+            brush.Bounds = new Rect(20f * (phase < 30 ? phase : 60 - phase), 600, 80, 80);
+            var decision = Frame(Window, items);
+            if (f >= 120) decisions.Add(decision);
+        }
+
+        Assert.True(room.InLayer);
+        Assert.DoesNotContain(LayerDecision.None, decisions);
+        Assert.True(decisions.Count(d => d == LayerDecision.Rebuild) <= 2, string.Join(",", decisions));
+    }
+
+    [Fact]
     public void A_layer_that_goes_wrong_again_right_after_its_rebuild_gives_way_to_frames_without_one()
     {
         var first = Still(0, 0, 100, 100);

@@ -31,30 +31,42 @@ public static class ColoringArt
         var scene = parent.Scene;
         var art = scene.CreateObject("BrushArt", parent);
         art.Transform.LocalRotationZ = 35f;
-        var handle = Shape(art, "Handle", ShapeKind.RoundedRectangle, new Vector2(0.13f, 1.25f), new Vector3(0f, 1.02f, 0f), Handle, 0.06f);
+        // A salon tint brush: a slim handle running out into a long pointed tail (for parting the hair), a
+        // chrome ferrule, and a wide, flat, square-cut head of bristles, its lower part wet with the dye.
+        var handle = Shape(art, "Handle", ShapeKind.RoundedRectangle, new Vector2(0.12f, 0.9f), new Vector3(0f, 1.02f, 0f), Handle, 0.05f);
         handle.Outline = Handle.Darken(0.3f);
         handle.OutlineWidth = 0.012f;
-        Shape(art, "Shine", ShapeKind.RoundedRectangle, new Vector2(0.03f, 0.95f), new Vector3(-0.03f, 1.05f, 0.001f), HandleShine, 0.015f);
-        var tail = Shape(art, "Tail", ShapeKind.Triangle, new Vector2(0.13f, 0.3f), new Vector3(0f, 1.78f, 0f), Handle);
-        tail.Transform.LocalRotationZ = 0f;
-        var ferrule = Shape(art, "Ferrule", ShapeKind.RoundedRectangle, new Vector2(0.2f, 0.2f), new Vector3(0f, 0.36f, 0.002f), Palette.Chrome, 0.03f);
+        Shape(art, "Shine", ShapeKind.RoundedRectangle, new Vector2(0.03f, 0.7f), new Vector3(-0.028f, 1.04f, 0.001f), HandleShine, 0.015f);
+        var tail = Shape(art, "Tail", ShapeKind.Triangle, new Vector2(0.1f, 0.6f), new Vector3(0f, 1.77f, 0f), Handle);
+        tail.Outline = Handle.Darken(0.3f);
+        tail.OutlineWidth = 0.01f;
+        var ferrule = Shape(art, "Ferrule", ShapeKind.RoundedRectangle, new Vector2(0.4f, 0.14f), new Vector3(0f, 0.53f, 0.002f), Palette.Chrome, 0.03f);
         ferrule.Outline = Palette.Outline(Palette.Chrome);
         ferrule.OutlineWidth = 0.012f;
+        Shape(art, "Crimp", ShapeKind.RoundedRectangle, new Vector2(0.36f, 0.025f), new Vector3(0f, 0.53f, 0.003f), Palette.Outline(Palette.Chrome), 0.01f);
         var joints = new Transform[TipJoints];
         var holder = art;
         var tipMaterial = new Material("Standard Lit");
         tipMaterial.SetColor(LookSurface.ColorProperty, Bristle);
+        var lines = Palette.Outline(Bristle);
         GameObject tip = art;
         for (var i = 0; i < TipJoints; i++)
         {
             var joint = scene.CreateObject("Bristle" + i, holder);
-            joint.Transform.LocalPosition = new Vector3(0f, i == 0 ? 0.27f : -0.09f, 0.003f);
+            joint.Transform.LocalPosition = new Vector3(0f, i == 0 ? 0.46f : -0.15f, 0.003f);
             joints[i] = joint.Transform;
-            var width = 0.22f - 0.045f * i;
-            var tuft = Shape(joint, "Tuft", i == TipJoints - 1 ? ShapeKind.Ellipse : ShapeKind.RoundedRectangle, new Vector2(width, 0.13f),
-                new Vector3(0f, -0.045f, 0f), Bristle, 0.05f);
-            tuft.Outline = Palette.Outline(Bristle);
+            var width = 0.38f - 0.02f * i;
+            var last = i == TipJoints - 1;
+            var tuft = Shape(joint, "Tuft", ShapeKind.RoundedRectangle, new Vector2(width, last ? 0.13f : 0.16f),
+                new Vector3(0f, last ? -0.085f : -0.08f, 0f), Bristle, last ? 0.06f : 0.02f);
+            tuft.Outline = lines;
             tuft.OutlineWidth = 0.01f;
+            // Bristle lines along the head, so it reads as a fan of hairs and not a block.
+            for (var k = 0; k < 4; k++)
+            {
+                Shape(joint, "Line" + k, ShapeKind.RoundedRectangle, new Vector2(0.01f, last ? 0.1f : 0.15f),
+                    new Vector3((k - 1.5f) * width * 0.22f, -0.08f, 0.001f), lines.WithAlpha(0.55f), 0.005f);
+            }
             if (i > 0)
             {
                 // The dyed part: the lower bristles show the tip's material, so the dip colours them together.

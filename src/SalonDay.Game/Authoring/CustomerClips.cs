@@ -51,6 +51,11 @@ internal static class CustomerClips
     {
         var clip = new AnimationClip(Character.SitState, loop: true);
         Seated(clip, 0f);
+        // The state is also played over a walk in progress (a run that starts in play): every channel the
+        // walks move is set, or she keeps the smaller scale of the door and sits below the hair model.
+        clip.Scale().Add(0f, Vector3.One);
+        clip.Position(LegLeft).Add(0f, LegAt(-1f, 0f));
+        clip.Position(LegRight).Add(0f, LegAt(1f, 0f));
         clip.Length = 1f;
         return clip;
     }

@@ -2,6 +2,7 @@ using SalonDay.Engine.Animation;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
 using static SalonDay.Game.Tests.Customer.CustomerStage;
@@ -42,6 +43,43 @@ public class CustomerVisitTests
         Assert.Equal(stage.Handler.Transform.Position, customer.Transform.Position);
         stage.StepSeconds(4f);
         Assert.Equal(1, entered);
+    }
+
+    /// <summary>
+    /// A run that starts in play seats her at once, whatever step of the walk-in she is at: the sit pose
+    /// must take back the walk's smaller scale near the door and its lifted legs, or her head sits below
+    /// the hair model and the backdrop shows between her forehead and the crown.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.7f)]
+    [InlineData(3f)]
+    [InlineData(WalkIn)]
+    public void Seated_at_any_step_of_the_walk_her_face_meets_the_hair_models_crown(float walked)
+    {
+        var stage = new CustomerStage();
+        var customer = stage.Spawn();
+        stage.StepSeconds(walked);
+
+        customer.GetComponent<Animator>()!.Play(Character.SitState);
+        stage.StepSeconds(0.1f);
+
+        var holder = stage.Host.Find("HairHolder")!.Transform;
+        var head = customer.GameObject.Find("Body/Head")!.Transform;
+        Assert.Equal(holder.Position.X, head.Position.X, 3);
+        Assert.Equal(holder.Position.Y, head.Position.Y, 3);
+        Assert.Equal(1f, head.LossyScale.X, 3);
+        Assert.Equal(1f, head.LossyScale.Y, 3);
+        foreach (var leg in new[] { "Body/Legs/LegLeft", "Body/Legs/LegRight" })
+            Assert.Equal(0f, customer.GameObject.Find(leg)!.Transform.LocalPosition.Y, 3);
+
+        // In the hair model's units: the crown's inner edge over the top of the skull lies behind the face.
+        var face = customer.GameObject.Find("Body/Head/Face")!;
+        var faceTop = face.Transform.Position.Y + face.GetComponent<ShapeRenderer>()!.Size.Y * 0.5f * face.Transform.LossyScale.Y;
+        var crown = HairGeometry.StaticCrown();
+        var top = crown.Spine.Length / 2;
+        var crownInner = holder.Position.Y + crown.Spine[top].Y - crown.Widths[top] * 0.5f;
+        Assert.True(faceTop > crownInner, $"the face's top {faceTop} is below the crown's inner edge {crownInner}");
     }
 
     [Fact]

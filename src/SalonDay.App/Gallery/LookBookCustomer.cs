@@ -43,9 +43,7 @@ internal static class LookBookCustomer
         progress.skinColorForNextCharacter = skinTone;
         var character = scene.Instantiate(template, holder).GetComponent<Character>()!;
         progress.IS_VIP_LEVEL = wasVip;
-        // Posed at the end of her walk in first: sitting keys neither her place nor her size, which the walk leaves at the door's.
         var animator = character.GetComponent<Animator>()!;
-        animator.Play(Character.WalkInState, 1f);
         animator.Play(Character.SitState);
         return character;
     }

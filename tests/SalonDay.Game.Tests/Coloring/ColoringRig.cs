@@ -9,7 +9,9 @@ using SalonDay.Game.Coloring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Phases;
 using SalonDay.Game.Progression;
+using SalonDay.Game.Tests.Phases;
 
 namespace SalonDay.Game.Tests.Coloring;
 
@@ -42,7 +44,10 @@ internal sealed class ColoringRig
 
     public HairData Hair => Phases.CURR_HAIR!.GetComponent<HairData>()!;
 
-    /// <summary>A game at <paramref name="level"/> (a VIP customer when <paramref name="vip"/>) entered into play; the phases before colouring finish at once.</summary>
+    /// <summary>
+    /// A game at <paramref name="level"/> (a VIP customer when <paramref name="vip"/>) entered into play and
+    /// brought to colouring: a trim the customer asks for is cut through first, as a player would.
+    /// </summary>
     public static ColoringRig AtLevel(int level, bool vip = false, bool advertReady = false, int seed = 1)
     {
         var host = new GameHost(seed);
@@ -53,6 +58,7 @@ internal sealed class ColoringRig
         host.Adverts.SetRewardedReady(advertReady);
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
         host.Step();
+        if (host.Get<PlayPhasesControl>("Game/PlayPhases").CurrentPhase is TrimmingState) host.FinishTrimming();
         return new ColoringRig(host);
     }
 

@@ -7,6 +7,7 @@ using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
+using SalonDay.Game.Tests.Hosting.Autoplay;
 using SalonDay.Game.Tests.Rewards;
 
 namespace SalonDay.Game.Tests.Flow;
@@ -17,8 +18,11 @@ namespace SalonDay.Game.Tests.Flow;
 /// </summary>
 internal sealed class PlayRig
 {
+    private readonly bool mPlayPhases;
+
     public PlayRig(int level, bool vip = false, int multiplier = 0, float standInSeconds = 0f)
     {
+        mPlayPhases = standInSeconds <= 0f;
         Store = new RecordingSettingsStore();
         // Saved as already sent in, so the hub neither starts level 1 by itself nor sends a customer of its own.
         Store.SetString(Progress.PROGRESS_KEY,
@@ -52,7 +56,10 @@ internal sealed class PlayRig
 
     public CharacterHandler Handler { get; }
 
-    /// <summary>Seats a customer (as the hub does once she has walked in) and enters play.</summary>
+    /// <summary>
+    /// Seats a customer (as the hub does once she has walked in) and enters play; without stand-in time the
+    /// phases she asks for are played through (by the bot) to her rewards, with stand-in time they are left to the test.
+    /// </summary>
     public Character Enter()
     {
         if (Progress.IS_VIP_LEVEL) Handler.SpawnVipCharacter();
@@ -61,6 +68,7 @@ internal sealed class PlayRig
         var customer = Handler.SeatedCustomer!;
         Flow._SwitchState(GameState.Play);
         Host.Step();
+        if (mPlayPhases && !Rewards.IsRunning) Host.PlayPhasesWithBot();
         return customer;
     }
 

@@ -6,6 +6,8 @@ using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
 
+using SalonDay.Game.Tests.Hosting.Autoplay;
+
 namespace SalonDay.Game.Tests.Rewards;
 
 /// <summary>
@@ -43,6 +45,7 @@ internal sealed class RewardRig
         host.Adverts.SetRewardedReady(advertsReady);
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
         host.Step();
+        if (!rig.Rewards.IsRunning) host.PlayPhasesWithBot();
         Assert.IsType<CelebrationState>(rig.Phase);
         return rig;
     }

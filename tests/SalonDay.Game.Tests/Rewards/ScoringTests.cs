@@ -153,10 +153,10 @@ public class ScoringTests
         var watch = rig.WaitShown(ControlNames.ScoringWatchAd).GetComponent<SalonDay.Engine.Ui.Button>()!;
 
         Assert.Equal(ready, watch.Interactable);
-        var impression = rig.Events("rvImpression").Single();
+        // The colouring rows offer their own adverts earlier in the level; this is the scoring screen's.
+        var impression = rig.Events("rvImpression").Single(e => Equals(e.Parameters["location"], "scoringState"));
         Assert.Equal(adReady, impression.Parameters["adReady"]);
         Assert.Equal(7, impression.Parameters["lastMissionID"]);
-        Assert.Equal("scoringState", impression.Parameters["location"]);
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Salon;
+using SalonDay.Game.Tests.Hosting.Autoplay;
 
 namespace SalonDay.Game.Tests.Salon;
 
@@ -150,12 +151,14 @@ public class HubTests
         Assert.Equal("天 22", rig.Ui.mDayText.Value);
 
         rig.Tap(ControlNames.TapToStart);
+        rig.Host.PlayPhasesWithBot();
         rig.FinishRewards();
 
         // Level 1 of the new cycle starts without the hub.
         Assert.Equal(1, rig.Progress.LevelMultiplier);
         Assert.IsType<GameplayState>(rig.Flow.CurrentState);
         Assert.Equal("天 23", rig.Ui.mDayText.Value);
+        rig.Host.PlayPhasesWithBot();
         rig.FinishRewards();
 
         Assert.IsType<HubState>(rig.Flow.CurrentState);

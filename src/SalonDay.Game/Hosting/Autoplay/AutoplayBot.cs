@@ -115,7 +115,7 @@ public sealed class AutoplayBot : IInputDriver
         _scene = scene;
         _options = options;
         _watch = watch ?? new SceneGameWatch(scene);
-        _moves = moves ?? PhaseMovesCatalog.Create();
+        _moves = moves ?? PhaseMovesCatalog.Create(options);
         _screen = new ScreenReader(scene, WatchedNames);
         _report = new AutoplayReport(output);
         _random = new SeededRandom(unchecked(options.Seed * 31 + 7));

@@ -20,8 +20,10 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>The share of picks that take the requested entry when there is one.</summary>
     public const float RequestedShare = 0.6f;
 
-    /// <summary>The share of picks that go to an entry offered for an advert, when one is tappable.</summary>
-    public const float AdvertShare = 0.2f;
+    /// <summary>The share of picks that go to an entry offered for an advert, as a share of the bot's advert rate.</summary>
+    public const float AdvertShareOfRate = 0.4f;
+
+    private readonly float _advertShare;
 
     /// <summary>From a colour pick to the brush being free: the tray's dip and the hands' pull.</summary>
     private const float PickToPaint = 1.7f;
@@ -55,6 +57,9 @@ internal sealed class ColoringMoves : PhaseMoves
     private double _rowStillSince;
     private bool _stroking;
     private int _adverts;
+
+    /// <param name="advertRate">The bot's rate for advert offers; unlocks by advert are taken at <see cref="AdvertShareOfRate"/> of it.</param>
+    public ColoringMoves(float advertRate) => _advertShare = advertRate * AdvertShareOfRate;
 
     public override Type PhaseState => typeof(ColoringState);
 
@@ -147,7 +152,7 @@ internal sealed class ColoringMoves : PhaseMoves
             if (entry.ActiveSelf && !entry.IsDestroyed) _entries.Add(entry);
         }
         if (_entries.Count == 0) return BotMove.Wait;
-        var byAdvert = random.Value < AdvertShare;
+        var byAdvert = random.Value < _advertShare;
         var first = random.Range(0, _entries.Count - 1);
         for (var i = 0; i < _entries.Count; i++)
         {

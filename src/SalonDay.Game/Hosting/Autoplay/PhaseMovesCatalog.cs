@@ -10,8 +10,12 @@ public sealed class PhaseMovesCatalog
         foreach (var entry in moves) _moves.Add(entry.PhaseState, entry);
     }
 
-    /// <summary>The moves of every phase a player plays: trimming, ironing and colouring; the others are waited for.</summary>
-    public static PhaseMovesCatalog Create() => new([new TrimmingMoves(), new IroningMoves(), new ColoringMoves()]);
+    /// <summary>
+    /// The moves of every phase a player plays: trimming, ironing and colouring; the others are waited for.
+    /// Unlocks by advert follow the bot's advert rate (none without <paramref name="options"/>).
+    /// </summary>
+    public static PhaseMovesCatalog Create(AutoplayOptions? options = null) =>
+        new([new TrimmingMoves(), new IroningMoves(), new ColoringMoves(options?.AdvertRate ?? 0f)]);
 
     /// <summary>Adverts all the phases' moves chose to watch so far.</summary>
     public int AdvertsTaken

@@ -19,13 +19,14 @@ public static class FrameBenchmark
 
     /// <summary>
     /// The screens timed, each as the salonday arguments that open it. A screen joins by a line here;
-    /// a fresh data directory starts the game at the hub.
+    /// a fresh game starts with level 1 at once, so the hub is timed from a save at level 5 with its customer
+    /// already in the chair.
     /// </summary>
     public static readonly FrameScreen[] Screens =
     [
         // Instant adverts are ready from the first frame; simulated ones load two seconds in, and the
         // one-off logging of that would land among the timed frames.
-        new("hub", ["--ads", "instant"]),
+        new("hub", ["--ads", "instant"], SavedProgress: "{\"currentLevel\":5,\"last_levelof_character_spawn\":6}"),
         new("gallery", ["--gallery"]),
         new("look-book customer", ["--gallery", "customer"]),
         // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
@@ -65,7 +66,8 @@ public static class FrameBenchmark
                 {
                     var screen = screenList[s];
                     var timing = $"{screen.WarmupFrames ?? DefaultWarmupFrames},{frames}";
-                    screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing]));
+                    screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing],
+                        screen.SavedProgress));
                 }
                 Console.Error.WriteLine($"frame: round {round + 1} of {rounds} done");
             }
@@ -115,9 +117,9 @@ public static class FrameBenchmark
             Note: $"{setup}: screen {Spread.Range(measured, "0.000")} ms, bare window {Spread.Range(bare, "0.000")} ms, ratio {Spread.Range(ratios, "0.00")}x (each against the same round's bare window)");
     }
 
-    private static FrameTimingReport TimeRun(string what, Func<string, string[]> arguments)
+    private static FrameTimingReport TimeRun(string what, Func<string, string[]> arguments, string? savedProgress = null)
     {
-        var run = BenchProcess.Run(arguments, FrameTimingReport.Marker);
+        var run = BenchProcess.Run(arguments, FrameTimingReport.Marker, savedProgress);
         foreach (var line in run.Lines)
         {
             if (FrameTimingReport.TryParse(line, out var report)) return report;

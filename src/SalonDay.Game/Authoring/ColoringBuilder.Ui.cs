@@ -154,7 +154,7 @@ public static partial class ColoringBuilder
                 15f, out _);
             ad.GameObject.SetActive(false);
             // The label dims the entry above the advert button, which stays uncovered and tappable below it.
-            var locked = Box(root, "Lock", Top, new Vector2(EntrySize - 6f, EntrySize - 40f), new Vector2(0f, (EntrySize - 40f) * 0.5f + 3f));
+            var locked = Box(root, ControlNames.EntryLock, Top, new Vector2(EntrySize - 6f, EntrySize - 40f), new Vector2(0f, (EntrySize - 40f) * 0.5f + 3f));
             Fill(locked, Palette.Dim, ImageShape.RoundedRectangle, 15f).BlocksPointer = false;
             var lockText = Caption(locked, "Text", ColoringUi.LockText, 16f, Palette.Cream);
             lockText.GameObject.AddComponent<UiRect>().Stretch();

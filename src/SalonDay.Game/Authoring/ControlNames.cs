@@ -51,9 +51,20 @@ public static class ControlNames
     public const string ColorList = "ColorContent";
     public const string EntryId = "id";
     public const string EntryWatchAd = "btn_entryWatchAd";
+
+    /// <summary>The label that dims a locked entry; its tap does nothing until the entry is unlocked.</summary>
+    public const string EntryLock = "Lock";
     public const string NextStrand = "btn_nextStrand";
     public const string ColoringRequest = "ColoringRequest";
     public const string ColoringProgress = "ColoringProgress";
+
+    /// <summary>The dashed outlines (world objects) of the part to paint: the whole hair, or its upper or lower half, messy or straight.</summary>
+    public const string OutlineFull = "OutlineFull";
+    public const string OutlineTop = "OutlineTop";
+    public const string OutlineBot = "OutlineBot";
+    public const string OutlineFullStraight = "OutlineFullStraight";
+    public const string OutlineTopStraight = "OutlineTopStraight";
+    public const string OutlineBotStraight = "OutlineBotStraight";
 
     /// <summary>The dye brush in the world; its screen place comes from the camera.</summary>
     public const string Brush = "Brush";

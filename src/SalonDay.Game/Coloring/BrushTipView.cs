@@ -18,24 +18,18 @@ public sealed class BrushTipView : Component
     public Vector3 _currentRotationVector;
     public bool _isDragged;
 
-    private Action<Vector2>? mStarted;
-    private Action<Vector2>? mEnded;
-    private Action<Vector2>? mDragged;
+    private DragListener? mDrags;
 
     // While shown rather than for its life: a new run's drag events hold only their placeholder until a tool shows.
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted.Subscribe(mStarted ??= OnDragStarted);
-        InputManager.MouseDragEnded.Subscribe(mEnded ??= OnDragEnded);
-        InputManager.MouseDragged.Subscribe(mDragged ??= OnPowderDragged);
+        (mDrags ??= new DragListener(OnDragStarted, OnPowderDragged, OnDragEnded)).Listen();
     }
 
     protected override void OnDisable()
     {
         _isDragged = false;
-        InputManager.MouseDragStarted.Unsubscribe(mStarted!);
-        InputManager.MouseDragEnded.Unsubscribe(mEnded!);
-        InputManager.MouseDragged.Unsubscribe(mDragged!);
+        mDrags?.Stop();
     }
 
     public void OnDragStarted(Vector2 position) => _isDragged = true;

@@ -47,9 +47,7 @@ public sealed class MoveTool : Component
     public NearbyHitPainter hit_bump = null!;
     public AudioClip? audioClip;
 
-    private Action<Vector2>? mDragStarted;
-    private Action<Vector2>? mDragged;
-    private Action<Vector2>? mDragEnded;
+    private DragListener? mDrags;
     private Action? mPaintingStarted;
     private Action? mPaintingFinished;
 
@@ -62,9 +60,7 @@ public sealed class MoveTool : Component
 
     protected override void OnEnable()
     {
-        InputManager.MouseDragStarted.Subscribe(mDragStarted ??= OnDragStarted);
-        InputManager.MouseDragged.Subscribe(mDragged ??= OnDraged);
-        InputManager.MouseDragEnded.Subscribe(mDragEnded ??= OnDragEnded);
+        (mDrags ??= new DragListener(OnDragStarted, OnDraged, OnDragEnded)).Listen();
         ColoringStep.colorStarted.Subscribe(mPaintingStarted ??= OnPaintingStarted);
         ColoringStep.colorFinished.Subscribe(mPaintingFinished ??= OnPaintingFinished);
         _currentPosition = _transformCached.LocalPosition;
@@ -75,9 +71,7 @@ public sealed class MoveTool : Component
 
     protected override void OnDisable()
     {
-        InputManager.MouseDragStarted.Unsubscribe(mDragStarted!);
-        InputManager.MouseDragged.Unsubscribe(mDragged!);
-        InputManager.MouseDragEnded.Unsubscribe(mDragEnded!);
+        mDrags?.Stop();
         ColoringStep.colorStarted.Unsubscribe(mPaintingStarted!);
         ColoringStep.colorFinished.Unsubscribe(mPaintingFinished!);
     }

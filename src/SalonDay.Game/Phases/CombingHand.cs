@@ -59,10 +59,7 @@ public sealed class CombingHand : Component
     public AudioClip? audioClip;
     public HapticsManager hapticsManager = null!;
 
-    private Action<Vector2>? mOnDragStarted;
-    private Action<Vector2>? mOnDraged;
-    private Action<Vector2>? mOnDragEnded;
-    private bool mSubscribed;
+    private DragListener? mDrags;
 
     /// <summary>The progress below which the current pass ends for <paramref name="cut"/>.</summary>
     public static float EndThreshold(HairCut cut) => cut == HairCut.SC ? ScEndThreshold : OtherEndThreshold;
@@ -170,7 +167,7 @@ public sealed class CombingHand : Component
         }
         initialLength = MathF.Abs(maxY - minY);
         progress = 1f;
-        Subscribe();
+        (mDrags ??= new DragListener(OnDragStarted, OnDraged, OnDragEnded)).Listen();
         Transform.LocalPosition = startPos;
         Transform.LocalRotation = startRot;
         var hair = mPlayPhasesControl.CURR_HAIR?.GetComponent<HairData>();
@@ -189,7 +186,7 @@ public sealed class CombingHand : Component
 
     protected override void OnDisable()
     {
-        Unsubscribe();
+        mDrags?.Stop();
         progress = 0f;
         // Hidden between passes (the player left the customer): the next customer starts from the first pass.
         CancelInvoke(nameof(NextStep));
@@ -234,23 +231,5 @@ public sealed class CombingHand : Component
             material.SetFloat(HairShaders.ClipBottomY, bottom);
             material.SetFloat(HairShaders.ClipVertical, 1f);
         }
-    }
-
-    private void Subscribe()
-    {
-        if (mSubscribed) return;
-        mSubscribed = true;
-        InputManager.MouseDragStarted.Subscribe(mOnDragStarted ??= OnDragStarted);
-        InputManager.MouseDragged.Subscribe(mOnDraged ??= OnDraged);
-        InputManager.MouseDragEnded.Subscribe(mOnDragEnded ??= OnDragEnded);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!mSubscribed) return;
-        mSubscribed = false;
-        InputManager.MouseDragStarted.Unsubscribe(mOnDragStarted!);
-        InputManager.MouseDragged.Unsubscribe(mOnDraged!);
-        InputManager.MouseDragEnded.Unsubscribe(mOnDragEnded!);
     }
 }

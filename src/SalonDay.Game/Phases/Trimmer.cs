@@ -60,10 +60,7 @@ public sealed class Trimmer : Component
     public HapticsManager hapticsManager = null!;
     public bool dragInitiated;
 
-    private Action<Vector2>? mOnDragStarted;
-    private Action<Vector2>? mOnDraged;
-    private Action<Vector2>? mOnDragEnded;
-    private bool mSubscribed;
+    private DragListener? mDrags;
     private Material? mTrimMaterial;
     private Image? mBarFill;
     private Animator? mHairAnimator;
@@ -82,7 +79,7 @@ public sealed class Trimmer : Component
         initialLength = MathF.Abs(maxX - minX);
         clip_ratio = 0f;
         progress = 1f;
-        Subscribe();
+        (mDrags ??= new DragListener(OnDragStarted, OnDraged, OnDragEnded)).Listen();
         cursor_position = 0;
         isTrimmingDone = false;
         isTrimmingStarted = false;
@@ -184,7 +181,7 @@ public sealed class Trimmer : Component
 
     protected override void OnDisable()
     {
-        Unsubscribe();
+        mDrags?.Stop();
         progress = 0f;
         clip_ratio = 0f;
         // Hidden mid-press (the player left the customer): the next customer's scissors must wait for a press.
@@ -194,23 +191,5 @@ public sealed class Trimmer : Component
     private void SetHairMove(bool moving)
     {
         if (mHairAnimator is not null && !mHairAnimator.IsDestroyed) mHairAnimator.SetBool(HairModels.MoveParameter, moving);
-    }
-
-    private void Subscribe()
-    {
-        if (mSubscribed) return;
-        mSubscribed = true;
-        InputManager.MouseDragStarted.Subscribe(mOnDragStarted ??= OnDragStarted);
-        InputManager.MouseDragged.Subscribe(mOnDraged ??= OnDraged);
-        InputManager.MouseDragEnded.Subscribe(mOnDragEnded ??= OnDragEnded);
-    }
-
-    private void Unsubscribe()
-    {
-        if (!mSubscribed) return;
-        mSubscribed = false;
-        InputManager.MouseDragStarted.Unsubscribe(mOnDragStarted!);
-        InputManager.MouseDragged.Unsubscribe(mOnDraged!);
-        InputManager.MouseDragEnded.Unsubscribe(mOnDragEnded!);
     }
 }

@@ -4,6 +4,7 @@ using SalonDay.Engine.Assets;
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
 
@@ -73,12 +74,12 @@ public static class HairModels
         Count(assets, straight.Layers, HairVariant.Straight, data.topStrandStraightCntr, data.bottomStrandStraightCntr);
 
         var dash = assets.Load<Texture>(HairTextures.DashPath);
-        data.outlineFull = BuildOutline(root, "OutlineFull", family, cut, HairVariant.Messy, 0f, 1f, dash);
-        data.outlineTop = BuildOutline(root, "OutlineTop", family, cut, HairVariant.Messy, 0f, HairGeometry.SplitV, dash);
-        data.outlineBot = BuildOutline(root, "OutlineBot", family, cut, HairVariant.Messy, HairGeometry.SplitV, 1f, dash);
-        data.outlineFullStraight = BuildOutline(root, "OutlineFullStraight", family, cut, HairVariant.Straight, 0f, 1f, dash);
-        data.outlineTopStraight = BuildOutline(root, "OutlineTopStraight", family, cut, HairVariant.Straight, 0f, HairGeometry.SplitV, dash);
-        data.outlineBotStraight = BuildOutline(root, "OutlineBotStraight", family, cut, HairVariant.Straight, HairGeometry.SplitV, 1f, dash);
+        data.outlineFull = BuildOutline(root, ControlNames.OutlineFull, family, cut, HairVariant.Messy, 0f, 1f, dash);
+        data.outlineTop = BuildOutline(root, ControlNames.OutlineTop, family, cut, HairVariant.Messy, 0f, HairGeometry.SplitV, dash);
+        data.outlineBot = BuildOutline(root, ControlNames.OutlineBot, family, cut, HairVariant.Messy, HairGeometry.SplitV, 1f, dash);
+        data.outlineFullStraight = BuildOutline(root, ControlNames.OutlineFullStraight, family, cut, HairVariant.Straight, 0f, 1f, dash);
+        data.outlineTopStraight = BuildOutline(root, ControlNames.OutlineTopStraight, family, cut, HairVariant.Straight, 0f, HairGeometry.SplitV, dash);
+        data.outlineBotStraight = BuildOutline(root, ControlNames.OutlineBotStraight, family, cut, HairVariant.Straight, HairGeometry.SplitV, 1f, dash);
         data.blinkingLine = BuildCutGuide(root, cut, dash);
 
         var animator = root.AddComponent<Animator>();

@@ -35,12 +35,15 @@ public sealed class AutoplayBot : IInputDriver
         ControlNames.ScoringVipWatchAd, ControlNames.ScoringStar + "1", ControlNames.ScoringStar + "2", ControlNames.ScoringStar + "3",
         ControlNames.ItemUnlockContinue, ControlNames.ToolUnlockSkip, ControlNames.ToolUnlockWatchAd, ControlNames.TipJarSkip,
         ControlNames.TipJarWatchAd, ControlNames.ConfirmYes, ControlNames.ConfirmNo, ControlNames.AdvertCard, ControlNames.RatingNotNow,
+        ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC, ControlNames.TrimHint, ControlNames.IronHint, ControlNames.StylePanel,
+        ControlNames.ColorPanel, ControlNames.StyleList, ControlNames.ColorList, ControlNames.ColoringProgress, ControlNames.NextStrand,
     ];
 
     private const float PairPatience = 1f;
     private const float SkipPatience = 8f;
     private const float AfterAdvertPatience = 4f;
     private const float BackKeyAfter = 0.5f;
+    private const float RegripPause = 0.08f;
 
     private static readonly AdvertOffer[] Offers =
     [
@@ -112,7 +115,7 @@ public sealed class AutoplayBot : IInputDriver
         _scene = scene;
         _options = options;
         _watch = watch ?? new SceneGameWatch(scene);
-        _moves = moves ?? PhaseMovesCatalog.Create();
+        _moves = moves ?? PhaseMovesCatalog.Create(options);
         _screen = new ScreenReader(scene, WatchedNames);
         _report = new AutoplayReport(output);
         _random = new SeededRandom(unchecked(options.Seed * 31 + 7));
@@ -127,7 +130,7 @@ public sealed class AutoplayBot : IInputDriver
     public bool Stalled => _stalled;
 
     /// <summary>Advert offers taken (taps on a control that takes an advert).</summary>
-    public int AdvertsTaken => _adverts;
+    public int AdvertsTaken => _adverts + _moves.AdvertsTaken;
 
     /// <summary>Back-key presses during play phases.</summary>
     public int BackKeyPresses => _backKeys;
@@ -140,7 +143,7 @@ public sealed class AutoplayBot : IInputDriver
         if (Done) return _gesture.Idle();
         var now = _scene.Time.Now;
         if (!_started) Begin(now);
-        _screen.Scan();
+        _screen.Scan(screenWidth, screenHeight);
         var position = _watch.Read();
         if (_finishAt <= now) Done = true;
         if (Done || _finishAt < double.PositiveInfinity) return _gesture.Idle();
@@ -150,8 +153,8 @@ public sealed class AutoplayBot : IInputDriver
         if (Watchdog(position, now)) return _gesture.Idle();
         if (_gesture.Busy)
         {
-            var sample = _gesture.Next();
-            if (!_gesture.Busy) _nextActionAt = now + _random.Range(_options.MinPause, _options.MaxPause);
+            var sample = _gesture.Next(_screen);
+            if (!_gesture.Busy) _nextActionAt = now + Pause();
             return sample;
         }
         if (_screen.ShownMask != _lastMask)
@@ -164,8 +167,12 @@ public sealed class AutoplayBot : IInputDriver
         var move = Decide(position, now);
         if (move.Kind == BotMoveKind.Wait) return _gesture.Idle();
         _gesture.Start(move, _random.Range(1, 3));
-        return _gesture.Next();
+        return _gesture.Next(_screen);
     }
+
+    /// <summary>The pause after a gesture: a finger lifted only to be put down again comes straight back.</summary>
+    private float Pause() =>
+        _gesture.LastStroke is PaintStroke { Regrip: true } ? _random.Range(RegripPause, 2f * RegripPause) : _random.Range(_options.MinPause, _options.MaxPause);
 
     /// <summary>
     /// Ends the run's report: the summary line, after a line saying so when the run stopped before the last
@@ -181,7 +188,7 @@ public sealed class AutoplayBot : IInputDriver
             if (!_stalled && _served < _options.Customers)
                 _report.Line($"{AutoplayReport.SummaryPrefix} stopped after {_served} of {_options.Customers} customers");
             var facts = _watch.ReadFacts();
-            _report.Summary(_served, _options.Customers, _vips, _adverts, _backKeys, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
+            _report.Summary(_served, _options.Customers, _vips, AdvertsTaken, _backKeys, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
                 _wall.Elapsed.TotalSeconds);
         }
         return _served >= _options.Customers && !_stalled ? 0 : 1;

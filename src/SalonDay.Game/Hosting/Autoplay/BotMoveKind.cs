@@ -6,5 +6,6 @@ public enum BotMoveKind
     Wait,
     Tap,
     Drag,
+    Stroke,
     Back,
 }

@@ -7,7 +7,8 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// Turns one <see cref="BotMove"/> into input samples, one a frame: a tap is a frame with the pointer over the
 /// point, then the press held for <c>holdFrames</c> frames, then the release there; a drag presses at its start,
 /// moves in a straight line to its end over its frames and releases there; the back key is held for one frame
-/// and released in the next (the game acts on its release). Between moves the pointer rests where it was.
+/// and released in the next (the game acts on its release); a stroke presses at its start and goes where its
+/// <see cref="PointerStroke"/> says each frame until it lets go. Between moves the pointer rests where it was.
 /// </summary>
 internal sealed class GesturePlayer
 {
@@ -20,6 +21,9 @@ internal sealed class GesturePlayer
 
     public Vector2 Pointer => _pointer;
 
+    /// <summary>The stroke of the last move when it was one, else null.</summary>
+    public PointerStroke? LastStroke => _move.Stroke;
+
     public void Start(BotMove move, int holdFrames)
     {
         _move = move;
@@ -29,7 +33,7 @@ internal sealed class GesturePlayer
     }
 
     /// <summary>The next frame's sample; the frame after the last one of the move is idle and ends it.</summary>
-    public InputSample Next()
+    public InputSample Next(ScreenReader screen)
     {
         if (!Busy) return Idle();
         var frame = _frame++;
@@ -52,6 +56,16 @@ internal sealed class GesturePlayer
                     _pointer = Vector2.Lerp(_move.From, _move.To, (frame - 1) / (float)_move.Frames);
                     return new InputSample(_pointer, true, false);
                 }
+                Busy = false;
+                return Idle();
+            case BotMoveKind.Stroke:
+                if (frame == 0)
+                {
+                    _pointer = _move.From;
+                    return Idle();
+                }
+                if (frame == 1) return new InputSample(_pointer, true, false);
+                if (_move.Stroke is not null && _move.Stroke.Next(screen, ref _pointer)) return new InputSample(_pointer, true, false);
                 Busy = false;
                 return Idle();
             case BotMoveKind.Back:

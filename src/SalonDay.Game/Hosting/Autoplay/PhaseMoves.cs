@@ -16,6 +16,9 @@ public abstract class PhaseMoves
     /// <summary>Called when the phase becomes current with a new entry, before the first <see cref="Next"/>.</summary>
     public virtual void Begin() { }
 
+    /// <summary>Adverts these moves chose to watch so far (an unlock taken by its advert button).</summary>
+    public virtual int AdvertsTaken => 0;
+
     /// <summary>The next move while the phase is current; called only when the bot is between gestures and pauses.</summary>
     public abstract BotMove Next(ScreenReader screen, IRandom random);
 }

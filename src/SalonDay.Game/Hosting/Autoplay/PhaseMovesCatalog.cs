@@ -11,10 +11,22 @@ public sealed class PhaseMovesCatalog
     }
 
     /// <summary>
-    /// The moves of every phase that has them. Every phase still finishes by itself, so none does yet; a
-    /// phase's work adds its own here.
+    /// The moves of every phase a player plays: trimming, ironing and colouring; the others are waited for.
+    /// Unlocks by advert follow the bot's advert rate (none without <paramref name="options"/>).
     /// </summary>
-    public static PhaseMovesCatalog Create() => new([]);
+    public static PhaseMovesCatalog Create(AutoplayOptions? options = null) =>
+        new([new TrimmingMoves(), new IroningMoves(), new ColoringMoves(options?.AdvertRate ?? 0f)]);
+
+    /// <summary>Adverts all the phases' moves chose to watch so far.</summary>
+    public int AdvertsTaken
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var moves in _moves.Values) sum += moves.AdvertsTaken;
+            return sum;
+        }
+    }
 
     /// <summary>The moves for a phase of type <paramref name="phaseState"/>, or null when the bot only waits for it.</summary>
     public PhaseMoves? For(Type phaseState) => _moves.TryGetValue(phaseState, out var moves) ? moves : null;

@@ -1,6 +1,8 @@
 using System.Text;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Phases;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Hosting.Autoplay;
@@ -8,7 +10,9 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// <summary>
 /// Reads the game's state machines and record from a game scene. It finds the game flow on first use (a
 /// scene built on another thread is complete by the first frame); a scene without one reads as standing
-/// nowhere, with an empty record.
+/// nowhere, with an empty record. The phases played are the ones it saw current in a frame it was read in
+/// (<see cref="Read"/> once a frame): a phase that finishes within the frame it was entered in (not asked
+/// for, or a stand-in) was not played.
 /// </summary>
 public sealed class SceneGameWatch : IGameWatch
 {
@@ -18,6 +22,9 @@ public sealed class SceneGameWatch : IGameWatch
     private PlayPhasesControl? _play;
     private RewardPhasesControl? _rewards;
     private GameRun? _run;
+    private readonly StringBuilder _played = new();
+    private int _playedTopEntry = -1;
+    private int _playedPhaseEntry = -1;
 
     public SceneGameWatch(Scene scene) => _scene = scene;
 
@@ -29,6 +36,7 @@ public sealed class SceneGameWatch : IGameWatch
         var sub = _gameplay!.CurrentSubState;
         var phaseEntry = _play!.CurrentPhaseEntry;
         var rewardEntry = _rewards!.CurrentEntry;
+        if (inPlay) NotePlayed(_flow.CurrentEntry.Number, _play.CurrentPhase, phaseEntry.Number);
         return new PlayPosition(top, _flow.CurrentEntry.Number, inPlay, sub, inPlay && ReferenceEquals(sub, _rewards), _play.CurrentPhase, phaseEntry.Number,
             _rewards.CurrentPhase, rewardEntry.Number);
     }
@@ -37,23 +45,25 @@ public sealed class SceneGameWatch : IGameWatch
     {
         if (!Bind() || _run is null) return default;
         var progress = _run.Progress;
-        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, progress.CurrentMilestone, progress.IS_VIP_LEVEL, progress.Currency);
+        // The day the hub shows: the absolute level's, so it keeps rising from cycle to cycle.
+        var day = ProgressUtils.GetMilestoneFromLevel(ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
+        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, day, progress.IS_VIP_LEVEL, progress.Currency);
     }
 
-    public string PlayedPhases()
+    public string PlayedPhases() => _played.ToString();
+
+    private void NotePlayed(int topEntry, State? phase, int phaseEntry)
     {
-        if (!Bind()) return "";
-        var request = _play!.request;
-        var all = _gameplay!.wasVipLevel;
-        var names = new StringBuilder();
-        for (var i = 0; i < PlayPhasesControl.PHASES.Count; i++)
+        if (topEntry != _playedTopEntry)
         {
-            var phase = PlayPhasesControl.PHASES[i];
-            if (!all && !Requested(request, phase)) continue;
-            if (names.Length > 0) names.Append('+');
-            names.Append(ShortName(phase));
+            _playedTopEntry = topEntry;
+            _playedPhaseEntry = -1;
+            _played.Clear();
         }
-        return names.ToString();
+        if (phase is null || phaseEntry == _playedPhaseEntry) return;
+        _playedPhaseEntry = phaseEntry;
+        if (_played.Length > 0) _played.Append('+');
+        _played.Append(ShortName(phase));
     }
 
     private bool Bind()
@@ -73,23 +83,14 @@ public sealed class SceneGameWatch : IGameWatch
         return true;
     }
 
-    private static bool Requested(Customer.CustomerRequest request, PlayPhase phase) => phase switch
+    private static string ShortName(State phase) => phase switch
     {
-        PlayPhase.Trimming => request.isTrimming != 0,
-        PlayPhase.Coloring => request.isColoring != 0,
-        PlayPhase.Washing => request.isWashing != 0,
-        PlayPhase.Combing => request.isIroning != 0,
-        PlayPhase.Accessory => request.isAccessory != 0,
-        _ => request.isExtension != 0,
-    };
-
-    private static string ShortName(PlayPhase phase) => phase switch
-    {
-        PlayPhase.Trimming => "trim",
-        PlayPhase.Coloring => "colour",
-        PlayPhase.Washing => "wash",
-        PlayPhase.Combing => "comb",
-        PlayPhase.Accessory => "accessory",
-        _ => "extension",
+        TrimmingState => "trim",
+        ColoringState => "colour",
+        WashingState => "wash",
+        CombingState => "comb",
+        AccessoriesState => "accessory",
+        HairExtensionState => "extension",
+        _ => phase.GetType().Name,
     };
 }

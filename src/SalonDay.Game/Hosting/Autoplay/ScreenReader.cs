@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 
@@ -8,7 +9,8 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// What a player could see of the interface: the objects of given names that are shown (active, under an
 /// enabled canvas, laid out with a rectangle), their rectangles in window pixels as last drawn, and their
 /// texts. <see cref="Scan"/> walks the shown canvases once a frame and notes the first shown object of each
-/// watched name, so lookups during the frame cost nothing. Reads only the last layout; never changes the scene.
+/// watched name, so lookups during the frame cost nothing. World objects (tools, strands) are seen where the
+/// main camera shows them (<see cref="WorldToScreen"/>). Reads only the last layout; never changes the scene.
 /// </summary>
 public sealed class ScreenReader
 {
@@ -16,7 +18,10 @@ public sealed class ScreenReader
     private readonly string[] _names;
     private readonly Dictionary<string, int> _index;
     private readonly GameObject?[] _shown;
+    private readonly Dictionary<string, GameObject> _world = new(StringComparer.Ordinal);
     private ulong _mask;
+    private int _width = 1280;
+    private int _height = 720;
 
     /// <param name="names">The names to watch; at most 64.</param>
     public ScreenReader(Scene scene, IReadOnlyList<string> names)
@@ -39,6 +44,25 @@ public sealed class ScreenReader
     public int NameCount => _names.Length;
 
     public string NameAt(int index) => _names[index];
+
+    /// <summary>The window's size in pixels as of the last scan.</summary>
+    public int Width => _width;
+
+    public int Height => _height;
+
+    /// <summary>The game's clock (seconds) as the last frame showed it.</summary>
+    public double Now => _scene.Time.Now;
+
+    /// <summary>Notes the window's size and which watched names are shown now; call once per frame before the lookups.</summary>
+    public void Scan(int width, int height)
+    {
+        if (width > 0 && height > 0)
+        {
+            _width = width;
+            _height = height;
+        }
+        Scan();
+    }
 
     /// <summary>Notes which watched names are shown now; call once per frame before the lookups.</summary>
     public void Scan()
@@ -91,6 +115,62 @@ public sealed class ScreenReader
         return false;
     }
 
+    /// <summary>Where the main camera shows a world point, in window pixels (y down); the centre without a camera.</summary>
+    public Vector2 WorldToScreen(Vector3 world)
+    {
+        var camera = _scene.MainCamera;
+        return camera is null ? new Vector2(_width * 0.5f, _height * 0.5f) : camera.WorldToScreen(world, _width, _height);
+    }
+
+    /// <summary>Window pixels per world unit of the main camera's view.</summary>
+    public float PixelsPerUnit => _scene.MainCamera?.PixelsPerUnit(_width, _height) ?? 1f;
+
+    /// <summary>
+    /// The shown world object named <paramref name="name"/> (active, anywhere in the scene), or null. The
+    /// object found is kept while it stays shown, so following a tool costs a search only when it appears.
+    /// </summary>
+    public GameObject? ShownObject(string name)
+    {
+        if (_world.TryGetValue(name, out var known) && !known.IsDestroyed && known.ActiveInHierarchy && known.Name == name) return known;
+        for (var i = 0; i < _scene.RootCount; i++)
+        {
+            var root = _scene.GetRoot(i);
+            if (!root.ActiveSelf || root.IsDestroyed) continue;
+            var found = SearchShown(root, name);
+            if (found is null) continue;
+            _world[name] = found;
+            return found;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The strands of hair drawn now that take dye (shown ribbons that count their colours), into
+    /// <paramref name="strands"/> (cleared first), in the order the scene keeps them.
+    /// </summary>
+    public void ShownStrands(List<RibbonRenderer> strands)
+    {
+        strands.Clear();
+        var counters = _scene.Paint.ColorCounters;
+        for (var i = 0; i < counters.Count; i++)
+        {
+            var obj = counters[i].GameObject;
+            if (!obj.ActiveInHierarchy) continue;
+            var ribbon = obj.GetComponent<RibbonRenderer>();
+            if (ribbon is not null && ribbon.Enabled && ribbon.PointCount >= 2) strands.Add(ribbon);
+        }
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> lands on the interface (a control catches it) rather than the world.</summary>
+    public bool IsOverInterface(Vector2 point) => _scene.Canvases.HitTest(point) is not null;
+
+    /// <summary>How full a shown bar is: the fill of the first filled image at or below <paramref name="bar"/> (0 when it has none).</summary>
+    public static float FillOf(GameObject bar)
+    {
+        var image = FindFill(bar);
+        return image?.FillAmount ?? 0f;
+    }
+
     /// <summary>The text shown on <paramref name="obj"/> or the first text below it, or null.</summary>
     public static string? TextOf(GameObject obj)
     {
@@ -136,6 +216,33 @@ public sealed class ScreenReader
             var child = obj.GetChild(c);
             if (!child.ActiveSelf || child.IsDestroyed) continue;
             var found = Search(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? SearchShown(GameObject obj, string name)
+    {
+        if (obj.Name == name) return obj;
+        for (var c = 0; c < obj.ChildCount; c++)
+        {
+            var child = obj.GetChild(c);
+            if (!child.ActiveSelf || child.IsDestroyed) continue;
+            var found = SearchShown(child, name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    private static Image? FindFill(GameObject obj)
+    {
+        var image = obj.GetComponent<Image>();
+        if (image is not null && image.FillMethod != FillMethod.None) return image;
+        for (var c = 0; c < obj.ChildCount; c++)
+        {
+            var child = obj.GetChild(c);
+            if (!child.ActiveSelf) continue;
+            var found = FindFill(child);
             if (found is not null) return found;
         }
         return null;

@@ -19,7 +19,13 @@ public class AutoplayGameTests
         host.Drive(bot, 1);
         host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
 
-        var ran = host.Drive(bot, 60 * 120);
+        // The test's adverts end an interstitial when asked; the bot sees none of them.
+        var ran = 0;
+        while (ran < 60 * 120 && !bot.Done)
+        {
+            if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+            ran += host.Drive(bot, 1);
+        }
         var status = bot.Conclude();
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);

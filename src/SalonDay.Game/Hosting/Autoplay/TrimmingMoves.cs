@@ -1,0 +1,68 @@
+using System.Numerics;
+using SalonDay.Engine.Randomness;
+using SalonDay.Game.Authoring;
+using SalonDay.Game.Phases;
+
+namespace SalonDay.Game.Hosting.Autoplay;
+
+/// <summary>
+/// Trimming as a player does it: a cut picked (seeded) when the chooser shows, then the pointer held on the
+/// hint (or, once it is gone, where the last hold was) for a second or so at a time, released, and pressed
+/// again, until the scissors stand still under a held press or move on their own: the cut is through, they
+/// leave, and the phase closes itself.
+/// </summary>
+internal sealed class TrimmingMoves : PhaseMoves
+{
+    private const float ShortestHold = 0.5f;
+    private const float LongestHold = 1.6f;
+
+    private static readonly string[] Cuts = [ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC];
+
+    private readonly HoldStroke _hold = new();
+    private bool _holding;
+    private bool _cutThrough;
+    private bool _cutMoved;
+    private Vector2 _holdAt;
+    private bool _hasHoldPoint;
+
+    public override Type PhaseState => typeof(TrimmingState);
+
+    public override void Begin()
+    {
+        _holding = _cutThrough = _cutMoved = _hasHoldPoint = false;
+    }
+
+    public override BotMove Next(ScreenReader screen, IRandom random)
+    {
+        var scissors = screen.ShownObject(ControlNames.Scissors);
+        if (_holding)
+        {
+            _holding = false;
+            _cutMoved |= _hold.Moved;
+            if (_hold.Stopped && _cutMoved) _cutThrough = true;
+            // Moved since the press let go: the scissors are on their way out.
+            if (scissors is not null && Vector3.Distance(scissors.Transform.Position, _hold.LastSeen) * screen.PixelsPerUnit > HoldStroke.StillPixels) _cutThrough = true;
+        }
+        if (_cutThrough) return BotMove.Wait;
+        var first = random.Range(0, Cuts.Length - 1);
+        for (var i = 0; i < Cuts.Length; i++)
+        {
+            if (screen.Shown(Cuts[(first + i) % Cuts.Length]) is { } cut && screen.TryTapPoint(cut, out var at)) return BotMove.Tap(at);
+        }
+        if (scissors is null) return BotMove.Wait;
+        if (screen.Shown(ControlNames.TrimHint) is { } hint)
+        {
+            _holdAt = ScreenReader.ScreenRectOf(hint).Centre;
+            _hasHoldPoint = true;
+        }
+        else if (!_hasHoldPoint || screen.IsOverInterface(_holdAt))
+        {
+            _holdAt = screen.WorldToScreen(scissors.Transform.Position);
+            _hasHoldPoint = true;
+        }
+        if (screen.IsOverInterface(_holdAt)) return BotMove.Wait;
+        _holding = true;
+        var frames = (int)(random.Range(ShortestHold, LongestHold) * 60f);
+        return BotMove.Steered(_hold.Plan(ControlNames.Scissors, frames), _holdAt);
+    }
+}

@@ -188,7 +188,7 @@ public sealed class GameHost
     private static GameObject? ShownUnder(GameObject node, string name)
     {
         if (!node.ActiveInHierarchy) return null;
-        if (node.Name == name) return node;
+        if (node.Name == name && !node.IsDestroyed) return node;
         for (var i = 0; i < node.ChildCount; i++)
         {
             var found = ShownUnder(node.GetChild(i), name);

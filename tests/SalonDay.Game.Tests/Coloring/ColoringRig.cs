@@ -68,11 +68,11 @@ internal sealed class ColoringRig
     public bool InColoring => Phases.CurrentPhase is ColoringState;
 
     public T Find<T>(string name) where T : Component =>
-        FindObject(name, shownOnly: false)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'.");
+        FindObject(name)?.GetComponent<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} on '{name}'.");
 
-    public GameObject Shown(string name) => FindObject(name, shownOnly: true) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
+    public GameObject Shown(string name) => Host.FindShown(name) ?? throw new InvalidOperationException($"Nothing named '{name}' is shown.");
 
-    public bool IsShown(string name) => FindObject(name, shownOnly: true) is not null;
+    public bool IsShown(string name) => Host.IsShown(name);
 
     public void Tap(string name) => TapObject(Shown(name));
 
@@ -195,24 +195,24 @@ internal sealed class ColoringRig
         return count;
     }
 
-    private GameObject? FindObject(string name, bool shownOnly)
+    /// <summary>The object of that name, shown or hidden.</summary>
+    private GameObject? FindObject(string name)
     {
         var scene = Host.Scene;
         for (var i = 0; i < scene.RootCount; i++)
         {
-            var found = Search(scene.GetRoot(i), name, shownOnly);
+            var found = Search(scene.GetRoot(i), name);
             if (found is not null) return found;
         }
         return null;
     }
 
-    private static GameObject? Search(GameObject node, string name, bool shownOnly)
+    private static GameObject? Search(GameObject node, string name)
     {
-        if (shownOnly && !node.ActiveInHierarchy) return null;
         if (node.Name == name && !node.IsDestroyed) return node;
         for (var i = 0; i < node.ChildCount; i++)
         {
-            var found = Search(node.GetChild(i), name, shownOnly);
+            var found = Search(node.GetChild(i), name);
             if (found is not null) return found;
         }
         return null;

@@ -30,22 +30,7 @@ internal static class PhaseHost
     public static PlayPhasesControl Play(this GameHost host) => host.Get<PlayPhasesControl>("Game/PlayPhases");
 
     /// <summary>The shown object of <paramref name="name"/>, or null: what a player can see and the bot looks for.</summary>
-    public static GameObject? Shown(this GameHost host, string name)
-    {
-        for (var i = 0; i < host.Scene.RootCount; i++)
-        {
-            var found = Search(host.Scene.GetRoot(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public static void TapShown(this GameHost host, string name)
-    {
-        var control = host.Shown(name)?.GetComponent<Control>() ?? throw new InvalidOperationException($"Nothing named {name} is shown.");
-        host.Step();
-        host.Tap(control.ScreenRect.Centre);
-    }
+    public static GameObject? Shown(this GameHost host, string name) => host.FindShown(name);
 
     /// <summary>Where a press on the hint lands: its centre, which catches no pointer.</summary>
     public static Vector2 HintPoint(this GameHost host, string name)
@@ -104,17 +89,5 @@ internal static class PhaseHost
     {
         var camera = host.Scene.FindComponent<Camera>()!;
         return camera.WorldToScreen(world, host.ScreenWidth, host.ScreenHeight);
-    }
-
-    private static GameObject? Search(GameObject node, string name)
-    {
-        if (!node.ActiveInHierarchy) return null;
-        if (node.Name == name) return node;
-        for (var i = 0; i < node.ChildCount; i++)
-        {
-            var found = Search(node.GetChild(i), name);
-            if (found is not null) return found;
-        }
-        return null;
     }
 }

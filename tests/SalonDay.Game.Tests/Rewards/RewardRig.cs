@@ -62,10 +62,8 @@ internal sealed class RewardRig
     /// <summary>Steps until <paramref name="name"/> is shown (at most <paramref name="seconds"/>), then taps its middle as drawn.</summary>
     public void Tap(string name, float seconds = 10f)
     {
-        var shown = WaitShown(name, seconds);
-        Host.Step();
-        var rect = shown.GetComponent<Button>()!.ScreenRect;
-        Host.Tap(rect.Centre);
+        WaitShown(name, seconds);
+        Host.TapShown(name);
     }
 
     public GameObject WaitShown(string name, float seconds = 10f)
@@ -79,15 +77,7 @@ internal sealed class RewardRig
         throw new Xunit.Sdk.XunitException($"'{name}' was not shown within {seconds} s");
     }
 
-    public GameObject? FindShown(string name)
-    {
-        for (var i = 0; i < Host.Scene.RootCount; i++)
-        {
-            var found = FindShown(Host.Scene.GetRoot(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    public GameObject? FindShown(string name) => Host.FindShown(name);
 
     /// <summary>Steps until <paramref name="done"/> holds, at most <paramref name="seconds"/>.</summary>
     public void StepUntil(Func<bool> done, float seconds = 10f)
@@ -101,16 +91,4 @@ internal sealed class RewardRig
     }
 
     public IReadOnlyList<AnalyticsRecord> Events(string name) => Analytics.Records.Where(r => r.Name == name).ToList();
-
-    private static GameObject? FindShown(GameObject obj, string name)
-    {
-        if (!obj.ActiveSelf) return null;
-        if (obj.Name == name) return obj;
-        for (var i = 0; i < obj.ChildCount; i++)
-        {
-            var found = FindShown(obj.GetChild(i), name);
-            if (found is not null) return found;
-        }
-        return null;
-    }
 }

@@ -17,6 +17,15 @@ internal struct DrawItem
     /// <summary>Window pixels the item may touch, erring on the large side; empty when it draws nothing this frame.</summary>
     public Rect Bounds;
 
+    /// <summary>
+    /// Where the item's parts start in its list (<see cref="DrawItemList.Parts"/>), and how many there are:
+    /// smaller boxes that together cover what it draws, for an item whose <see cref="Bounds"/> is mostly
+    /// empty (a strand running across). None: <see cref="Bounds"/> is its one part.
+    /// </summary>
+    public int FirstPart;
+
+    public int PartCount;
+
     /// <summary>False for an item that must be drawn every frame however still it keeps.</summary>
     public bool Cacheable;
 

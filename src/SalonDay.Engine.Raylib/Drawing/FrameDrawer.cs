@@ -88,7 +88,7 @@ internal sealed class FrameDrawer : IDisposable
         var decision = LayerDecision.None;
         if (CachesLayer)
         {
-            decision = _planner.Plan(items, state.Value, now);
+            decision = _planner.Plan(items, _items.Parts, state.Value, now);
         }
         else
         {

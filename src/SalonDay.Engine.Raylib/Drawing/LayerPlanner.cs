@@ -56,11 +56,13 @@ internal sealed class LayerPlanner
     private double _builtTime = double.NegativeInfinity;
 
     /// <summary>
-    /// Plans one frame: reads each item's key, signature, bounds and whether it may be cached, and sets
-    /// <see cref="DrawItem.InLayer"/> on every item. <paramref name="frameState"/> sums up what the whole
-    /// layer depends on (window size, background); <paramref name="now"/> is seconds on any steady clock.
+    /// Plans one frame: reads each item's key, signature, bounds (its parts in <paramref name="parts"/>
+    /// where it has any) and whether it may be cached, and sets <see cref="DrawItem.InLayer"/> on every
+    /// item. Two items overlap when a part of one overlaps a part of the other. <paramref name="frameState"/>
+    /// sums up what the whole layer depends on (window size, background); <paramref name="now"/> is seconds
+    /// on any steady clock.
     /// </summary>
-    public LayerDecision Plan(Span<DrawItem> items, ulong frameState, double now)
+    public LayerDecision Plan(Span<DrawItem> items, ReadOnlySpan<Rect> parts, ulong frameState, double now)
     {
         _frame++;
         var grown = false;
@@ -89,14 +91,14 @@ internal sealed class LayerPlanner
             }
         }
         if (membersSeen != _members.Count) valid = false;
-        if (valid && Overlapped(items, now)) valid = false;
+        if (valid && Overlapped(items, parts, now)) valid = false;
         if (_frame % SweepEveryFrames == 0) Forget();
 
         if (valid && !(grown && now - _builtTime >= GrowSeconds)) return LayerDecision.Reuse;
         Drop();
         for (var i = 0; i < items.Length; i++) items[i].InLayer = false;
         if (!valid && _frame - _builtFrame < ThrashFrames) return LayerDecision.None;
-        return Build(items, frameState, now) ? LayerDecision.Rebuild : LayerDecision.None;
+        return Build(items, parts, frameState, now) ? LayerDecision.Rebuild : LayerDecision.None;
     }
 
     /// <summary>Forgets the layer, so the next plan builds a new one (when the window's contents were lost, say).</summary>
@@ -111,7 +113,7 @@ internal sealed class LayerPlanner
         _hasLayer = false;
     }
 
-    private bool Build(Span<DrawItem> items, ulong frameState, double now)
+    private bool Build(Span<DrawItem> items, ReadOnlySpan<Rect> parts, ulong frameState, double now)
     {
         _drawnAfter.Clear();
         _movingAfter.Clear();
@@ -120,8 +122,8 @@ internal sealed class LayerPlanner
             ref var item = ref items[i];
             ref var track = ref CollectionsMarshal.GetValueRefOrNullRef(_tracks, item.Key);
             var still = IsStill(item, track, now);
-            if (still) MarkIfDisturbed(item, ref track, now);
-            if (still && !IsDisturbed(track, now) && !OverlapsAny(_drawnAfter, item.Bounds))
+            if (still) MarkIfDisturbed(item, parts, ref track, now);
+            if (still && !IsDisturbed(track, now) && !OverlapsAny(_drawnAfter, item, parts))
             {
                 track.InLayer = true;
                 item.InLayer = true;
@@ -129,7 +131,7 @@ internal sealed class LayerPlanner
             }
             else
             {
-                AddDrawnAfter(item.Bounds, still);
+                AddDrawnAfter(item, parts, still);
             }
         }
         _hasLayer = _members.Count > 0;
@@ -147,7 +149,7 @@ internal sealed class LayerPlanner
     /// not, and kept out of it for <see cref="DisturbedSeconds"/>: a brush stroking back and forth over the
     /// interface otherwise spoilt each new layer within frames, and the frames were drawn without one.
     /// </summary>
-    private bool Overlapped(Span<DrawItem> items, double now)
+    private bool Overlapped(Span<DrawItem> items, ReadOnlySpan<Rect> parts, double now)
     {
         _drawnAfter.Clear();
         _movingAfter.Clear();
@@ -159,10 +161,10 @@ internal sealed class LayerPlanner
             if (!item.InLayer)
             {
                 var still = IsStill(item, track, now);
-                if (still) MarkIfDisturbed(item, ref track, now);
-                AddDrawnAfter(item.Bounds, still);
+                if (still) MarkIfDisturbed(item, parts, ref track, now);
+                AddDrawnAfter(item, parts, still);
             }
-            else if (OverlapsAny(_drawnAfter, item.Bounds))
+            else if (OverlapsAny(_drawnAfter, item, parts))
             {
                 track.Disturbed = true;
                 track.DisturbedTime = now;
@@ -172,9 +174,9 @@ internal sealed class LayerPlanner
         return overlapped;
     }
 
-    private void MarkIfDisturbed(in DrawItem item, ref Track track, double now)
+    private void MarkIfDisturbed(in DrawItem item, ReadOnlySpan<Rect> parts, ref Track track, double now)
     {
-        if (!OverlapsAny(_movingAfter, item.Bounds)) return;
+        if (!OverlapsAny(_movingAfter, item, parts)) return;
         track.Disturbed = true;
         track.DisturbedTime = now;
     }
@@ -197,23 +199,44 @@ internal sealed class LayerPlanner
     private bool IsStill(in DrawItem item, in Track track, double now) =>
         item.Cacheable && _frame - track.ChangedFrame >= SettleFrames && now - track.ChangedTime >= SettleSeconds;
 
+    private void AddDrawnAfter(in DrawItem item, ReadOnlySpan<Rect> parts, bool still)
+    {
+        if (IsEmpty(item.Bounds)) return;
+        if (item.PartCount == 0)
+        {
+            AddDrawnAfter(item.Bounds, still);
+            return;
+        }
+        for (var p = 0; p < item.PartCount; p++) AddDrawnAfter(parts[item.FirstPart + p], still);
+    }
+
     private void AddDrawnAfter(Rect bounds, bool still)
     {
-        if (bounds.Width <= 0f || bounds.Height <= 0f) return;
+        if (IsEmpty(bounds)) return;
         _drawnAfter.Add(bounds);
         if (!still) _movingAfter.Add(bounds);
     }
 
-    private static bool OverlapsAny(List<Rect> drawn, Rect bounds)
+    /// <summary>True when a part of <paramref name="item"/> (its bounds, without parts) overlaps one of <paramref name="drawn"/>.</summary>
+    private static bool OverlapsAny(List<Rect> drawn, in DrawItem item, ReadOnlySpan<Rect> parts)
     {
-        if (bounds.Width <= 0f || bounds.Height <= 0f) return false;
+        if (IsEmpty(item.Bounds)) return false;
         for (var i = 0; i < drawn.Count; i++)
         {
             var other = drawn[i];
-            if (bounds.X < other.Right && other.X < bounds.Right && bounds.Y < other.Bottom && other.Y < bounds.Bottom) return true;
+            if (!Overlap(item.Bounds, other)) continue;
+            if (item.PartCount == 0) return true;
+            for (var p = 0; p < item.PartCount; p++)
+            {
+                if (Overlap(parts[item.FirstPart + p], other)) return true;
+            }
         }
         return false;
     }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+
+    private static bool IsEmpty(Rect bounds) => bounds.Width <= 0f || bounds.Height <= 0f;
 
     private void Forget()
     {

@@ -186,6 +186,7 @@ internal sealed class SceneDrawer
             item.ScaleX = scaleX;
             item.ScaleY = scaleY;
             item.Mesh = mesh;
+            if (mesh >= 0) (item.FirstPart, item.PartCount) = _ribbons.AddParts(mesh, items);
         }
     }
 

@@ -18,8 +18,13 @@ internal sealed unsafe class TextureCache : IDisposable
 {
     private const long UnusedFramesBeforeUnload = 600;
     private const long SweepEveryFrames = 120;
+    private const int GlTextureMagFilter = 0x2800;
     private const int GlTextureMinFilter = 0x2801;
+    private const int GlTextureWrapS = 0x2802;
+    private const int GlTextureWrapT = 0x2803;
+    private const int GlLinear = 0x2601;
     private const int GlLinearMipmapNearest = 0x2701;
+    private const int GlClampToEdge = 0x812F;
 
     /// <summary>Frames a texture keeps unchanged before its smaller levels are made.</summary>
     public const long StillFramesBeforeMipmaps = 30;
@@ -28,6 +33,9 @@ internal sealed unsafe class TextureCache : IDisposable
     private readonly Dictionary<EngineTexture, Entry> _entries = new(256, ReferenceEqualityComparer.Instance);
     private readonly List<EngineTexture> _stale = new(256);
     private long _frame;
+
+    // Room for a texture's whole chain of levels, grown to the largest one given mipmaps so far.
+    private EngineColor[] _chain = [];
 
     /// <summary>The GPU copy of <paramref name="texture"/>, current as of its version, marked used in this frame.</summary>
     public Texture2D Get(EngineTexture texture) => Get(texture, false, out _);
@@ -65,9 +73,7 @@ internal sealed unsafe class TextureCache : IDisposable
         }
         if (mipmaps && entry.MipmapVersion != entry.Version + 1L && _frame - entry.ChangedFrame >= StillFramesBeforeMipmaps)
         {
-            GenTextureMipmaps(ref entry.Gpu);
-            // The nearest level, filtered within it: a second level read (trilinear) costs as much again.
-            Rlgl.TextureParameters(entry.Gpu.Id, GlTextureMinFilter, GlLinearMipmapNearest);
+            entry.Gpu = UploadWithMipmaps(texture, entry.Gpu);
             entry.MipmapVersion = entry.Version + 1L;
         }
         mipmapsReady = entry.MipmapVersion == entry.Version + 1L;
@@ -115,6 +121,31 @@ internal sealed unsafe class TextureCache : IDisposable
         SetTextureFilter(gpu, TextureFilter.Bilinear);
         SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
+    }
+
+    /// <summary>
+    /// A new GPU copy of <paramref name="texture"/> with its smaller levels, made on the CPU, in place of
+    /// <paramref name="old"/>. The driver's own mipmap generation stalled the software renderer for 2–4 ms
+    /// each time, even for a 128×256 strand, which a strand painted now and then paid again and again.
+    /// </summary>
+    private Texture2D UploadWithMipmaps(EngineTexture texture, Texture2D old)
+    {
+        var texels = MipChain.TexelCount(texture.Width, texture.Height);
+        if (_chain.Length < texels) _chain = new EngineColor[texels];
+        MipChain.Build(texture.Pixels, texture.Width, texture.Height, _chain);
+        var levels = MipChain.LevelCount(texture.Width, texture.Height);
+        uint id;
+        fixed (EngineColor* chain = _chain)
+        {
+            id = Rlgl.LoadTexture(chain, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8, levels);
+        }
+        // The nearest level, filtered within it: a second level read (trilinear) costs as much again.
+        Rlgl.TextureParameters(id, GlTextureMinFilter, GlLinearMipmapNearest);
+        Rlgl.TextureParameters(id, GlTextureMagFilter, GlLinear);
+        Rlgl.TextureParameters(id, GlTextureWrapS, GlClampToEdge);
+        Rlgl.TextureParameters(id, GlTextureWrapT, GlClampToEdge);
+        Rlgl.UnloadTexture(old.Id);
+        return new Texture2D { Id = id, Width = texture.Width, Height = texture.Height, Mipmaps = levels, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
     private struct Entry

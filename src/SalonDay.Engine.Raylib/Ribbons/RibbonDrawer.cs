@@ -25,6 +25,9 @@ internal sealed unsafe class RibbonDrawer : IDisposable
     /// <summary>Pixels the side edges are pushed out by, over which they fade.</summary>
     public const float EdgePad = 1f;
 
+    /// <summary>Rows of the strip one part of its outline spans (<see cref="AddParts"/>).</summary>
+    private const int RowsPerPart = 3;
+
     /// <summary>The smallest a strip counts as when its texture's level of detail is worked out.</summary>
     private const float MinScalePixels = 1f;
 
@@ -148,6 +151,34 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         entry = _entryCount++;
         _entries[entry] = new Entry(firstVertex, firstIndex, indexCount, firstSurface, surfaceCount, vertices.Length);
         return true;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="items"/> the parts of what <see cref="Collect"/> laid out as
+    /// <paramref name="entry"/>: a box around every few rows of the strip. A strand running across the
+    /// window fills little of its bounds, and the layer cache asks what overlaps what: by its bounds
+    /// alone, a blinking eye under one side of the hair kept every strand out of the layer.
+    /// </summary>
+    public (int First, int Count) AddParts(int entry, DrawItemList items)
+    {
+        var first = items.NextPart;
+        if ((uint)entry >= (uint)_entryCount) return (first, 0);
+        var e = _entries[entry];
+        var vertices = _mesh.Vertices(e.FirstVertex, e.VertexCount);
+        var rows = e.VertexCount / 2;
+        for (var start = 0; start + 1 < rows; start += RowsPerPart)
+        {
+            var end = Math.Min(start + RowsPerPart, rows - 1);
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            for (var v = start * 2; v < end * 2 + 2; v++)
+            {
+                min = Vector2.Min(min, vertices[v].Position);
+                max = Vector2.Max(max, vertices[v].Position);
+            }
+            items.AddPart(Rect.FromEdges(min.X - 1f, min.Y - 1f, max.X + 1f, max.Y + 1f));
+        }
+        return (first, items.NextPart - first);
     }
 
     /// <summary>Sends the frame's grids to the GPU: once, after the last <see cref="Collect"/> and before the first <see cref="Draw"/>.</summary>

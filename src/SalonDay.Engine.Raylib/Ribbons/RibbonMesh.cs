@@ -73,6 +73,9 @@ internal sealed unsafe class RibbonMesh : IDisposable
         return (firstVertex, firstIndex, indexCount);
     }
 
+    /// <summary>The vertices of this frame's grids from <paramref name="first"/> on, as their ribbons filled them.</summary>
+    public ReadOnlySpan<RibbonVertex> Vertices(int first, int count) => _vertices.AsSpan(first, count);
+
     /// <summary>Drops the grids added after <paramref name="firstVertex"/> and <paramref name="firstIndex"/> (a ribbon that turned out to be off screen).</summary>
     public void Truncate(int firstVertex, int firstIndex)
     {

@@ -181,6 +181,26 @@ public class LayerPlannerTests
         Assert.Equal(LayerDecision.Reuse, decisions[^1]);
     }
 
+    /// <summary>
+    /// A strand running diagonally through its bounds, after a blinking eye in the order: by its parts it
+    /// misses an eye in the empty corner of its bounds and may be cached, and crosses one on its way and may not.
+    /// </summary>
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void An_item_with_parts_overlaps_only_where_a_part_does(bool strandCrossesEye, bool strandCached)
+    {
+        var eye = Moving(strandCrossesEye ? 20 : 150, 20, 30, 30);
+        // A strand from the top left to the bottom right corner of 200×200, in four boxes along it.
+        var strand = Still(0, 0, 200, 200);
+        strand.Parts = [new Rect(0, 0, 60, 60), new Rect(50, 50, 60, 60), new Rect(100, 100, 60, 60), new Rect(150, 150, 50, 50)];
+
+        Run(120, eye, strand);
+
+        Assert.False(eye.InLayer);
+        Assert.Equal(strandCached, strand.InLayer);
+    }
+
     [Fact]
     public void An_item_that_may_not_be_cached_never_joins_however_still_it_keeps()
     {
@@ -210,12 +230,18 @@ public class LayerPlannerTests
     private LayerDecision Frame(ulong window, params Item[] items)
     {
         var drawItems = new DrawItem[items.Length];
+        var parts = new List<Rect>();
         for (var i = 0; i < items.Length; i++)
         {
             if (items[i].ChangesEveryFrame && !items[i].Cacheable) items[i].Signature++;
-            drawItems[i] = new DrawItem { Key = items[i], Signature = items[i].Signature, Bounds = items[i].Bounds, Cacheable = items[i].Cacheable };
+            drawItems[i] = new DrawItem
+            {
+                Key = items[i], Signature = items[i].Signature, Bounds = items[i].Bounds, Cacheable = items[i].Cacheable,
+                FirstPart = parts.Count, PartCount = items[i].Parts.Length,
+            };
+            parts.AddRange(items[i].Parts);
         }
-        var decision = _planner.Plan(drawItems, window, _now);
+        var decision = _planner.Plan(drawItems, parts.ToArray(), window, _now);
         for (var i = 0; i < items.Length; i++) items[i].InLayer = drawItems[i].InLayer;
         _now += FrameSeconds;
         return decision;
@@ -225,6 +251,7 @@ public class LayerPlannerTests
     {
         public ulong Signature = 1;
         public Rect Bounds;
+        public Rect[] Parts = [];
         public bool Cacheable = true;
         public bool ChangesEveryFrame;
         public bool InLayer;

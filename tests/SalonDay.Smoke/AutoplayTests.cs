@@ -8,7 +8,7 @@ public partial class AutoplayTests
     [GeneratedRegex(@"^level (\d+) cycle (\d+) day (\d+) (vip|regular) phases \d+ \S+ stars (\d|-) coins ([+-]?\d+) game-s \d+\.\d\d$")]
     private static partial Regex CustomerLine();
 
-    [GeneratedRegex(@"^autoplay: customers 12 of 12 vip (\d+) adverts \d+ back-keys \d+ coins \+\d+ game-s \d+\.\d wall-s \d+\.\d\d game-s/wall-s \d+\.\d$")]
+    [GeneratedRegex(@"^autoplay: customers 12 of 12 vip (\d+) adverts \d+ back-keys \d+ scrolled-picks \d+ coins \+\d+ game-s \d+\.\d wall-s \d+\.\d\d game-s/wall-s \d+\.\d$")]
     private static partial Regex Summary();
 
     [Fact]

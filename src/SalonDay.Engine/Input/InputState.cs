@@ -54,6 +54,10 @@ public sealed class InputState
 
     public bool GetKeyUp(KeyCode key) => !_held[Slot(key)] && _wasHeld[Slot(key)];
 
+    /// <summary>Whether the virtual button named <paramref name="name"/> (see <see cref="InputButtons"/>) is held in this frame.</summary>
+    /// <exception cref="ArgumentException">No button has that name.</exception>
+    public bool GetButton(string name) => GetKey(InputButtons.KeyOf(name));
+
     /// <summary>Starts a frame's sample: moves the current state to "previous" and records the new one.</summary>
     /// <param name="primaryTaps">
     /// Presses of the primary pointer since the last sample that were released before this one, so

@@ -22,7 +22,9 @@ namespace SalonDay.Game.Coloring;
 /// row), "color-mid-STYLE" (the first part half painted), "color-done-STYLE" (every part painted, the end
 /// message up). At the stage it lets the picture settle and asks the host to end the run, so the last
 /// frame (and a screenshot) shows it. "color-paint" never ends: it strokes the whole hair's left half of
-/// every strand over and over, for the frame benchmark.
+/// every strand over and over, for the frame benchmark. "color-handle" stops at the style row and puts a
+/// <see cref="BrushHandler"/> with a marker on the seated customer's hair for a developer to drag (off the
+/// row) and to hold Space on; it never ends either.
 /// </summary>
 public sealed class ColoringStage : Component
 {
@@ -38,6 +40,7 @@ public sealed class ColoringStage : Component
     private const float ChoiceSeconds = 0.5f;
     private const int StrokeSegments = 24;
     private const int Passes = 7;
+    private const float HandleSize = 0.25f;
 
     private static readonly IReadOnlyList<HairColor> PartColors = Array.AsReadOnly([HairColor.Pink, HairColor.Purple, HairColor.Blue, HairColor.Green]);
 
@@ -95,6 +98,12 @@ public sealed class ColoringStage : Component
                 return;
             case 1:
                 if (Scene.FindComponent<PlayPhasesControl>()!.CurrentPhase is not ColoringState || !coloringUi.style_selectionPanel.ActiveInHierarchy) return;
+                if (stage == Prefix + "handle")
+                {
+                    AddHandle();
+                    mStep = 100;
+                    return;
+                }
                 mStep = stage == Prefix + "choice" ? 99 : 2;
                 return;
             case 2:
@@ -125,6 +134,25 @@ public sealed class ColoringStage : Component
                 if (++mSettle == SettleFrames) Scene.Services.Get<IApplication>().Quit();
                 return;
         }
+    }
+
+    /// <summary>The test handle on the current hair, drawn as a small ring so a developer sees where it stands.</summary>
+    private void AddHandle()
+    {
+        var hair = Scene.FindComponent<PlayPhasesControl>()!.CURR_HAIR;
+        if (hair is null) return;
+        var handle = Scene.CreateObject(nameof(BrushHandler));
+        handle.AddComponent<BrushHandler>().mesh = hair;
+        var look = Scene.CreateObject("Marker", handle);
+        // The points lie inside the hair; the marker is drawn in front of it, where the brush's picture is.
+        look.Transform.LocalPosition = new Vector3(0f, 0f, Authoring.ColoringBuilder.ArtZ);
+        var marker = look.AddComponent<ShapeRenderer>();
+        marker.Kind = ShapeKind.Ring;
+        marker.Size = new Vector2(HandleSize, HandleSize);
+        marker.Fill = Color.White;
+        marker.Outline = new Color(60, 40, 70);
+        marker.OutlineWidth = 0.02f;
+        marker.RingThickness = 0.35f;
     }
 
     /// <summary>True once a person's moment (half a second) has passed at a choice, counting anew for the next.</summary>
@@ -219,7 +247,7 @@ public sealed class ColoringStage : Component
 
     private static string[] BuildNames()
     {
-        var names = new List<string> { Prefix + "choice", Prefix + "colors", Prefix + "paint" };
+        var names = new List<string> { Prefix + "choice", Prefix + "colors", Prefix + "paint", Prefix + "handle" };
         var styles = Enum.GetValues<HairStyle>();
         for (var i = 0; i < styles.Length; i++) names.Add(Prefix + "mid-" + styles[i].ToString().ToLowerInvariant());
         for (var i = 0; i < styles.Length; i++) names.Add(Prefix + "done-" + styles[i].ToString().ToLowerInvariant());

@@ -36,4 +36,46 @@ public class InputStateTests
 
         Assert.Equal(expected, seen);
     }
+
+    /// <summary>Keys held frame by frame ("-" none) and whether "Jump" reads as held in each.</summary>
+    public static TheoryData<string, string[], bool[]> JumpFrames => new()
+    {
+        { "held by Space for as long as it is down", ["-", "Space", "Space", "-"], [false, true, true, false] },
+        { "another key holds nothing", ["Return", "Escape", "W"], [false, false, false] },
+        { "Space beside another key", ["Space W", "W"], [true, false] },
+    };
+
+    [Theory]
+    [MemberData(nameof(JumpFrames))]
+    public void The_jump_button_reads_as_held_exactly_in_the_frames_space_is(string _, string[] frames, bool[] expected)
+    {
+        var input = new InputState();
+        var seen = new List<bool>();
+
+        foreach (var frame in frames)
+        {
+            input.BeginFrame(Vector2.Zero, false, false, 0f, 1280, 720);
+            foreach (var key in frame.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (key != "-") input.SetKey(Enum.Parse<KeyCode>(key), true);
+            }
+            seen.Add(input.GetButton(InputButtons.Jump));
+        }
+
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData("jump")]
+    [InlineData("Fire1")]
+    [InlineData("")]
+    public void A_button_name_the_engine_does_not_know_throws_instead_of_reading_as_up(string name)
+    {
+        var input = new InputState();
+        input.BeginFrame(Vector2.Zero, false, false, 0f, 1280, 720);
+        input.SetKey(KeyCode.Space, true);
+
+        var thrown = Assert.Throws<ArgumentException>(() => input.GetButton(name));
+        Assert.Contains(InputButtons.Jump, thrown.Message);
+    }
 }

@@ -44,10 +44,10 @@ internal sealed class ColoringRig
 
     public HairData Hair => Phases.CURR_HAIR!.GetComponent<HairData>()!;
 
-    /// <summary>A game at <paramref name="level"/> (a VIP customer when <paramref name="vip"/>) entered into play; the phases before colouring finish at once.</summary>
-    public static ColoringRig AtLevel(int level, bool vip = false, bool advertReady = false, int seed = 1)
+    /// <summary>A game at <paramref name="level"/> (a VIP customer when <paramref name="vip"/>) in a window of the given size, entered into play; the phases before colouring finish at once.</summary>
+    public static ColoringRig AtLevel(int level, bool vip = false, bool advertReady = false, int seed = 1, int width = 1280, int height = 720)
     {
-        var host = new GameHost(seed, SavedGames.At(level, customerSentIn: true));
+        var host = new GameHost(seed, SavedGames.At(level, customerSentIn: true), screenWidth: width, screenHeight: height);
         host.Step();
         var progress = host.Run.Progress;
         progress.CurrentLevel = level;

@@ -132,6 +132,9 @@ public sealed class AutoplayBot : IInputDriver
     /// <summary>Advert offers taken (taps on a control that takes an advert).</summary>
     public int AdvertsTaken => _adverts + _moves.AdvertsTaken;
 
+    /// <summary>Picks in the play phases' rows of an entry that first had to be scrolled into view.</summary>
+    public int ScrolledPicks => _moves.ScrolledPicks;
+
     /// <summary>Back-key presses during play phases.</summary>
     public int BackKeyPresses => _backKeys;
 
@@ -188,7 +191,7 @@ public sealed class AutoplayBot : IInputDriver
             if (!_stalled && _served < _options.Customers)
                 _report.Line($"{AutoplayReport.SummaryPrefix} stopped after {_served} of {_options.Customers} customers");
             var facts = _watch.ReadFacts();
-            _report.Summary(_served, _options.Customers, _vips, AdvertsTaken, _backKeys, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
+            _report.Summary(_served, _options.Customers, _vips, AdvertsTaken, _backKeys, ScrolledPicks, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
                 _wall.Elapsed.TotalSeconds);
         }
         return _served >= _options.Customers && !_stalled ? 0 : 1;

@@ -34,11 +34,11 @@ internal sealed class AutoplayReport
         _out.Flush();
     }
 
-    public void Summary(int served, int wanted, int vips, int adverts, int backKeys, long coins, double gameSeconds, double wallSeconds)
+    public void Summary(int served, int wanted, int vips, int adverts, int backKeys, int scrolledPicks, long coins, double gameSeconds, double wallSeconds)
     {
         var rate = wallSeconds > 0 ? gameSeconds / wallSeconds : 0;
         _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{SummaryPrefix} customers {served} of {wanted} vip {vips} adverts {adverts} back-keys {backKeys} coins {coins:+0;-0;0} game-s {gameSeconds:0.0} wall-s {wallSeconds:0.00} game-s/wall-s {rate:0.0}"));
+            $"{SummaryPrefix} customers {served} of {wanted} vip {vips} adverts {adverts} back-keys {backKeys} scrolled-picks {scrolledPicks} coins {coins:+0;-0;0} game-s {gameSeconds:0.0} wall-s {wallSeconds:0.00} game-s/wall-s {rate:0.0}"));
         _out.Flush();
     }
 

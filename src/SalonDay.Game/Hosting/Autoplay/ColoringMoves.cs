@@ -11,7 +11,8 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// <summary>
 /// Colouring as a player does it. A style when the style row shows and a colour whenever the colour row
 /// stands in view: the requested entry ("pf_0") at a seeded share, another tappable one otherwise, now and
-/// then a locked or extra one through its advert button. Then, once the hands hold the part out and it has
+/// then a locked or extra one through its advert button; an entry off the row's view is scrolled to by
+/// dragging the row, as a person does, before its tap. Then, once the hands hold the part out and it has
 /// settled, strokes over the lifted strands (<see cref="PaintStroke"/>) until the bar is full; the next part
 /// and its colour follow as the screen shows them.
 /// </summary>
@@ -32,6 +33,15 @@ internal sealed class ColoringMoves : PhaseMoves
     private const float RowStillSeconds = 0.1f;
     private const float RepickAfter = 1.5f;
     private const float RetryAfterSeconds = 0.4f;
+
+    /// <summary>Drags made for one wanted entry before it is given up for one in view.</summary>
+    private const int MaxScrollDrags = 6;
+
+    /// <summary>Room left beside a scrolled-to entry, and a swipe's speed, in pixels (per frame) of a 720-high window.</summary>
+    private const float ScrollRoom = 12f;
+
+    private const float SwipeSpeed = 18f;
+    private const int MinSwipeFrames = 8;
 
     /// <summary>World units the tip of a strand must stand off its hanging place to count as pulled out.</summary>
     private const float LiftedAt = 0.2f;
@@ -57,6 +67,11 @@ internal sealed class ColoringMoves : PhaseMoves
     private double _rowStillSince;
     private bool _stroking;
     private int _adverts;
+    private GameObject? _wanted;
+    private bool _wantedByAdvert;
+    private int _scrollDrags;
+    private float _wantedWasAt;
+    private int _scrolledPicks;
 
     /// <param name="advertRate">The bot's rate for advert offers; unlocks by advert are taken at <see cref="AdvertShareOfRate"/> of it.</param>
     public ColoringMoves(float advertRate) => _advertShare = advertRate * AdvertShareOfRate;
@@ -64,6 +79,8 @@ internal sealed class ColoringMoves : PhaseMoves
     public override Type PhaseState => typeof(ColoringState);
 
     public override int AdvertsTaken => _adverts;
+
+    public override int ScrolledPicks => _scrolledPicks;
 
     public override void Begin()
     {
@@ -74,6 +91,7 @@ internal sealed class ColoringMoves : PhaseMoves
         _paint.Plan(_lifted, _from, _to);
         _planned = 0;
         _plannedFirst = null;
+        Forget();
     }
 
     public override BotMove Next(ScreenReader screen, IRandom random)
@@ -92,7 +110,7 @@ internal sealed class ColoringMoves : PhaseMoves
             if ((!_colorPicked || now - _pickedAt > RepickAfter) && screen.Shown(ControlNames.ColorList) is { } list)
             {
                 var pick = Pick(screen, list, random);
-                if (pick.Kind != BotMoveKind.Wait)
+                if (pick.Kind == BotMoveKind.Tap)
                 {
                     _colorPicked = true;
                     _pickedAt = now;
@@ -137,47 +155,152 @@ internal sealed class ColoringMoves : PhaseMoves
         return rect.Y >= 0f && rect.Y + rect.Height <= screen.Height + 0.5f && now - _rowStillSince >= RowStillSeconds;
     }
 
-    /// <summary>A tap on an entry of <paramref name="content"/>: the requested one at its share, else another, sometimes by its advert.</summary>
+    /// <summary>
+    /// The next move towards an entry of <paramref name="content"/>: the one wanted for this showing (the
+    /// requested one at its share, else another, sometimes by its advert) is tapped once it stands wholly in
+    /// the row's view; until then the row is dragged sideways to bring it in, as a person scrolls.
+    /// </summary>
     private BotMove Pick(ScreenReader screen, GameObject content, IRandom random)
     {
-        Vector2 at;
-        if (random.Value < RequestedShare && content.Find(ColoringUi.EntryPrefix + "0") is { ActiveInHierarchy: true } wanted && Tappable(screen, wanted, out at))
+        if (_wanted is null || _wanted.IsDestroyed || !_wanted.ActiveInHierarchy || !ReferenceEquals(_wanted.Parent, content)) Choose(content, random);
+        if (_wanted is null) return BotMove.Wait;
+        var view = content.Parent;
+        if (view is not null && view.GetComponent<ScrollView>() is not null && !WhollyWithin(_wanted, view))
         {
-            return BotMove.Tap(at);
+            var at = ScreenReader.ScreenRectOf(_wanted).X;
+            // A drag that left the entry where it was (the row at its end, the press not on the row) is not repeated.
+            var stuck = _scrollDrags > 0 && MathF.Abs(at - _wantedWasAt) < 0.5f;
+            if (!stuck && _scrollDrags < MaxScrollDrags && ScrollTowards(screen, view, _wanted, out var drag))
+            {
+                _scrollDrags++;
+                _wantedWasAt = at;
+                return drag;
+            }
+            Forget();
+            return AnyInView(screen, content, random);
+        }
+        var scrolled = _scrollDrags > 0;
+        var byAdvert = _wantedByAdvert;
+        var wanted = _wanted;
+        Forget();
+        Vector2 tap;
+        if (byAdvert)
+        {
+            if (ScreenReader.ShownWithin(wanted, ControlNames.EntryWatchAd) is not { } advert || !Interactable(advert) || !screen.TryTapPoint(advert, out tap))
+            {
+                return AnyInView(screen, content, random);
+            }
+            _adverts++;
+        }
+        else if (!Tappable(screen, wanted, out tap))
+        {
+            return AnyInView(screen, content, random);
+        }
+        if (scrolled) _scrolledPicks++;
+        return BotMove.Tap(tap);
+    }
+
+    /// <summary>Decides the entry wanted for this showing from every entry laid out in the row, in view or not.</summary>
+    private void Choose(GameObject content, IRandom random)
+    {
+        Forget();
+        if (random.Value < RequestedShare && content.Find(ColoringUi.EntryPrefix + "0") is { ActiveInHierarchy: true } requested && Free(requested))
+        {
+            _wanted = requested;
+            return;
         }
         _entries.Clear();
         for (var i = 0; i < content.ChildCount; i++)
         {
             var entry = content.GetChild(i);
-            if (entry.ActiveSelf && !entry.IsDestroyed) _entries.Add(entry);
+            if (entry.ActiveSelf && !entry.IsDestroyed && ScreenReader.ScreenRectOf(entry).Width > 0f) _entries.Add(entry);
         }
-        if (_entries.Count == 0) return BotMove.Wait;
+        if (_entries.Count == 0) return;
         var byAdvert = random.Value < _advertShare;
         var first = random.Range(0, _entries.Count - 1);
-        for (var i = 0; i < _entries.Count; i++)
+        for (var pass = byAdvert ? 0 : 1; pass < 2 && _wanted is null; pass++)
         {
-            var entry = _entries[(first + i) % _entries.Count];
-            var advert = ScreenReader.ShownWithin(entry, ControlNames.EntryWatchAd);
-            if (byAdvert && advert is not null && Interactable(advert) && screen.TryTapPoint(advert, out at))
+            for (var i = 0; i < _entries.Count; i++)
             {
-                _adverts++;
-                return BotMove.Tap(at);
+                var entry = _entries[(first + i) % _entries.Count];
+                var offered = pass == 0 && ScreenReader.ShownWithin(entry, ControlNames.EntryWatchAd) is { } advert && Interactable(advert);
+                if (!offered && (pass == 0 || !Free(entry))) continue;
+                _wanted = entry;
+                _wantedByAdvert = pass == 0;
+                break;
             }
-            if (!byAdvert && Tappable(screen, entry, out at)) return BotMove.Tap(at);
         }
-        // Nothing of the kind drawn is tappable now (an advert not ready, or no offer): take any free entry.
-        for (var i = 0; i < _entries.Count; i++)
+    }
+
+    private void Forget()
+    {
+        _wanted = null;
+        _wantedByAdvert = false;
+        _scrollDrags = 0;
+    }
+
+    /// <summary>Any free entry that can be tapped where the row stands now, from a seeded start.</summary>
+    private BotMove AnyInView(ScreenReader screen, GameObject content, IRandom random)
+    {
+        var count = content.ChildCount;
+        if (count == 0) return BotMove.Wait;
+        var first = random.Range(0, count - 1);
+        for (var i = 0; i < count; i++)
         {
-            if (Tappable(screen, _entries[(first + i) % _entries.Count], out at)) return BotMove.Tap(at);
+            var entry = content.GetChild((first + i) % count);
+            if (entry.ActiveSelf && !entry.IsDestroyed && Tappable(screen, entry, out var at)) return BotMove.Tap(at);
         }
         return BotMove.Wait;
     }
+
+    /// <summary>
+    /// A sideways drag inside the row's view that moves <paramref name="entry"/> into it with a little room,
+    /// at most a view's width less a margin per drag: pressed near the edge the entry lies beyond and pulled
+    /// towards the other. False when the press would not land on the row.
+    /// </summary>
+    private static bool ScrollTowards(ScreenReader screen, GameObject view, GameObject entry, out BotMove drag)
+    {
+        drag = BotMove.Wait;
+        var frame = ScreenReader.ScreenRectOf(view);
+        var rect = ScreenReader.ScreenRectOf(entry);
+        var room = MathF.Min(ScrollRoom * screen.Height / 720f, rect.Width * 0.5f);
+        var inset = frame.Width * 0.1f;
+        var reach = frame.Width - 2f * inset;
+        if (reach <= 0f) return false;
+        float from, travel;
+        if (rect.Right > frame.Right)
+        {
+            from = frame.Right - inset;
+            travel = -MathF.Min(rect.Right - frame.Right + room, reach);
+        }
+        else
+        {
+            from = frame.X + inset;
+            travel = MathF.Min(frame.X - rect.X + room, reach);
+        }
+        var start = new Vector2(from, frame.Y + frame.Height * 0.5f);
+        if (!screen.LandsWithin(view, start)) return false;
+        var frames = (int)MathF.Ceiling(MathF.Abs(travel) / (SwipeSpeed * screen.Height / 720f));
+        drag = BotMove.Drag(start, start + new Vector2(travel, 0f), Math.Max(MinSwipeFrames, frames));
+        return true;
+    }
+
+    /// <summary>Whether the entry's rectangle lies wholly within the view's.</summary>
+    private static bool WhollyWithin(GameObject entry, GameObject view)
+    {
+        var rect = ScreenReader.ScreenRectOf(entry);
+        var frame = ScreenReader.ScreenRectOf(view);
+        return rect.X >= frame.X - 0.5f && rect.Right <= frame.Right + 0.5f;
+    }
+
+    /// <summary>An entry its own tap picks: its button live and no lock label shown.</summary>
+    private static bool Free(GameObject entry) => Interactable(entry) && ScreenReader.ShownWithin(entry, ControlNames.EntryLock) is null;
 
     /// <summary>An entry a tap picks: in view, not dimmed by its lock label, its button live.</summary>
     private static bool Tappable(ScreenReader screen, GameObject entry, out Vector2 at)
     {
         at = default;
-        return Interactable(entry) && ScreenReader.ShownWithin(entry, ControlNames.EntryLock) is null && screen.TryTapPoint(entry, out at);
+        return Free(entry) && screen.TryTapPoint(entry, out at);
     }
 
     private static bool Interactable(GameObject obj) => obj.GetComponent<Button>() is { Interactable: true };

@@ -19,6 +19,9 @@ public abstract class PhaseMoves
     /// <summary>Adverts these moves chose to watch so far (an unlock taken by its advert button).</summary>
     public virtual int AdvertsTaken => 0;
 
+    /// <summary>Picks these moves made of an entry they first had to scroll into view.</summary>
+    public virtual int ScrolledPicks => 0;
+
     /// <summary>The next move while the phase is current; called only when the bot is between gestures and pauses.</summary>
     public abstract BotMove Next(ScreenReader screen, IRandom random);
 }

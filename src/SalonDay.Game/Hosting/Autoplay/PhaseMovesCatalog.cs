@@ -28,6 +28,17 @@ public sealed class PhaseMovesCatalog
         }
     }
 
+    /// <summary>Picks all the phases' moves made of an entry they first scrolled into view.</summary>
+    public int ScrolledPicks
+    {
+        get
+        {
+            var sum = 0;
+            foreach (var moves in _moves.Values) sum += moves.ScrolledPicks;
+            return sum;
+        }
+    }
+
     /// <summary>The moves for a phase of type <paramref name="phaseState"/>, or null when the bot only waits for it.</summary>
     public PhaseMoves? For(Type phaseState) => _moves.TryGetValue(phaseState, out var moves) ? moves : null;
 }

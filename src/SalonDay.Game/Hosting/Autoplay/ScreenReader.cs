@@ -107,6 +107,12 @@ public sealed class ScreenReader
         var rect = ScreenRectOf(obj);
         point = rect.Centre;
         if (rect.Width <= 0f || rect.Height <= 0f || !obj.ActiveInHierarchy) return false;
+        return LandsWithin(obj, point);
+    }
+
+    /// <summary>Whether a press at <paramref name="point"/> lands on <paramref name="obj"/> or something inside it (nothing else covers it there).</summary>
+    public bool LandsWithin(GameObject obj, Vector2 point)
+    {
         var hit = _scene.Canvases.HitTest(point);
         for (var at = hit?.GameObject; at is not null; at = at.Parent)
         {

@@ -1,3 +1,6 @@
+using SalonDay.Engine.Randomness;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Hosting;
@@ -107,5 +110,66 @@ public class PhaseMovesTests
         Assert.True(DriveWhile(host, bot, () => host.Play().CurrentPhase is CombingState, 60 * 40), $"passes {hand.ironingStepCount}");
 
         Assert.Equal(2, hand.ironingStepCount);
+    }
+
+    /// <summary>
+    /// A VIP's colour row holds every colour in order, more than its view shows at any window size. Each pick
+    /// of the script wants the last entry ("end") or the first ("start"); the row keeps its scroll between a
+    /// VIP's parts, so after an end the start lies off to the left.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, HairStyle.Global, "end")]
+    [InlineData(800, 600, HairStyle.Global, "end")]
+    [InlineData(1280, 720, HairStyle.OneTwo, "end start end start")]
+    [InlineData(800, 600, HairStyle.Balayage, "end start end")]
+    public void An_entry_outside_the_rows_view_is_dragged_into_it_and_picked_and_every_part_is_painted(int width, int height, HairStyle style, string script)
+    {
+        var wants = script.Split(' ');
+        var rig = ColoringRig.AtLevel(4, vip: true, width: width, height: height);
+        rig.Host.Step(10);
+        rig.PickStyle(style);
+        rig.Host.Step(2);
+        var content = rig.Shown(ControlNames.ColorList);
+        var view = content.Parent!;
+        var last = content.GetChild(content.ChildCount - 1);
+        Assert.True(ScreenReader.ScreenRectOf(last).X > ScreenReader.ScreenRectOf(view).Right, "the last colour starts in view");
+        var moves = new ColoringMoves(0f);
+        var bot = new AutoplayBot(rig.Host.Scene, new AutoplayOptions(1, 4) { AdvertRate = 0f, BackKeyRate = 0f }, new StringWriter(),
+            moves: new PhaseMovesCatalog([new Scripted(moves, wants)]));
+        var scrolls = 0;
+        var dragged = false;
+
+        Assert.True(DriveWhile(rig.Host, bot, () =>
+        {
+            var now = view.GetComponent<ScrollView>()!.IsDragging;
+            if (now && !dragged) scrolls++;
+            dragged = now;
+            return rig.InColoring;
+        }, 60 * 200), $"{rig.Step.list_selectedColors.Count - 1} of {wants.Length} parts picked");
+
+        var expected = new List<Color>();
+        foreach (var want in wants) expected.Add(rig.Progress.GetHairHexColor(want == "end" ? HairColor.Plum_Purple : HairColor.Pink));
+        Assert.Equal(expected, rig.Step.list_selectedColors.Skip(1));
+        Assert.Equal(wants.Length, moves.ScrolledPicks);
+        Assert.InRange(scrolls, wants.Length, wants.Length * 4);
+        Assert.False(bot.Stalled);
+    }
+
+    /// <summary>Wants the last entry or the first as its script says, pick by pick; never the requested one nor an advert.</summary>
+    private sealed class Scripted(ColoringMoves moves, string[] wants) : PhaseMoves, IRandom
+    {
+        private int _pick;
+
+        public override Type PhaseState => moves.PhaseState;
+
+        public override void Begin() => moves.Begin();
+
+        public override BotMove Next(ScreenReader screen, IRandom random) => moves.Next(screen, this);
+
+        public float Value => 0.99f;
+
+        public int Range(int min, int maxInclusive) => wants[Math.Min(_pick++, wants.Length - 1)] == "end" ? maxInclusive : min;
+
+        public float Range(float min, float max) => min;
     }
 }

@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Input;
+using SalonDay.Engine.Rendering;
+using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Customer;
+
+namespace SalonDay.Game.Coloring;
+
+/// <summary>
+/// A developer's test handle on a hair model: it starts on the first of the model's trim points
+/// (<see cref="HairData.positions"/>) and, while the pointer is off the interface, follows a held drag at
+/// <see cref="speedModifier"/> world units per pixel, the way the finger goes (window y runs down, the
+/// world's up); holding the "Jump" button raises <see cref="clip_value"/> by 0.01 a frame into the float
+/// <see cref="ClipProperty"/> of the model's material: the mesh's own renderer, or the trimmable part its
+/// points belong to when the model's root draws nothing. Each drag and each Jump hold ends with a log line
+/// giving the handle's place and the value, which is what a developer reads off it.
+/// </summary>
+public sealed class BrushHandler : Component
+{
+    public const string ClipProperty = "Vector1_E5E54EB";
+
+    /// <summary>What a Jump frame adds to <see cref="clip_value"/>.</summary>
+    public const float ClipStep = 0.01f;
+
+    /// <summary>Where touch 0 (the primary pointer, held) was last seen, in window pixels.</summary>
+    public Vector2 touch;
+
+    public float speedModifier;
+
+    /// <summary>The hair model: a scene object with a <see cref="HairData"/>.</summary>
+    public GameObject mesh = null!;
+
+    public float clip_value;
+
+    private Material? mMaterial;
+    private bool mDragging;
+    private bool mJumping;
+
+    /// <summary>The material the clip value is written to, once started; null when the model has none.</summary>
+    public Material? ClipMaterial => mMaterial;
+
+    protected override void Start()
+    {
+        speedModifier = 0.001f;
+        var data = mesh.GetComponent<HairData>();
+        if (data is not null && data.positions.Length > 0) Transform.Position = data.positions[0].Position;
+        var renderer = mesh.GetComponent<Renderer>() ?? data?._meshToTrim?.GetComponent<Renderer>();
+        mMaterial = renderer?.Material;
+    }
+
+    protected override void Update()
+    {
+        var input = Scene.Input;
+        if (Scene.EventSystem?.IsPointerOverUi == true) return;
+        if (input.PointerHeld)
+        {
+            touch = input.PointerPosition;
+            var delta = input.PointerDelta;
+            // The press frame's delta is the hover before it, not a move of the touch.
+            if (!input.PointerPressed && delta != Vector2.Zero)
+            {
+                Transform.Position += new Vector3(delta.X * speedModifier, -delta.Y * speedModifier, 0f);
+                mDragging = true;
+            }
+        }
+        else if (mDragging)
+        {
+            mDragging = false;
+            Report();
+        }
+        if (input.GetButton(InputButtons.Jump))
+        {
+            clip_value += ClipStep;
+            mMaterial?.SetFloat(ClipProperty, clip_value);
+            mJumping = true;
+        }
+        else if (mJumping)
+        {
+            mJumping = false;
+            Report();
+        }
+    }
+
+    private void Report()
+    {
+        var at = Transform.Position;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"BrushHandler: at ({at.X:0.000}, {at.Y:0.000}, {at.Z:0.000}), {ClipProperty} {clip_value:0.00}"));
+    }
+}

@@ -257,12 +257,12 @@ public sealed class Character : Component
         if (hair is null) Log.Warn("Character: no hair model to take the finished colours from; the cut keeps its own.");
         for (var i = 0; i < 6; i++)
         {
-            var material = CustomerLook.StraightStrandMaterial(hair, i);
+            var material = CustomerLook.FinishedStrandMaterial(hair, i);
             if (material is not null) CustomerLook.SetMaterialAll(hCut.GetChild(i), material);
         }
         var fringe = forehead[mPlayPhasesControl.CURR_FOREHEAD];
         fringe.SetActive(true);
-        var fringeMaterial = CustomerLook.StraightStrandMaterial(hair, 0);
+        var fringeMaterial = CustomerLook.FinishedStrandMaterial(hair, 0);
         if (fringeMaterial is not null) CustomerLook.SetMaterialAll(fringe, fringeMaterial);
         for (var i = 0; i < 2 && i < messyHair.Length; i++) messyHair[i].SetActive(false);
     }
@@ -275,7 +275,7 @@ public sealed class Character : Component
         SC.SetActive(false);
         var extension = extensions[look.SELECTED_EXTENSION];
         extension.SetActive(true);
-        var material = CustomerLook.StraightStrandMaterial(look.CURR_HAIR, look.SELECTED_EXTENSION == 0 ? 1 : 0);
+        var material = CustomerLook.FinishedStrandMaterial(look.CURR_HAIR, look.SELECTED_EXTENSION == 0 ? 1 : 0);
         if (material is not null) CustomerLook.SetMaterialAll(extension, material);
     }
 

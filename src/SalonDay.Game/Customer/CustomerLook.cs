@@ -59,10 +59,13 @@ internal static class CustomerLook
         return fresh;
     }
 
-    /// <summary>The material of strand group <paramref name="index"/> of the current hair model's straight hair, or null without a hair model.</summary>
-    public static Material? StraightStrandMaterial(GameObject? hairModel, int index)
+    /// <summary>
+    /// The material of strand group <paramref name="index"/> of the current hair model as it shows now (its
+    /// straight hair once ironed or straight, else the painted messy hair), or null without a hair model.
+    /// </summary>
+    public static Material? FinishedStrandMaterial(GameObject? hairModel, int index)
     {
-        var straight = hairModel?.GetComponent<HairData>()?._meshToStraight;
+        var straight = hairModel?.GetComponent<HairData>()?.ShownStrands;
         if (straight is null || index >= straight.ChildCount) return null;
         return straight.GetChild(index).GetComponentInChildren<Renderer>(includeInactive: true)?.Material;
     }

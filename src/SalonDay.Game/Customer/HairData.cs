@@ -90,6 +90,79 @@ public sealed class HairData : Component
         SetupBaseColor(request);
     }
 
+    /// <summary>The strands that show the hair as it is now: the straight ones once shown (ironing, or straight hair), else the ones painted.</summary>
+    public GameObject ShownStrands => _meshToStraight.ActiveSelf ? _meshToStraight : _meshToPaint;
+
+    /// <summary>
+    /// Lays the paint of the painted (messy) strands onto the straight ones, which start over from their
+    /// own picture: each straight texel takes the colour of the nearest texel of the messy hair in its row
+    /// (past the messy tips, the last row that had hair) where that texel was painted, and keeps its own
+    /// where it was not. The two variants' strand lines differ, so a texel-for-texel copy would leave the
+    /// straight sides and tips natural. Nothing happens when the straight strands are the painted ones.
+    /// </summary>
+    public void CarryPaintToStraight()
+    {
+        if (ReferenceEquals(_meshToPaint, _meshToStraight)) return;
+        for (var i = 0; i < 6 && i < _meshToPaint.ChildCount && i < _meshToStraight.ChildCount; i++)
+        {
+            var painted = ColourLayer(_meshToPaint.GetChild(i));
+            var straight = ColourLayer(_meshToStraight.GetChild(i));
+            var start = painted?.StartingTexture;
+            if (painted is null || straight is null || start is null || !painted.IsActive) continue;
+            straight.StartingTexture = null;
+            straight.ResetToStart();
+            var own = straight.Texture;
+            var result = new Texture(own.Width, own.Height, own.Name + "/Finished");
+            Array.Copy(own.Pixels, result.Pixels, own.Pixels.Length);
+            Carry(painted.Texture, start, result);
+            straight.StartingTexture = result;
+        }
+    }
+
+    private static PaintableTexture? ColourLayer(GameObject group)
+    {
+        for (var c = 0; c < group.ComponentCount; c++)
+        {
+            if (group.GetComponentAt(c) is PaintableTexture layer && !layer.IsDestroyed && layer.Group == 0) return layer;
+        }
+        return null;
+    }
+
+    private static void Carry(Texture painted, Texture start, Texture result)
+    {
+        var width = result.Width;
+        var height = result.Height;
+        var sourceRow = -1;
+        for (var y = 0; y < height; y++)
+        {
+            var py = Math.Min(y * painted.Height / height, painted.Height - 1);
+            var any = false;
+            for (var x = 0; x < painted.Width && !any; x++) any = start[x, py].A >= 128;
+            if (any) sourceRow = py;
+            if (sourceRow < 0) continue;
+            for (var x = 0; x < width; x++)
+            {
+                var own = result[x, y];
+                if (own.A == 0) continue;
+                var px = Nearest(start, sourceRow, Math.Min(x * painted.Width / width, painted.Width - 1));
+                if (px < 0 || painted[px, sourceRow] == start[px, sourceRow]) continue;
+                result[x, y] = painted[px, sourceRow] with { A = own.A };
+            }
+        }
+        result.MarkChanged();
+    }
+
+    /// <summary>The texel of row <paramref name="y"/> nearest <paramref name="x"/> with hair (half alpha or more) in <paramref name="start"/>, or -1.</summary>
+    private static int Nearest(Texture start, int y, int x)
+    {
+        for (var d = 0; d < start.Width; d++)
+        {
+            if (x - d >= 0 && start[x - d, y].A >= 128) return x - d;
+            if (x + d < start.Width && start[x + d, y].A >= 128) return x + d;
+        }
+        return -1;
+    }
+
     /// <summary>
     /// Puts the textures of <paramref name="customer"/>'s base colour on the strand groups, the straight
     /// hair (when it is to be ironed), the trimmable part and the static patch, and the base colour itself

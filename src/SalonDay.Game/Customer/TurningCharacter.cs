@@ -120,13 +120,13 @@ public sealed class TurningCharacter : Component
             {
                 for (var i = 0; i < 6; i++)
                 {
-                    var material = CustomerLook.StraightStrandMaterial(hair, i);
+                    var material = CustomerLook.FinishedStrandMaterial(hair, i);
                     if (material is not null) CustomerLook.SetMaterialAll(currHair.GetChild(i), material);
                 }
             }
             var fringe = foreHead[look.CURR_FOREHEAD];
             fringe.SetActive(true);
-            var fringeMaterial = CustomerLook.StraightStrandMaterial(hair, 0);
+            var fringeMaterial = CustomerLook.FinishedStrandMaterial(hair, 0);
             if (fringeMaterial is not null) CustomerLook.SetMaterialAll(fringe, fringeMaterial);
         }
         if (look.SELECTED_ACCESSORY >= 0)
@@ -138,7 +138,7 @@ public sealed class TurningCharacter : Component
         {
             var extension = extensions[look.SELECTED_EXTENSION];
             extension.SetActive(true);
-            var material = CustomerLook.StraightStrandMaterial(hair, look.SELECTED_EXTENSION == 0 ? 1 : 0);
+            var material = CustomerLook.FinishedStrandMaterial(hair, look.SELECTED_EXTENSION == 0 ? 1 : 0);
             if (material is not null) CustomerLook.SetMaterialAll(extension, material);
         }
     }

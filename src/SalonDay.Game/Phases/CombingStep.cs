@@ -27,11 +27,17 @@ public sealed class CombingStep : Component
 
     private SequenceHandle mClosing = SequenceHandle.None;
 
-    /// <summary>Shows the hair's straight version (the messy one is clipped away over it) and hides the static patch.</summary>
+    /// <summary>
+    /// Shows the hair's straight version (the messy one is clipped away over it) with the colours painted on
+    /// the messy one, and hides the static patch.
+    /// </summary>
     public void ReadyStraightHair()
     {
         var hair = mPlayPhasesControl.CURR_HAIR?.GetComponent<HairData>();
         if (hair is null) return;
+        // The straightener reveals the straight strands under the painted ones: without the paint the
+        // colours vanished behind it.
+        hair.CarryPaintToStraight();
         hair._meshToStraight.SetActive(true);
         hair.staticPatchHair.SetActive(false);
     }

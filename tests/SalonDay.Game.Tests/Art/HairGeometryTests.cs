@@ -102,4 +102,85 @@ public class HairGeometryTests
         Assert.True(patch.Spine[0].Y <= HairGeometry.SkullCentre.Y + 1e-4f);
         Assert.InRange(patch.Widths[0], 2f * dome - 0.01f, 2f * dome + 0.01f);
     }
+
+    public static TheoryData<HairFamily, HairVariant, HairCut> EveryModel()
+    {
+        var data = new TheoryData<HairFamily, HairVariant, HairCut>();
+        foreach (var family in Enum.GetValues<HairFamily>())
+        {
+            foreach (var variant in Enum.GetValues<HairVariant>())
+            {
+                foreach (var cut in new[] { HairCut.SC, HairCut.UC, HairCut.VC }) data.Add(family, variant, cut);
+            }
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(EveryModel))]
+    public void The_strands_cover_the_top_of_the_head_past_their_root_fade_with_no_notch_at_the_parting(HairFamily family, HairVariant variant, HairCut cut)
+    {
+        // A point of the crown covered only by a root's fade, or by nothing, shows the hair behind the
+        // head or the backdrop as a notch.
+        const float fadeV = HairTextures.RootFadeV;
+        var strips = Enumerable.Range(0, HairGeometry.GroupCount).Select(i => Strip(HairGeometry.Group(family, cut, variant, i))).ToArray();
+        for (var degrees = 50; degrees <= 130; degrees += 2)
+        {
+            var angle = degrees * MathF.PI / 180f;
+            for (var radius = HairGeometry.SkullRadius; radius <= HairGeometry.SkullRadius + 0.16f; radius += 0.04f)
+            {
+                var point = HairGeometry.SkullCentre + radius * new System.Numerics.Vector2(MathF.Cos(angle), MathF.Sin(angle));
+                Assert.True(strips.Any(strip => Covers(strip, point, fadeV)), $"{family} {variant} {cut}: nothing opaque at {degrees} degrees, radius {radius:0.00}");
+            }
+        }
+    }
+
+    /// <summary>The ribbon's quads: left and right edge points and v (by length) of each spine point.</summary>
+    private static (System.Numerics.Vector2[] Left, System.Numerics.Vector2[] Right, float[] V) Strip(StrandShape shape)
+    {
+        var n = shape.Spine.Length;
+        var left = new System.Numerics.Vector2[n];
+        var right = new System.Numerics.Vector2[n];
+        var v = new float[n];
+        for (var i = 1; i < n; i++) v[i] = v[i - 1] + System.Numerics.Vector3.Distance(shape.Spine[i - 1], shape.Spine[i]);
+        for (var i = 0; i < n; i++)
+        {
+            v[i] /= v[n - 1];
+            var tangent = shape.Spine[Math.Min(i + 1, n - 1)] - shape.Spine[Math.Max(i - 1, 0)];
+            var across = System.Numerics.Vector2.Normalize(new System.Numerics.Vector2(-tangent.Y, tangent.X)) * (shape.Widths[i] * 0.5f);
+            var centre = new System.Numerics.Vector2(shape.Spine[i].X, shape.Spine[i].Y);
+            left[i] = centre - across;
+            right[i] = centre + across;
+        }
+        return (left, right, v);
+    }
+
+    private static bool Covers((System.Numerics.Vector2[] Left, System.Numerics.Vector2[] Right, float[] V) strip, System.Numerics.Vector2 point, float fromV)
+    {
+        for (var i = 0; i + 1 < strip.V.Length; i++)
+        {
+            if (strip.V[i + 1] <= fromV) continue;
+            var quad = new[] { strip.Left[i], strip.Left[i + 1], strip.Right[i + 1], strip.Right[i] };
+            if (!Inside(quad, point)) continue;
+            if (strip.V[i] >= fromV) return true;
+            // In the quad where the fade ends: past it along the strand?
+            var start = (strip.Left[i] + strip.Right[i]) * 0.5f;
+            var along = (strip.Left[i + 1] + strip.Right[i + 1]) * 0.5f - start;
+            var share = System.Numerics.Vector2.Dot(point - start, along) / along.LengthSquared();
+            if (strip.V[i] + share * (strip.V[i + 1] - strip.V[i]) >= fromV) return true;
+        }
+        return false;
+    }
+
+    private static bool Inside(System.Numerics.Vector2[] polygon, System.Numerics.Vector2 point)
+    {
+        var inside = false;
+        for (int i = 0, j = polygon.Length - 1; i < polygon.Length; j = i++)
+        {
+            var a = polygon[i];
+            var b = polygon[j];
+            if ((a.Y > point.Y) != (b.Y > point.Y) && point.X < (b.X - a.X) * (point.Y - a.Y) / (b.Y - a.Y) + a.X) inside = !inside;
+        }
+        return inside;
+    }
 }

@@ -119,7 +119,7 @@ public class CustomerVisitTests
 
         var worn = used switch { HairCut.UC => customer.UC, HairCut.VC => customer.VC, _ => customer.SC };
         foreach (var cut in new[] { customer.SC, customer.UC, customer.VC }) Assert.Equal(cut == worn, Shown(cut));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
         for (var i = 0; i < 6; i++)
         {
             var finished = straight.GetChild(i).GetComponent<Renderer>()!.Material;
@@ -174,7 +174,7 @@ public class CustomerVisitTests
         Assert.All(customer.messyHair, m => Assert.False(Shown(m)));
         Assert.All(customer.accessories, a => Assert.False(Shown(a)));
         for (var i = 0; i < customer.extensions.Length; i++) Assert.Equal(i == extension, Shown(customer.extensions[i]));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
         var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material;
         Assert.All(RenderersUnder(customer.extensions[extension]), r => Assert.Same(expected, r.Material));
     }
@@ -207,7 +207,7 @@ public class CustomerVisitTests
         Assert.Same(turning.UC, turning.currHair);
         Assert.True(Shown(turning.UC));
         Assert.False(Shown(turning.SC) || Shown(turning.VC));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
         for (var i = 0; i < 6; i++) Assert.All(RenderersUnder(turning.UC.GetChild(i)), r => Assert.Same(straight.GetChild(i).GetComponent<Renderer>()!.Material, r.Material));
         Assert.True(Shown(turning.foreHead[stage.Look.CURR_FOREHEAD]));
         Assert.True(Shown(turning.accessories[4]));

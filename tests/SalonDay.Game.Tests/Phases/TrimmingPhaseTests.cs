@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
@@ -52,6 +53,37 @@ public class TrimmingPhaseTests
         Assert.Same(data.positions, scissors.positions);
         Assert.Equal(data.positions[0].Position, scissors.Transform.Position);
         Assert.Null(host.Shown(ControlNames.CutSC));
+    }
+
+    [Theory]
+    [InlineData(4, false, HairFamily.Type1)]
+    [InlineData(6, false, HairFamily.Type2)]
+    [InlineData(6, true, HairFamily.Type1)]
+    public void The_chooser_pictures_and_the_cut_picked_are_of_the_family_she_wears(int level, bool vip, HairFamily worn)
+    {
+        // Level 6 asks for Balayage, a Type2 style; a VIP's model comes from Type1 whatever the style.
+        var host = PhaseHost.StartPlay(level, vip: vip);
+        Assert.Equal(worn, FamilyOf(host.Play().CURR_HAIR!));
+
+        var pictures = host.Scene.FindComponent<TrimmingUi>()!.cutPictures;
+        Assert.NotEmpty(pictures);
+        for (var i = 0; i < pictures.Length; i++)
+        {
+            Assert.Same(host.Scene.Assets.Load<SalonDay.Engine.Rendering.Texture>(TrimmingPictures.PathOf(worn, HairModels.Cuts[i % 3])), pictures[i].Texture);
+        }
+
+        host.TapShown(ControlNames.CutVC);
+        Assert.Equal(worn, FamilyOf(host.Play().CURR_HAIR!));
+    }
+
+    /// <summary>The family whose geometry the model's first straight strand has (the families' tips differ).</summary>
+    private static HairFamily FamilyOf(GameObject model)
+    {
+        var data = model.GetComponent<HairData>()!;
+        var tip = data.straightHair.GetChild(0).GetComponent<SalonDay.Engine.Rendering.RibbonRenderer>()!.Spine[^1];
+        var cut = Progress.Instance.CURRENT_HAIRCUT;
+        return Enum.GetValues<HairFamily>().Single(family =>
+            Vector3.Distance(HairGeometry.Group(family, cut, HairVariant.Straight, 0).Spine[^1], tip) < 1e-3f);
     }
 
     [Fact]

@@ -62,13 +62,16 @@ public static class HairGeometry
     /// <summary>Where the uncut ends reach (before trimming).</summary>
     public const float UncutY = -2.62f;
 
-    /// <summary>Top of the hair: where a straightener's pass starts.</summary>
-    public const float IronTopY = 1.1f;
+    /// <summary>Top of the hair (above the outermost roots at the parting): where a straightener's pass starts.</summary>
+    public const float IronTopY = 1.25f;
 
     /// <summary>Half the width the cut path spans, past the outermost tips.</summary>
     public const float CutHalfWidth = 1.56f;
 
     public const int CutPathPoints = 9;
+
+    /// <summary>How far past the parting (across it, in x) every strand group's root reaches.</summary>
+    public const float RootOverlap = 0.14f;
 
     /// <summary>-1 for the groups on the player's left (0, 1, 2), +1 for the right (3, 4, 5).</summary>
     public static int SideOf(int index) => index < 3 ? -1 : 1;
@@ -134,7 +137,10 @@ public static class HairGeometry
         var tipY = CutY(cut, lane.TipX);
 
         Span<Vector3> controls = stackalloc Vector3[7];
-        var a0 = lane.RootAngle * (MathF.PI / 180f);
+        // Every root starts just past the parting, so the roots of both sides overlap there and the root
+        // fade lies over the other side's hair: roots spread along the skull left the crown and the
+        // backdrop showing in notches between them, and above the dome where the outer lanes began.
+        var a0 = MathF.PI / 2f - RootOverlap / lane.Radius;
         var a3 = 172f * (MathF.PI / 180f);
         for (var c = 0; c < 4; c++)
         {
@@ -332,15 +338,16 @@ public static class HairGeometry
     }
 
     private static LaneLayout Lane(HairFamily family, int lane) => family == HairFamily.Type2
-        ? new LaneLayout(0.88f + 0.1f * lane, 98f + 22f * lane, 0.78f + 0.24f * lane, 0.82f + 0.27f * lane, 0.74f + 0.3f * lane, 0.27f, 0.13f, Sectioned: true)
-        : new LaneLayout(0.86f + 0.09f * lane, 97f + 6f * lane, 0.8f + 0.15f * lane, 0.84f + 0.19f * lane, 0.7f + 0.22f * lane, 0.41f, 0.35f, Sectioned: false);
+        ? new LaneLayout(0.88f + 0.1f * lane, 0.78f + 0.24f * lane, 0.82f + 0.27f * lane, 0.74f + 0.3f * lane, 0.27f, 0.13f, Sectioned: true)
+        : new LaneLayout(0.86f + 0.09f * lane, 0.8f + 0.15f * lane, 0.84f + 0.19f * lane, 0.7f + 0.22f * lane, 0.41f, 0.35f, Sectioned: false);
 
     /// <summary>How one lane of strands runs: its arc over the skull, where it hangs, how wide it is.</summary>
-    private readonly record struct LaneLayout(float Radius, float RootAngle, float CheekX, float ShoulderX, float TipX, float FullWidth, float TipWidth, bool Sectioned)
+    private readonly record struct LaneLayout(float Radius, float CheekX, float ShoulderX, float TipX, float FullWidth, float TipWidth, bool Sectioned)
     {
         public float Width(float t, bool messy)
         {
-            var root = FullWidth * 0.5f;
+            // Roots a little narrower than the lock, so the locks fan out from the parting.
+            var root = FullWidth * 0.75f;
             if (t < 0.18f) return root + (FullWidth - root) * Smooth(t / 0.18f);
             if (t < 0.8f) return FullWidth;
             var end = (t - 0.8f) / 0.2f;

@@ -32,6 +32,10 @@ public static class HairTextures
     /// <summary>Dashes along the whole length (v) of a guide line.</summary>
     public const int DashCount = 36;
 
+    /// <summary>Share of a strand's length (v) over which its root fades in.</summary>
+    // Short, so the roots reaching past the parting are opaque where the two sides meet.
+    public const float RootFadeV = 0.025f;
+
     private const int LineCount = 40;
 
     /// <summary>"Prefab/Hair/BaseColors/Messy/" and so on: the folder texts the hair model's set-up uses.</summary>
@@ -239,7 +243,7 @@ public static class HairTextures
                     else
                     {
                         // Roots fade in, so a strand's end at the parting never shows as a hard edge.
-                        alpha *= Smooth(Math.Clamp(v / 0.05f, 0f, 1f));
+                        alpha *= Smooth(Math.Clamp(v / RootFadeV, 0f, 1f));
                         shade *= 0.55f + 0.45f * Smooth(Math.Clamp(v / 0.16f, 0f, 1f));
                         var band = 0.24f + 0.025f * MathF.Sin(2f * MathF.PI * (u * 1.3f + 0.2f));
                         var main = MathF.Exp(-Square((v - band) / 0.04f));

@@ -39,10 +39,11 @@ public static partial class HairLookBook
     public static readonly Color PaintColour = Color.FromHex(Config.ReturnHexColors(HairColor.Cute_Pink));
 
     /// <summary>
-    /// The painted strand's stroke, in texture coordinates of the strand: a close zigzag down its lower
-    /// half, so that half is dyed through and the upper half keeps the natural colour.
+    /// The painted strand's stroke, in texture coordinates of the strand: a close zigzag down the part
+    /// pulled clear of the hair (the roots start at the parting, so the upper half runs under the other
+    /// locks), which is dyed through while the rest keeps the natural colour.
     /// </summary>
-    public static readonly Vector2[] PaintStroke = Zigzag(0.5f, 0.97f, 12);
+    public static readonly Vector2[] PaintStroke = Zigzag(0.68f, 0.97f, 12);
 
     /// <summary>The brush's radius on the painted strand, in world units (the picture is scaled down).</summary>
     public const float BrushRadius = 0.05f;

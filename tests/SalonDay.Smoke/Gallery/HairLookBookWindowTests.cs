@@ -51,8 +51,8 @@ public class HairLookBookWindowTests
         {
             if (!HairLookBookTests.Allowed(layer, uv)) continue;
             stroke++;
-            var onPainted = PixelAt(image, Pixel(painted, uv));
-            var onTwin = PixelAt(image, Pixel(twin, uv));
+            var onPainted = AreaAt(image, Pixel(painted, uv));
+            var onTwin = AreaAt(image, Pixel(twin, uv));
             if (Distance(onPainted, paint) + 40 < Distance(onTwin, paint)) reached++;
         }
         Assert.True(stroke >= HairLookBook.PaintStroke.Length / 2, $"Only {stroke} stroke points lie where the mask lets paint land.");
@@ -65,7 +65,7 @@ public class HairLookBookWindowTests
         for (var v = 0.1f; v < 0.4f; v += 0.03f)
         {
             above++;
-            if (Distance(PixelAt(image, Pixel(painted, new Vector2(0.5f, v))), PixelAt(image, Pixel(twin, new Vector2(0.5f, v)))) <= Alike) alike++;
+            if (Distance(AreaAt(image, Pixel(painted, new Vector2(0.5f, v))), AreaAt(image, Pixel(twin, new Vector2(0.5f, v)))) <= Alike) alike++;
         }
         Assert.True(alike >= above * 8 / 10, $"Above the stroke only {alike} of {above} points of the painted strand look like its twin.");
     }
@@ -102,7 +102,7 @@ public class HairLookBookWindowTests
             {
                 if (!HairLookBookTests.Allowed(layer, uv)) continue;
                 points++;
-                var pixel = PixelAt(image, camera.WorldToScreen(strand.Transform.TransformPoint(strand.GetPoint(uv)), Width, Height));
+                var pixel = AreaAt(image, camera.WorldToScreen(strand.Transform.TransformPoint(strand.GetPoint(uv)), Width, Height));
                 // The strand lines darken the paint in places, so a point shows its paint when that is the nearest of the six.
                 if (NearestStrandColour(pixel) == i) near++;
             }
@@ -129,6 +129,26 @@ public class HairLookBookWindowTests
         var y = Math.Clamp((int)pixel.Y, 0, image.Height - 1);
         var at = (y * image.Width + x) * image.Channels;
         return new Color(image.Pixels[at], image.Pixels[at + 1], image.Pixels[at + 2]);
+    }
+
+    /// <summary>
+    /// The mean of the 3×3 pixels around <paramref name="pixel"/>: a single pixel may fall on one of the
+    /// fine dark strand lines, which every colour of hair shares, and read as no colour in particular.
+    /// </summary>
+    private static Color AreaAt(PngImage image, Vector2 pixel)
+    {
+        int r = 0, g = 0, b = 0;
+        for (var dy = -1; dy <= 1; dy++)
+        {
+            for (var dx = -1; dx <= 1; dx++)
+            {
+                var c = PixelAt(image, pixel + new Vector2(dx, dy));
+                r += c.R;
+                g += c.G;
+                b += c.B;
+            }
+        }
+        return new Color((byte)(r / 9), (byte)(g / 9), (byte)(b / 9));
     }
 
     private static int Distance(Color a, Color b) => Math.Max(Math.Abs(a.R - b.R), Math.Max(Math.Abs(a.G - b.G), Math.Abs(a.B - b.B)));

@@ -26,12 +26,12 @@ public static class FrameBenchmark
     [
         // Instant adverts are ready from the first frame; simulated ones load two seconds in, and the
         // one-off logging of that would land among the timed frames.
-        new("hub", ["--ads", "instant"], SavedProgress: "{\"currentLevel\":5,\"last_levelof_character_spawn\":6}"),
+        new("hub", ["--ads", "instant", "--seed", "1"], SavedProgress: "{\"currentLevel\":5,\"last_levelof_character_spawn\":6}"),
         new("gallery", ["--gallery"]),
         new("look-book customer", ["--gallery", "customer"]),
         // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
         // (six strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
-        new("colouring", ["--ads", "instant", "--phase-stage", "color-paint"], WarmupFrames: 1500),
+        new("colouring", ["--ads", "instant", "--seed", "1", "--phase-stage", "color-paint"], WarmupFrames: 1500),
     ];
 
     public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)

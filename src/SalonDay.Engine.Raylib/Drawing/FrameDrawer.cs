@@ -26,6 +26,16 @@ internal sealed class FrameDrawer : IDisposable
 {
     private const int StateTag = 21;
 
+    // Pairs with the native library's default vertex program, whose outputs it names.
+    private const string CopyCode = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
+
     private readonly DrawBatch _batch;
     private readonly RibbonDrawer _ribbons;
     private readonly SceneDrawer _world;
@@ -35,6 +45,7 @@ internal sealed class FrameDrawer : IDisposable
     private readonly long _started = Stopwatch.GetTimestamp();
     private RenderTexture2D _layer;
     private bool _hasLayer;
+    private Shader _copy;
 
     /// <param name="glyphs">The glyph cache of the world's texts and the interface.</param>
     /// <param name="textures">The host's texture cache; the host ends its frames.</param>
@@ -117,6 +128,8 @@ internal sealed class FrameDrawer : IDisposable
     {
         if (_hasLayer) UnloadRenderTexture(_layer);
         _hasLayer = false;
+        if (_copy.Id != 0) UnloadShader(_copy);
+        _copy = default;
         _ribbons.Dispose();
         _batch.Dispose();
     }
@@ -127,6 +140,8 @@ internal sealed class FrameDrawer : IDisposable
         {
             if (_hasLayer) UnloadRenderTexture(_layer);
             _layer = LoadRenderTexture(screenWidth, screenHeight);
+            // Drawn pixel for pixel: the nearest texel is exact, and the software renderer copies it far faster than it filters.
+            SetTextureFilter(_layer.Texture, TextureFilter.Point);
             _hasLayer = true;
         }
         BeginTextureMode(_layer);
@@ -142,18 +157,22 @@ internal sealed class FrameDrawer : IDisposable
     }
 
     /// <summary>
-    /// The layer, opaque, in place of the clear. It goes through the native library's own textured quad:
-    /// its shader only samples, where the batch shader would work through every shape kind for each of
-    /// the window's pixels (measured: 1.2× an empty frame against 1.3×). A framebuffer blit was cheaper
-    /// alone but made the first draw after it cost a quarter of a millisecond.
+    /// The layer, opaque, in place of the clear: the native library's textured quad with a program that
+    /// only copies the texel, nearest, blending off. The software renderer runs that as a plain copy;
+    /// with the library's own program (texel × colour × vertex colour, filtered) the copy cost a tenth of
+    /// a painting frame. The batch shader would work through every shape kind for each of the window's
+    /// pixels, and a framebuffer blit made the first draw after it cost a quarter of a millisecond.
     /// </summary>
     private void DrawLayer(int screenWidth, int screenHeight)
     {
+        if (_copy.Id == 0) _copy = LoadShaderFromMemory(null, CopyCode);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableColorBlend();
+        BeginShaderMode(_copy);
         // Render textures are upside down; the negative height flips it back.
         DrawTexturePro(_layer.Texture, new Rectangle(0f, 0f, screenWidth, -screenHeight), new Rectangle(0f, 0f, screenWidth, screenHeight),
             Vector2.Zero, 0f, new RaylibColor(255, 255, 255, 255));
+        EndShaderMode();
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
         _batch.CountOwnDraw(4);

@@ -31,6 +31,10 @@ public sealed class Scene
     private readonly List<Camera> _cameras = new();
     private readonly List<Component> _pendingAdds = new();
     private readonly List<Component> _pendingStarts = new();
+
+    // Components waiting on an inactive object stay in _pendingStarts for good; they are looked at again
+    // only once something can have become startable: a component added, or one that turned enabled.
+    private bool _startsDue;
     private readonly List<Component> _updates = new();
     private readonly List<Component> _fixedUpdates = new();
     private readonly List<Component> _lateUpdates = new();
@@ -242,6 +246,7 @@ public sealed class Scene
         component.EnabledNotified = shouldBeEnabled;
         if (shouldBeEnabled)
         {
+            _startsDue = true;
             Guard(component, Hook.OnEnable);
         }
         else
@@ -284,6 +289,7 @@ public sealed class Scene
             var component = _pendingAdds[i];
             if (component.IsDestroyed) continue;
             _pendingStarts.Add(component);
+            _startsDue = true;
             var hooks = HookTable.For(component.GetType());
             if (hooks.Update) _updates.Add(component);
             if (hooks.FixedUpdate) _fixedUpdates.Add(component);
@@ -294,6 +300,9 @@ public sealed class Scene
 
     private void RunStarts()
     {
+        if (!_startsDue) return;
+        // Cleared first: a Start that enables another component asks for the next frame's pass.
+        _startsDue = false;
         var write = 0;
         var count = _pendingStarts.Count;
         for (var i = 0; i < count; i++)

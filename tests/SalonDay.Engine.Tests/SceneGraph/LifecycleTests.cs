@@ -71,6 +71,42 @@ public class LifecycleTests
         Assert.Contains("h.Update", _journal);
     }
 
+    /// <summary>Long-waiting components start in the frame after they become startable, however that happens.</summary>
+    [Fact]
+    public void Components_waiting_for_frames_start_once_shown_enabled_or_shown_by_a_start()
+    {
+        GameObject hidden, later;
+        Probe disabled;
+        using (_scene.BeginBuild())
+        {
+            hidden = _scene.CreateObject("hidden");
+            hidden.SetActive(false);
+            AddProbe(hidden, "h");
+            disabled = AddProbe(_scene.CreateObject("off"), "off");
+            disabled.Enabled = false;
+            later = _scene.CreateObject("later");
+            later.SetActive(false);
+            AddProbe(later, "later");
+        }
+        for (var f = 0; f < 30; f++) _scene.Step(0.016f);
+        Assert.DoesNotContain(_journal, entry => entry.EndsWith(".Start", StringComparison.Ordinal));
+
+        hidden.SetActive(true);
+        disabled.Enabled = true;
+        _scene.Step(0.016f);
+        Assert.Contains("h.Start", _journal);
+        Assert.Contains("off.Start", _journal);
+
+        // A Start that shows another object: that one starts in the next frame.
+        var starter = AddProbe(_scene.CreateObject("starter"), "starter");
+        starter.OnStarted += () => later.SetActive(true);
+        _scene.Step(0.016f);
+        Assert.Contains("starter.Start", _journal);
+        Assert.DoesNotContain("later.Start", _journal);
+        _scene.Step(0.016f);
+        Assert.Single(_journal, "later.Start");
+    }
+
     [Fact]
     public void Hiding_a_parent_disables_the_children_and_showing_it_restores_only_the_active_ones()
     {

@@ -13,7 +13,14 @@ public class Probe : Component
 
     protected override void OnEnable() => Journal.Add($"{Label}.OnEnable");
 
-    protected override void Start() => Journal.Add($"{Label}.Start");
+    /// <summary>Raised after the Start hook is journalled, for a test to act from inside a Start.</summary>
+    public event Action? OnStarted;
+
+    protected override void Start()
+    {
+        Journal.Add($"{Label}.Start");
+        OnStarted?.Invoke();
+    }
 
     protected override void FixedUpdate() => Journal.Add($"{Label}.FixedUpdate");
 

@@ -28,7 +28,10 @@ public static class FrameBenchmark
         // one-off logging of that would land among the timed frames.
         new("hub", ["--ads", "instant", "--seed", "1"], SavedProgress: "{\"currentLevel\":5,\"last_levelof_character_spawn\":6}"),
         new("gallery", ["--gallery"]),
-        new("look-book customer", ["--gallery", "customer"]),
+        // Its layers settle over the first two seconds (strands still for 30 frames get their smaller levels,
+        // items join the layer after a quarter second, rebuilds come half a second apart), which the default
+        // warm-up does not cover at an uncapped frame rate.
+        new("look-book customer", ["--gallery", "customer"], WarmupFrames: 1500),
         // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
         // (six strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
         new("colouring", ["--ads", "instant", "--seed", "1", "--phase-stage", "color-paint"], WarmupFrames: 1500),

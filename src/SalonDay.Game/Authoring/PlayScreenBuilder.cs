@@ -56,7 +56,8 @@ public static class PlayScreenBuilder
         row.FitToContent = true;
         var tabs = ui.AddComponent<PlayPhasesUi>();
         tabs.content_step = tabsRow.Transform;
-        tabs.pf_step = scene.Assets.Load<Template>(TabPath) ?? RegisterTab(scene);
+        // Asked first, since a load of what is not there is logged as a warning.
+        tabs.pf_step = scene.Assets.IsRegistered(TabPath) ? scene.Assets.Load<Template>(TabPath)! : RegisterTab(scene);
         tabs.phaseIcons = new Texture?[PhaseCount];
         for (var i = 0; i < tabs.phaseIcons.Length; i++) tabs.phaseIcons[i] = scene.Assets.Load<Texture>(PhaseIcons.PathOf((PlayPhase)i));
 

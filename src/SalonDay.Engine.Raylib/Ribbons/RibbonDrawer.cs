@@ -36,6 +36,7 @@ internal sealed unsafe class RibbonDrawer : IDisposable
     private readonly RibbonMesh _mesh = new();
     private readonly RibbonPrograms _programs = new();
     private readonly ShaderCatalog _catalog = new();
+    private readonly FusedMaps _fused = new();
     private readonly long _started = Stopwatch.GetTimestamp();
     private Entry[] _entries = new Entry[64];
     private Surface[] _surfaces = new Surface[64];
@@ -125,6 +126,13 @@ internal sealed unsafe class RibbonDrawer : IDisposable
             var kind = material is null ? SurfaceKind.Plain : _catalog.Resolve(material.Shader);
             ref var surface = ref _surfaces[_surfaceCount++];
             surface = Surface.Read(material, kind, extent, pixelsPerUnit, _seconds);
+            if ((surface.Variant & RibbonPrograms.HairVariant.Bump) != 0 && surface.Strands is { } strands && surface.Bump is { } bump
+                && FusedMaps.CanFuse(strands, bump))
+            {
+                surface.Strands = _fused.Get(strands, bump);
+                surface.Bump = null;
+                surface.Variant = (surface.Variant & ~RibbonPrograms.HairVariant.Bump) | RibbonPrograms.HairVariant.BumpInStrands;
+            }
             if (surface.Moving) cacheable = false;
             var main = surface.Main;
             surface.Lod = main is null ? 0f : MathF.Max(MathF.Log2(main.Width) - textureScale.X, MathF.Log2(main.Height) - textureScale.Y);

@@ -71,7 +71,8 @@ internal sealed class RibbonPrograms : IDisposable
             vec2 uv = vec2(0.5 + vEdge.x / (2.0 * max(vEdge.y, 0.001)), vUv.y);
             vec4 tex = textureLod(uMain, uv, uLod);
         #ifdef STRANDS
-            float strand = textureLod(uStrands, uv, uLod).r;
+            vec4 strandTexel = textureLod(uStrands, uv, uLod);
+            float strand = strandTexel.r;
             float lines = strand * 1.2;
         #else
             float strand = 0.5;
@@ -85,6 +86,8 @@ internal sealed class RibbonPrograms : IDisposable
         #endif
         #ifdef BUMP
             vec2 bump = (textureLod(uBump, uv, uLod).rg - 0.5) * (2.0 * uLook.z);
+        #elif defined(BUMP_IN_STRANDS)
+            vec2 bump = (strandTexel.gb - 0.5) * (2.0 * uLook.z);
         #else
             vec2 bump = vec2(0.0);
         #endif
@@ -153,8 +156,8 @@ internal sealed class RibbonPrograms : IDisposable
         """;
 
     /// <summary>Hair variants by <see cref="HairVariant"/> flags, each compiled on first use.</summary>
-    private readonly Shader[] _hair = new Shader[8];
-    private readonly HairProgram[] _hairPrograms = new HairProgram[8];
+    private readonly Shader[] _hair = new Shader[16];
+    private readonly HairProgram[] _hairPrograms = new HairProgram[16];
     private Shader _flat;
     private FlatProgram _flatProgram;
 
@@ -170,6 +173,9 @@ internal sealed class RibbonPrograms : IDisposable
         Strands = 1,
         Mask = 2,
         Bump = 4,
+
+        /// <summary>The bump map rides in the strand map's green and blue (<see cref="FusedMaps"/>): one read for both.</summary>
+        BumpInStrands = 8,
     }
 
     /// <summary>The flat program, compiled on first use.</summary>
@@ -197,7 +203,8 @@ internal sealed class RibbonPrograms : IDisposable
         if (_hair[index].Id != 0) return _hairPrograms[index];
         var defines = ((variant & HairVariant.Strands) != 0 ? "#define STRANDS 1\n" : "")
             + ((variant & HairVariant.Mask) != 0 ? "#define MASK 1\n" : "")
-            + ((variant & HairVariant.Bump) != 0 ? "#define BUMP 1\n" : "");
+            + ((variant & HairVariant.Bump) != 0 ? "#define BUMP 1\n" : "")
+            + ((variant & HairVariant.BumpInStrands) != 0 ? "#define BUMP_IN_STRANDS 1\n" : "");
         var shader = Load(defines + HairCode, "hair");
         _hair[index] = shader;
         BindSamplers(shader, "uMain", "uStrands", "uMask", "uBump");

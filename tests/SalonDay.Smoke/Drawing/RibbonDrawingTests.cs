@@ -179,6 +179,45 @@ public class RibbonDrawingTests
         });
     }
 
+    /// <summary>
+    /// Strand and bump maps of one size are read as one texture: a strip drawn so matches one whose bump
+    /// map, of another size, is read on its own, and a tilted bump shades differently from a flat one.
+    /// </summary>
+    [Fact]
+    public void A_bump_map_read_with_the_strand_map_shades_as_one_read_alone()
+    {
+        var scene = SceneWithCamera();
+        var strands = Halves(new EngineColor(90, 90, 90), new EngineColor(200, 200, 200));
+        Material Bumped(Texture bump)
+        {
+            var material = Hair(ShaderCatalog.HairOpaque, Filled(new EngineColor(180, 120, 90)));
+            material.SetTexture("_StrandMap", strands);
+            material.SetTexture("_BumpMap", bump);
+            return material;
+        }
+        var tilt = new EngineColor(240, 60, 255);
+        Strip(scene, Bumped(Filled(tilt)));
+        var alone = new Texture(4, 4);
+        alone.Fill(tilt);
+        Strip(scene, Bumped(alone)).Transform.LocalPosition = new Vector3(2f, 0f, 0f);
+        Strip(scene, Bumped(Filled(new EngineColor(128, 128, 255)))).Transform.LocalPosition = new Vector3(4f, 0f, 0f);
+
+        HiddenFrames.Run((frames, draw) =>
+        {
+            frames.CachesLayer = false;
+            var picture = draw(scene);
+
+            foreach (var (x, y) in new[] { (-1.25f, 0.5f), (-0.75f, 0.5f), (-1.25f, -0.9f), (-0.75f, -0.9f) })
+            {
+                var one = picture.At(x, y);
+                var two = picture.At(x + 2f, y);
+                var flat = picture.At(x + 4f, y);
+                Assert.True(Math.Abs(one.R - two.R) <= 2 && Math.Abs(one.G - two.G) <= 2 && Math.Abs(one.B - two.B) <= 2, $"at ({x}, {y}): {one} read together, {two} apart");
+                Assert.True(Math.Abs(one.R - flat.R) >= 4, $"at ({x}, {y}): the tilted bump {one} shades as the flat one {flat}");
+            }
+        });
+    }
+
     [Fact]
     public void Foam_fades_by_its_opacity_and_is_drawn_every_frame_while_it_flows()
     {

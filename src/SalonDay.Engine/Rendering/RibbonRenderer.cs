@@ -82,6 +82,26 @@ public sealed partial class RibbonRenderer : Renderer
     }
 
     /// <summary>
+    /// Takes the base spine, widths and blend shapes (names, spines and widths, in their order) of
+    /// <paramref name="source"/> in place of this ribbon's own, all copied; every weight starts at 0.
+    /// Subdivisions and material stay this ribbon's.
+    /// </summary>
+    public void CopyShapeFrom(RibbonRenderer source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        if (ReferenceEquals(source, this)) return;
+        _spine = source._spine.ToArray();
+        _widths = source._widths.ToArray();
+        _shapes.Clear();
+        for (var i = 0; i < source._shapes.Count; i++)
+        {
+            var shape = source._shapes[i];
+            _shapes.Add(new BlendShape(shape.Name, shape.Spine.ToArray(), shape.Widths?.ToArray()));
+        }
+        Changed();
+    }
+
+    /// <summary>
     /// Adds a blend shape at weight 0 and returns its index (shapes are numbered in the order added): an
     /// alternative spine with as many points as the base, and alternative widths, or none to keep the
     /// base widths. Both are copied.

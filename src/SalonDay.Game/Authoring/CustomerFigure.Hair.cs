@@ -23,7 +23,7 @@ internal sealed partial class CustomerFigure
     /// <summary>Blunt, side-swept and curtain fringes.</summary>
     public GameObject[] Foreheads { get; private set; } = [];
 
-    /// <summary>The finished cuts, each six strand groups 0..5 as a model's straight hair; group 2 also carries the hair behind the head.</summary>
+    /// <summary>The finished cuts, each six strand groups 0..5 as a model's straight hair (Type1 until put on, when they take the model's shown locks); group 2 also carries the hair behind the head.</summary>
     public GameObject SC { get; private set; } = null!;
 
     public GameObject UC { get; private set; } = null!;

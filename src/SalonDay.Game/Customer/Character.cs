@@ -255,6 +255,8 @@ public sealed class Character : Component
         hCut.SetActive(true);
         var hair = mPlayPhasesControl.CURR_HAIR;
         if (hair is null) Log.Warn("Character: no hair model to take the finished colours from; the cut keeps its own.");
+        // The cut is built as one family's straight locks; she leaves with the locks the model showed.
+        CustomerLook.TakeShownShapes(hCut, hair);
         for (var i = 0; i < 6; i++)
         {
             var material = CustomerLook.FinishedStrandMaterial(hair, i);

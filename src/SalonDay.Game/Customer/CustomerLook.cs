@@ -70,6 +70,23 @@ internal static class CustomerLook
         return straight.GetChild(index).GetComponentInChildren<Renderer>(includeInactive: true)?.Material;
     }
 
+    /// <summary>
+    /// Gives each of the six strand groups of <paramref name="cut"/> the lock shape of the same group of the
+    /// hair model's shown strands (its family, cut and variant); the hair behind the head under a group
+    /// keeps its own. Without a model, or where either side has no ribbon, the cut keeps its shapes.
+    /// </summary>
+    public static void TakeShownShapes(GameObject cut, GameObject? hairModel)
+    {
+        var shown = hairModel?.GetComponent<HairData>()?.ShownStrands;
+        if (shown is null) return;
+        for (var i = 0; i < HairGeometry.GroupCount && i < shown.ChildCount && i < cut.ChildCount; i++)
+        {
+            var source = shown.GetChild(i).GetComponent<RibbonRenderer>();
+            var target = cut.GetChild(i).GetComponent<RibbonRenderer>();
+            if (source is not null && target is not null) target.CopyShapeFrom(source);
+        }
+    }
+
     /// <summary>The customer's natural colour for straight or messy hair ("Prefab/Hair/BaseColors/Straight/" or ".../Messy/" + colour).</summary>
     public static Texture? BaseColorTexture(Engine.Assets.AssetStore assets, bool straight, BaseColor color) =>
         assets.Load<Texture>(HairTextures.PathOf(straight ? HairTextureKind.Straight : HairTextureKind.Messy, color));

@@ -118,6 +118,7 @@ public sealed class TurningCharacter : Component
             VC.SetActive(currHair == VC);
             if (currHair is not null)
             {
+                CustomerLook.TakeShownShapes(currHair, hair);
                 for (var i = 0; i < 6; i++)
                 {
                     var material = CustomerLook.FinishedStrandMaterial(hair, i);

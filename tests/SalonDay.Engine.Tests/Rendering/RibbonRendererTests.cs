@@ -137,6 +137,32 @@ public class RibbonRendererTests
         Assert.Throws<ArgumentException>(() => _ribbon.SetSpine(_base, _widths.AsSpan(1)));
     }
 
+    [Fact]
+    public void A_copied_shape_replaces_spine_widths_and_blend_shapes_of_any_length_and_starts_at_rest()
+    {
+        var copy = _scene.CreateObject("Copy").AddComponent<RibbonRenderer>();
+        var shortSpine = new[] { Vector3.Zero, new Vector3(0f, -1f, 0f), new Vector3(0f, -2f, 0f) };
+        copy.SetSpine(shortSpine, new[] { 1f, 1f, 1f });
+        copy.AddBlendShape("own", shortSpine);
+        copy.SetBlendShapeWeight(0, 100f);
+        _ribbon.SetBlendShapeWeight(2, 70f);
+
+        copy.CopyShapeFrom(_ribbon);
+        _ribbon.SetSpine(_outward, _aloneWidths);
+
+        Assert.Equal(3, copy.BlendShapeCount);
+        Assert.Equal(-1, copy.GetBlendShapeIndex("own"));
+        for (var i = 0; i < 3; i++) Assert.Equal(0f, copy.GetBlendShapeWeight(i));
+        Assert.Equal(_base, copy.DeformedSpine.ToArray());
+        Assert.Equal(_widths, copy.DeformedWidths.ToArray());
+        copy.SetBlendShapeWeight(copy.GetBlendShapeIndex("alone"), 100f);
+        for (var i = 0; i < Points; i++)
+        {
+            AssertNear(_alone[i], copy.DeformedSpine[i]);
+            Assert.Equal(_aloneWidths[i], copy.DeformedWidths[i], 5);
+        }
+    }
+
     private static void AssertNear(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 }

@@ -56,6 +56,51 @@ public class FinishedHairTests
         }
     }
 
+    [Theory]
+    [InlineData(4, HairFamily.Type1)]
+    [InlineData(6, HairFamily.Type2)]
+    [InlineData(8, HairFamily.Type2)]
+    public void She_turns_and_walks_out_with_the_locks_of_the_family_cut_and_variant_she_wore(int level, HairFamily family)
+    {
+        // Level 4 wears Global (one mass), 6 and 8 Balayage (parted locks); 8 stays messy.
+        var rig = new HubRig(level: level, adReady: false);
+        rig.WaitForCustomer();
+        rig.Tap(ControlNames.TapToStart);
+        var customer = rig.Host.Scene.FindComponent<Character>()!;
+        var play = rig.Host.Scene.FindComponent<PlayPhasesControl>()!;
+        rig.Host.PlayPhasesWithBot();
+        Assert.True(play.SELECTED_EXTENSION < 0, "an extension hides the cut");
+        var hair = play.CURR_HAIR!.GetComponent<HairData>()!;
+        var variant = hair._meshToStraight.ActiveSelf ? HairVariant.Straight : HairVariant.Messy;
+        var haircut = rig.Progress.CURRENT_HAIRCUT;
+
+        TurningCharacter? turning = null;
+        for (var frame = 0; frame < 600 && turning?.currHair is not { ActiveInHierarchy: true }; frame++)
+        {
+            rig.Host.Step();
+            turning = rig.Host.Scene.FindComponent<TurningCharacter>();
+        }
+        Assert.NotNull(turning?.currHair);
+        AssertLocks(turning.currHair, family, haircut, variant);
+
+        rig.Host.FinishRewards();
+
+        var cut = haircut switch { HairCut.UC => customer.UC, HairCut.VC => customer.VC, _ => customer.SC };
+        Assert.True(cut.ActiveInHierarchy);
+        AssertLocks(cut, family, haircut, variant);
+    }
+
+    private static void AssertLocks(GameObject cut, HairFamily family, HairCut haircut, HairVariant variant)
+    {
+        for (var i = 0; i < HairGeometry.GroupCount; i++)
+        {
+            var expected = HairGeometry.Group(family, haircut, variant, i);
+            var ribbon = cut.GetChild(i).GetComponent<RibbonRenderer>()!;
+            Assert.Equal(expected.Spine, ribbon.DeformedSpine.ToArray());
+            Assert.Equal(expected.Widths, ribbon.DeformedWidths.ToArray());
+        }
+    }
+
     private static PaintableTexture Layer(GameObject group)
     {
         var layers = new List<PaintableTexture>();

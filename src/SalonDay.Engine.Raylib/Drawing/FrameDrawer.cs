@@ -26,11 +26,10 @@ internal sealed class FrameDrawer : IDisposable
 {
     private const int StateTag = 21;
 
-    // Pairs with the native library's default vertex program, whose outputs it names.
+    // Pairs with the native library's default vertex program, whose texture coordinate output it names.
     private const string CopyCode = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
         void main() { finalColor = texture(texture0, fragTexCoord); }

@@ -22,7 +22,8 @@ internal static class MipChain
     public static int TexelCount(int width, int height)
     {
         var total = 0;
-        for (var level = 0; level < LevelCount(width, height); level++)
+        var levels = LevelCount(width, height);
+        for (var level = 0; level < levels; level++)
         {
             total += LevelWidth(width, level) * LevelWidth(height, level);
         }

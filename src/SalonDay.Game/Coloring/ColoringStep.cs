@@ -6,6 +6,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
@@ -216,9 +217,9 @@ public sealed partial class ColoringStep : Component
         }
         var progress = Progress.Instance;
         progress.COLOR_STYLE_TYPE = style + 1;
-        var folder = style + 1 <= 3 ? PlayPhasesControl.Type1Folder : PlayPhasesControl.Type2Folder;
-        var template = Scene.Assets.Load<Template>(folder + progress.CURRENT_HAIRCUT)
-            ?? throw new InvalidOperationException($"No hair model at '{folder}{progress.CURRENT_HAIRCUT}'.");
+        // The style decides the family here, a VIP's too.
+        var path = HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, vip: false), progress.CURRENT_HAIRCUT);
+        var template = Scene.Assets.Load<Template>(path) ?? throw new InvalidOperationException($"No hair model at '{path}'.");
         mPlayPhasesControl.CURR_HAIR = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
         coloringUi.OnStylePicked();
         ClearData();

@@ -1,4 +1,5 @@
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Flow;
@@ -18,17 +19,9 @@ public sealed partial class PlayPhasesControl
         var request = progress.GetNextCustomerRequest();
         if (Enum.IsDefined(request.hairStyle)) progress.COLOR_STYLE_TYPE = (int)request.hairStyle + 1;
         progress.CURRENT_HAIRCUT = request.hairCut;
-        if (progress.IS_VIP_LEVEL)
-        {
-            var cut = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
-            CURR_HAIR = Create(Type1Folder + cut);
-            progress.CURRENT_HAIRCUT = cut;
-        }
-        else
-        {
-            var folder = progress.COLOR_STYLE_TYPE is >= 1 and <= 3 ? Type1Folder : Type2Folder;
-            CURR_HAIR = Create(folder + request.hairCut);
-        }
+        // A VIP's cut is drawn, UC or VC.
+        if (progress.IS_VIP_LEVEL) progress.CURRENT_HAIRCUT = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
+        CURR_HAIR = Create(HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL), progress.CURRENT_HAIRCUT));
         mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
         mirror_hair_patch.GameObject.SetActive(true);
     }

@@ -22,9 +22,6 @@ namespace SalonDay.Game.Flow;
 /// </summary>
 public sealed partial class PlayPhasesControl : State
 {
-    public const string Type1Folder = "Prefab/Hair/HairCut/Type1/";
-    public const string Type2Folder = "Prefab/Hair/HairCut/Type2/";
-
     public const string LeaveQuestion = "Put down your tools? She'll wait in the salon, and her visit starts fresh next time.";
     public const string LeaveYes = "Take a break";
     public const string LeaveNo = "Keep styling";

@@ -32,7 +32,7 @@ public sealed class TrimmingUi : Component
     /// <summary>
     /// The player picked cut <paramref name="index"/> (1 SC, 2 UC, 3 VC; another index keeps the cut):
     /// the customer's hair is replaced by a fresh model of that cut in the family she wears (see
-    /// <see cref="FamilyWorn"/>), its cut guide shows, and the scissors are put on it.
+    /// <see cref="HairModels.FamilyFor"/>), its cut guide shows, and the scissors are put on it.
     /// </summary>
     public void SelectHairCut(int index)
     {
@@ -44,7 +44,7 @@ public sealed class TrimmingUi : Component
             case 2: progress.CURRENT_HAIRCUT = HairCut.UC; break;
             case 3: progress.CURRENT_HAIRCUT = HairCut.VC; break;
         }
-        var path = HairModels.PathOf(FamilyWorn(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL), progress.CURRENT_HAIRCUT);
+        var path = HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL), progress.CURRENT_HAIRCUT);
         var template = Scene.Assets.Load<Template>(path)
             ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
         var hair = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
@@ -54,20 +54,13 @@ public sealed class TrimmingUi : Component
         StartCutting();
     }
 
-    /// <summary>
-    /// The hair family a customer wears at the cut chooser: a VIP's model always comes from Type1 (the VIP
-    /// draw); otherwise her colour style's, Type1 for Global, Ombre and Sombre, Type2 otherwise.
-    /// </summary>
-    public static HairFamily FamilyWorn(int colorStyleType, bool vip) =>
-        vip || colorStyleType is >= 1 and <= 3 ? HairFamily.Type1 : HairFamily.Type2;
-
     protected override void OnEnable()
     {
         for (var i = 0; i < endMessgaes.Length && i < 3; i++) endMessgaes[i].SetActive(false);
         var progress = Progress.Instance;
         if (ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier) >= 2)
         {
-            ShowFamilyPictures(FamilyWorn(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL));
+            ShowFamilyPictures(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL));
             hairCutSelectionPanel.SetActive(true);
             type1.SetActive(true);
             type2.SetActive(false);

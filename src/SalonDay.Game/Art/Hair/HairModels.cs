@@ -39,6 +39,13 @@ public static class HairModels
 
     public static string PathOf(HairFamily family, HairCut cut) => Folder + family + "/" + cut;
 
+    /// <summary>
+    /// The family a customer's model comes from: Type1 for a VIP whatever her style, else her colour style's
+    /// (<paramref name="colorStyleType"/> 1–3, Global, Ombre and Sombre: Type1; the others Type2).
+    /// </summary>
+    public static HairFamily FamilyFor(int colorStyleType, bool vip) =>
+        vip || colorStyleType is >= 1 and <= 3 ? HairFamily.Type1 : HairFamily.Type2;
+
     /// <summary>Registers the six models; they build from the hair textures, which must be registered in the same store.</summary>
     public static void Register(AssetStore assets)
     {

@@ -39,9 +39,7 @@ public class ColoringAllocationTests
         rig.Host.Haptics.Clear();
         var countBefore = rig.Step.count;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var round = WarmUpRounds; round < WarmUpRounds + MeasuredRounds; round++) Stroke(rig, path, round);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(run => Stroke(rig, path, WarmUpRounds + run), MeasuredRounds);
 
         Assert.True(rig.Step.IsPartActive, "the strokes were to stay short of finishing the part");
         Assert.True(rig.Step.count > countBefore, "the measured strokes painted nothing new");

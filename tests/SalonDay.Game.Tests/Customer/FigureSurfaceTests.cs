@@ -81,9 +81,7 @@ public class FigureSurfaceTests
         stage.StepSeconds(3.5f);
 
         // Long enough for both pairs of eyes to blink.
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        stage.StepSeconds(5.5f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(_ => stage.StepSeconds(5.5f));
 
         Assert.Equal(0, allocated);
     }

@@ -13,9 +13,7 @@ public class HubAllocationTests
         Assert.True(rig.IsShown(ControlNames.TapToStart));
         rig.Host.StepSeconds(2f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        rig.Host.Step(300);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(_ => rig.Host.Step(300));
 
         Assert.Equal(0, allocated);
     }

@@ -68,7 +68,7 @@ public static class GameSceneBuilder
         mirror.Transform.LocalPosition = StylingSeat.MirrorPatchPosition;
         var patch = mirror.AddComponent<SpriteRenderer>();
         patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);
-        patch.Size = new Vector2(1.2f, 1.2f);
+        patch.Size = new Vector2(2f, 2f);
         // An empty chair has no reflection: the patch shows once a customer's hair is spawned.
         mirror.SetActive(false);
         control.mirror_hair_patch = patch;

@@ -12,5 +12,5 @@ public static class StylingSeat
 {
     public static readonly Vector3 HeadPosition = new(0f, 0.3f, 1.5f);
 
-    public static readonly Vector3 MirrorPatchPosition = new(0f, 2.25f, 0.26f);
+    public static readonly Vector3 MirrorPatchPosition = new(0f, 1.5f, 0.215f);
 }

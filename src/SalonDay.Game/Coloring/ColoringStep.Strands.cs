@@ -287,7 +287,10 @@ public sealed partial class ColoringStep
         if (endMessages.Length > 0) endMessages[Scene.Random.Range(0, endMessages.Length - 1)].SetActive(true);
         yield return Wait.Seconds(2f);
         FindStrands();
-        onColoringDone.Raise(CurrentMaterials());
+        var materials = CurrentMaterials();
+        // The mirror shows her new colour from now on, not the one she came in with.
+        if (CustomerLook.CrownColour(materials) is { } crown) mPlayPhasesControl.ReflectHair(crown);
+        onColoringDone.Raise(materials);
         var entry = mEntry;
         var progress = Progress.Instance;
         if (progress.IS_VIP_LEVEL || progress.CurrentLevel < 2)

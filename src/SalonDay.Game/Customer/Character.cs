@@ -73,8 +73,15 @@ public sealed class Character : Component
     /// <summary>Set once she has been told to walk out; the handler sends out only a customer who is still waiting.</summary>
     public bool IsWalkingOut { get; private set; }
 
-    /// <summary>Called by the walk-in animation when it ends: the handler she was created under reports her arrival.</summary>
-    public void CharacterMovedIn() => GameObject.Parent?.GetComponent<CharacterHandler>()?.PlayerEntered();
+    /// <summary>
+    /// Called by the walk-in animation when it ends: she sits in front of the mirror, which shows her own
+    /// hair, and the handler she was created under reports her arrival.
+    /// </summary>
+    public void CharacterMovedIn()
+    {
+        mPlayPhasesControl.ReflectHair(Progress.Instance.GetBaseHairHexColor(request.baseColor));
+        GameObject.Parent?.GetComponent<CharacterHandler>()?.PlayerEntered();
+    }
 
     /// <summary>Called by the walk-out animation when it ends.</summary>
     public void CharacterMovedOut() => Destroy(GameObject);
@@ -82,6 +89,7 @@ public sealed class Character : Component
     public void MoveCharaterOut()
     {
         IsWalkingOut = true;
+        mPlayPhasesControl.ClearReflection();
         mAnimator?.SetBool(WalkOutFlag, true);
     }
 

@@ -71,6 +71,32 @@ internal static class CustomerLook
     }
 
     /// <summary>
+    /// The mean colour of the roots of the strands <paramref name="strands"/> draw (the top fifth of each
+    /// main texture, weighted by its opacity), as the mirror shows her crown; null when none shows there.
+    /// </summary>
+    public static Color? CrownColour(IReadOnlyList<Material> strands)
+    {
+        double r = 0, g = 0, b = 0, weight = 0;
+        foreach (var material in strands)
+        {
+            var texture = material.GetTexture(HairShaders.MainTex);
+            if (texture is null) continue;
+            var pixels = texture.Pixels;
+            var rows = Math.Max(1, texture.Height / 5);
+            for (var i = 0; i < rows * texture.Width; i++)
+            {
+                var texel = pixels[i];
+                r += texel.R * texel.A;
+                g += texel.G * texel.A;
+                b += texel.B * texel.A;
+                weight += texel.A;
+            }
+        }
+        if (weight <= 0) return null;
+        return new Color((byte)Math.Round(r / weight), (byte)Math.Round(g / weight), (byte)Math.Round(b / weight), 255);
+    }
+
+    /// <summary>
     /// Gives each of the six strand groups of <paramref name="cut"/> the lock shape of the same group of the
     /// hair model's shown strands (its family, cut and variant); the hair behind the head under a group
     /// keeps its own. Without a model, or where either side has no ribbon, the cut keeps its shapes.

@@ -1,3 +1,4 @@
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Progression;
@@ -22,9 +23,18 @@ public sealed partial class PlayPhasesControl
         // A VIP's cut is drawn, UC or VC.
         if (progress.IS_VIP_LEVEL) progress.CURRENT_HAIRCUT = Scene.Random.Range(0, 1) == 1 ? HairCut.VC : HairCut.UC;
         CURR_HAIR = Create(HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL), progress.CURRENT_HAIRCUT));
-        mirror_hair_patch.Tint = progress.GetBaseHairHexColor(request.baseColor);
+        ReflectHair(progress.GetBaseHairHexColor(request.baseColor));
+    }
+
+    /// <summary>Shows the hair patch in the mirror in <paramref name="colour"/>: the crown of the customer in the chair.</summary>
+    public void ReflectHair(Color colour)
+    {
+        mirror_hair_patch.Tint = colour;
         mirror_hair_patch.GameObject.SetActive(true);
     }
+
+    /// <summary>Hides the mirror's hair patch: the chair is empty, or its customer is getting up to leave.</summary>
+    public void ClearReflection() => mirror_hair_patch.GameObject.SetActive(false);
 
     private GameObject Create(string path)
     {

@@ -33,6 +33,7 @@ public class SavedGameTests(ITestOutputHelper output)
         var temporary = settings + ".tmp";
         var coins = 0;
         var cutOff = 0;
+        var anySaved = false;
         var clock = Stopwatch.StartNew();
         for (var kill = 0; kill < kills; kill++)
         {
@@ -43,6 +44,13 @@ public class SavedGameTests(ITestOutputHelper output)
             game.Kill();
 
             if (File.Exists(temporary)) cutOff++;
+            if (!File.Exists(settings))
+            {
+                // Killed before its first save was written (a busy machine, a short wait): nothing to lose yet.
+                Assert.False(anySaved, $"kill {kill} (seed {seed}): the save of {coins} coins is gone.");
+                continue;
+            }
+            anySaved = true;
             var saved = SavedCoins(settings, $"kill {kill} (seed {seed})");
             Assert.True(saved >= coins, $"kill {kill} (seed {seed}): the save went back from {coins} to {saved} coins.");
             coins = saved;

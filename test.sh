@@ -47,7 +47,9 @@ for project in tests/*/*.csproj; do
     --results-directory "$results")
   if needs_display "$name"; then
     if command -v xvfb-run >/dev/null 2>&1; then
-      cmd=(xvfb-run -a -s "$screen" "${cmd[@]}")
+      # -a alone starts every run at display 99: two checkouts tested at once could both take it, and the
+      # first to finish would close the other's screen under its windows. A random start keeps them apart.
+      cmd=(xvfb-run -a -n "$((100 + RANDOM % 800))" -s "$screen" "${cmd[@]}")
     else
       echo "test.sh: xvfb-run is missing (install xvfb); $name runs on DISPLAY='${DISPLAY:-}'" >&2
     fi

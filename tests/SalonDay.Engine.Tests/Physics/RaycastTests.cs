@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Physics;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Physics;
 
@@ -268,14 +269,16 @@ public class RaycastTests
         var world = _rig.World;
         world.Raycast(PhysicsRig.Down(0f, 0f), 1000f, LayerMask.Everything, out _);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        var allocated = SteadyAllocation.Of(window =>
         {
-            world.Raycast(PhysicsRig.Down(i * 0.05f, 0f), 1000f, LayerMask.Everything, out _);
-            world.RaycastAll(PhysicsRig.Down(i * 0.05f, 1f), 1000f, LayerMask.Everything, buffer);
-        }
+            for (var i = 0; i < 100; i++)
+            {
+                world.Raycast(PhysicsRig.Down(i * 0.05f, 0f), 1000f, LayerMask.Everything, out _);
+                world.RaycastAll(PhysicsRig.Down(i * 0.05f, 1f), 1000f, LayerMask.Everything, buffer);
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private static void AssertClose(Vector3 expected, Vector3 actual) =>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Physics;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Physics;
 
@@ -172,11 +173,13 @@ public class TriggerTests
         }
         _rig.FixedStep(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _rig.World.EvaluateTriggers();
-        _rig.World.EvaluateTriggers();
+        var allocated = SteadyAllocation.Of(_ =>
+        {
+            _rig.World.EvaluateTriggers();
+            _rig.World.EvaluateTriggers();
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(_rig.World.ContactCount > 40);
     }
 }

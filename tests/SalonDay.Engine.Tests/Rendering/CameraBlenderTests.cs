@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Rendering;
 
@@ -162,10 +163,10 @@ public class CameraBlenderTests
         _rig.Switch(_rig.B);
         _rig.Run(0.25f);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        _rig.Run(0.5f);
+        // Windows short enough that the one-second blend is still running after the last.
+        var allocated = SteadyAllocation.Of(_ => _rig.Run(0.2f));
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
         Assert.True(_rig.Blender.IsBlending);
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Rendering;
 
@@ -71,14 +72,16 @@ public class RenderListTests
         }
         _scene.Renderers.InDrawOrder();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 20; frame++)
+        var allocated = SteadyAllocation.Of(_ =>
         {
-            parents[frame % parents.Count].Transform.LocalPosition = new Vector3(0f, 0f, frame % 7 - 3f);
-            _scene.Renderers.InDrawOrder();
-        }
+            for (var frame = 0; frame < 20; frame++)
+            {
+                parents[frame % parents.Count].Transform.LocalPosition = new Vector3(0f, 0f, frame % 7 - 3f);
+                _scene.Renderers.InDrawOrder();
+            }
+        });
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private ShapeRenderer Shape(string name, GameObject? parent, float localZ, int sortingOrder)

@@ -1,6 +1,7 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Timing;
 
@@ -176,12 +177,13 @@ public class WaitForTests
         actor.StartSequence(actor.Restarter(new WaitingRoutine(endless)));
         actor.StartSequence(actor.Blink());
         for (var i = 0; i < 20; i++) _scene.Step(Frame);
-        actor.Log.Clear();
         actor.Log.Capacity = 1_000;
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++) _scene.Step(Frame);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(_ =>
+        {
+            actor.Log.Clear();
+            for (var i = 0; i < 100; i++) _scene.Step(Frame);
+        });
 
         Assert.Equal(0, allocated);
         Assert.Equal(100, actor.Log.Count);

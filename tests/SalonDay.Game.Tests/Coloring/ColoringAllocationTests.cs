@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Game.Progression;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Game.Tests.Coloring;
 

@@ -2,6 +2,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Game.Art;
 using SalonDay.Game.Customer;
 using static SalonDay.Game.Tests.Customer.CustomerStage;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Game.Tests.Customer;
 

@@ -1,6 +1,7 @@
 namespace SalonDay.Game.Tests.Progression;
 
 using SalonDay.Game.Progression;
+using SalonDay.TestSupport;
 
 public class QueryAllocationTests
 {
@@ -35,9 +36,7 @@ public class QueryAllocationTests
         }
         AskEverything();
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        AskEverything();
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        var allocated = SteadyAllocation.Of(_ => AskEverything());
 
         Assert.Equal(0, allocated);
         Assert.NotEqual(0, sink);

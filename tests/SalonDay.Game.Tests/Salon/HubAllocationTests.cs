@@ -1,5 +1,6 @@
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Hosting;
+using SalonDay.TestSupport;
 
 namespace SalonDay.Game.Tests.Salon;
 

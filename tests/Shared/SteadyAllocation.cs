@@ -1,11 +1,11 @@
-namespace SalonDay.Game.Tests;
+namespace SalonDay.TestSupport;
 
 /// <summary>
 /// Bytes a stretch of frames allocates on the test's thread once the game has settled. The runtime can
 /// allocate once on this thread while parallel tests load it (a type first touched, code tiered up); that
 /// shows in one window only, while anything the game allocates frame after frame shows in every window.
 /// </summary>
-internal static class SteadyAllocation
+public static class SteadyAllocation
 {
     /// <summary>The fewest bytes any of <paramref name="windows"/> runs of <paramref name="window"/> allocated; stops at the first that allocated none.</summary>
     public static long Of(Action<int> window, int windows = 3)

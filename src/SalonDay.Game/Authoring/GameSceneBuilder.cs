@@ -69,7 +69,7 @@ public static class GameSceneBuilder
         var patch = mirror.AddComponent<SpriteRenderer>();
         patch.Texture = scene.Assets.Load<Texture>(HairPictures.MirrorPatchPath);
         patch.Size = new Vector2(2f, 2f);
-        // An empty chair has no reflection: the patch shows once a customer's hair is spawned.
+        // An empty chair has no reflection: the patch shows once a customer sits down.
         mirror.SetActive(false);
         control.mirror_hair_patch = patch;
         return control;

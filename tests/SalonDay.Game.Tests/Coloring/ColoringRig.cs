@@ -30,6 +30,17 @@ internal sealed class ColoringRig
 
     private ColoringRig(GameHost host) => Host = host;
 
+    /// <summary>Each colour style with the number of parts the player paints in turn.</summary>
+    public static TheoryData<HairStyle, int> PartsOfEachStyle => new()
+    {
+        { HairStyle.Global, 1 },
+        { HairStyle.Ombre, 1 },
+        { HairStyle.Sombre, 2 },
+        { HairStyle.Balayage, 3 },
+        { HairStyle.OneTwo, 4 },
+        { HairStyle.HalfNHalf, 2 },
+    };
+
     public GameHost Host { get; }
 
     public Progress Progress => Host.Run.Progress;

@@ -10,12 +10,7 @@ namespace SalonDay.Game.Tests.Coloring;
 public class ColoringStyleTests
 {
     [Theory]
-    [InlineData(HairStyle.Global, 1)]
-    [InlineData(HairStyle.Ombre, 1)]
-    [InlineData(HairStyle.Sombre, 2)]
-    [InlineData(HairStyle.Balayage, 3)]
-    [InlineData(HairStyle.OneTwo, 4)]
-    [InlineData(HairStyle.HalfNHalf, 2)]
+    [MemberData(nameof(ColoringRig.PartsOfEachStyle), MemberType = typeof(ColoringRig))]
     public void Each_style_completes_with_its_parts_and_picks_and_hands_the_materials_on(HairStyle style, int parts)
     {
         var rig = ColoringRig.AtLevel(4, vip: true);

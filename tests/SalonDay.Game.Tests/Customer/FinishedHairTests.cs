@@ -1,4 +1,3 @@
-using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
@@ -36,7 +35,7 @@ public class FinishedHairTests
         Assert.Equal(ironed, hair._meshToStraight.ActiveSelf);
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
-            var painted = Layer(hair._meshToPaint.GetChild(i));
+            var painted = HairRig.PaintLayer(hair, i);
             var worn = cut.GetChild(i).GetComponent<Renderer>()!.Material!.GetTexture(HairShaders.MainTex)!;
             var natural = painted.StartingTexture!;
             // Every texel painted mid-strand is worn in its painted colour, whichever strand lines carry it.
@@ -99,12 +98,5 @@ public class FinishedHairTests
             Assert.Equal(expected.Spine, ribbon.DeformedSpine.ToArray());
             Assert.Equal(expected.Widths, ribbon.DeformedWidths.ToArray());
         }
-    }
-
-    private static PaintableTexture Layer(GameObject group)
-    {
-        var layers = new List<PaintableTexture>();
-        HairStrandBuilder.LayersOf(group, 0, layers);
-        return layers[0];
     }
 }

@@ -1,4 +1,5 @@
 using SalonDay.Game.Authoring;
+using SalonDay.Engine.Painting;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -65,6 +66,14 @@ internal sealed class HairRig
     public static int LevelWith(HairVariant variant) => variant == HairVariant.Straight ? 1 : 2;
 
     public static RibbonRenderer Strand(HairData hair, int index) => hair._meshToPaint.GetChild(index).GetComponent<RibbonRenderer>()!;
+
+    /// <summary>The paint layer of strand group <paramref name="index"/>, where the brush's colour lands.</summary>
+    public static PaintableTexture PaintLayer(HairData hair, int index)
+    {
+        var layers = new List<PaintableTexture>();
+        HairStrandBuilder.LayersOf(hair._meshToPaint.GetChild(index), 0, layers);
+        return layers[0];
+    }
 
     /// <summary>A draw that always gives one number, and remembers what was asked.</summary>
     internal sealed class FixedRandom : IRandom

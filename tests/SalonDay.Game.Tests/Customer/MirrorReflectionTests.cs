@@ -1,6 +1,4 @@
-using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
-using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
@@ -49,9 +47,7 @@ public class MirrorReflectionTests
     /// <summary>The colour painted mid-strand on the first strand group, where it differs from her natural texture.</summary>
     private static Color PaintedColour(HairData hair)
     {
-        var layers = new List<PaintableTexture>();
-        HairStrandBuilder.LayersOf(hair._meshToPaint.GetChild(0), 0, layers);
-        var painted = layers[0];
+        var painted = HairRig.PaintLayer(hair, 0);
         for (var y = 40; y < 200; y += 4)
         {
             for (var x = 32; x < 96; x += 4)

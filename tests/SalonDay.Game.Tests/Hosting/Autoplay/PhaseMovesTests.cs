@@ -32,12 +32,7 @@ public class PhaseMovesTests
     }
 
     [Theory]
-    [InlineData(HairStyle.Global, 1)]
-    [InlineData(HairStyle.Ombre, 1)]
-    [InlineData(HairStyle.Sombre, 2)]
-    [InlineData(HairStyle.Balayage, 3)]
-    [InlineData(HairStyle.OneTwo, 4)]
-    [InlineData(HairStyle.HalfNHalf, 2)]
+    [MemberData(nameof(ColoringRig.PartsOfEachStyle), MemberType = typeof(ColoringRig))]
     public void Every_part_of_each_style_is_painted_to_the_end_with_one_colour_pick_each(HairStyle style, int parts)
     {
         var rig = ColoringRig.AtLevel(4, vip: true);

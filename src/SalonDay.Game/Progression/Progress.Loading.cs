@@ -32,7 +32,8 @@ public sealed partial class Progress
                 return new ProgressData();
             }
             var record = ProgressRecordReader.Read(other);
-            Log.Warn($"Progress: the saved record under \"{PROGRESS_KEY}\" is an object, not text; its {record.Fields} entries that could be read are used, the value is kept under \"{kept}\" as text");
+            var broken = record.Problem is { } problem ? $" (it cannot be read whole: {problem})" : "";
+            Log.Warn($"Progress: the saved record under \"{PROGRESS_KEY}\" is an object, not text{broken}; its {record.Fields} entries that could be read are used, the value is kept under \"{kept}\" as text");
             Mend(record.Data);
             return record.Data;
         }

@@ -68,17 +68,18 @@ public class SavedGameTests(ITestOutputHelper output)
         output.WriteLine($"{kills} SIGKILLs (seed {seed}) in {clock.Elapsed.TotalSeconds:0.0} s; {cutOff} cut a save off mid-write (a temporary file left); {coins} saves survived; every save whole.");
     }
 
-    public static TheoryData<string, byte[]> HostileFiles => new()
+    // The coins after one save: one more than the file still gives.
+    public static TheoryData<string, byte[], int> HostileFiles => new()
     {
-        { "a repeated key", "{\"progress\":\"{}\",\"progress\":\"{}\"}"u8.ToArray() },
-        { "a record that is an object", "{\"progress\":{\"currency\":5}}"u8.ToArray() },
-        { "bad UTF-8", [.. "{\"progress\":\"{\\\"currency\\\":5}"u8, 0xFF, .. "\"}"u8] },
-        { "a byte order mark and a cut", [0xEF, 0xBB, 0xBF, .. "{\"progress\":\"{\\\"curr"u8] },
+        { "a repeated key", "{\"progress\":\"{}\",\"progress\":\"{}\"}"u8.ToArray(), 1 },
+        { "a record that is an object", "{\"progress\":{\"currency\":5}}"u8.ToArray(), 6 },
+        { "bad UTF-8", [.. "{\"progress\":\"{\\\"currency\\\":5}"u8, 0xFF, .. "\"}"u8], 1 },
+        { "a byte order mark and a cut", [0xEF, 0xBB, 0xBF, .. "{\"progress\":\"{\\\"curr"u8], 1 },
     };
 
     [Theory]
     [MemberData(nameof(HostileFiles))]
-    public void A_hostile_settings_file_never_keeps_the_game_from_starting_and_is_kept(string situation, byte[] content)
+    public void A_hostile_settings_file_never_keeps_the_game_from_starting_and_is_kept(string situation, byte[] content, int coins)
     {
         using var sandbox = new SmokeSandbox();
         File.WriteAllBytes(Path.Combine(sandbox.DataDirectory, Settings), content);
@@ -89,7 +90,7 @@ public class SavedGameTests(ITestOutputHelper output)
         var kept = File.ReadAllBytes(Path.Combine(sandbox.DataDirectory, Settings));
         var copies = Directory.GetFiles(sandbox.DataDirectory, Settings + ".corrupt-*");
         Assert.True(copies.Any(copy => File.ReadAllBytes(copy).AsSpan().SequenceEqual(content)) || Encoding.UTF8.GetString(kept).Contains("progress.corrupt"), situation);
-        Assert.Equal(1, SavedCoins(Path.Combine(sandbox.DataDirectory, Settings), situation));
+        Assert.Equal(coins, SavedCoins(Path.Combine(sandbox.DataDirectory, Settings), situation));
     }
 
     public static TheoryData<bool> GivenOrDefault => new() { false, true };

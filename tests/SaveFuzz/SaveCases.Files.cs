@@ -6,7 +6,7 @@ namespace SalonDay.TestSupport;
 
 public static partial class SaveCases
 {
-    private static SaveCase Build(List<Occurrence> occurrences, RecordDamage damage, int cut, ValueForm form, string other,
+    private static SaveCase Build(List<Occurrence> occurrences, RecordDamage damage, int cut, ValueForm form, OtherValue other,
         FileShape shape, int fileCut, bool relaxed, bool indented, byte[] random, string[] settings)
     {
         var parts = occurrences.Select(o => $"{JsonSerializer.Serialize(o.Key)}:{o.Json}").ToArray();
@@ -18,7 +18,6 @@ public static partial class SaveCases
             ends[i] = at;
             at++;
         }
-        var breakAt = occurrences.FindIndex(o => o.Quality == Quality.Breaking);
         var applied = new bool[parts.Length];
         var uncertain = new bool[parts.Length];
         var description = new StringBuilder($"record {damage}, value {form}, file {shape}");
@@ -27,7 +26,7 @@ public static partial class SaveCases
             case RecordDamage.None:
             case RecordDamage.Trailing:
             case RecordDamage.ByteOrderMark:
-                for (var i = 0; i < parts.Length; i++) applied[i] = breakAt < 0 || i < breakAt;
+                Array.Fill(applied, true);
                 if (damage == RecordDamage.Trailing) record += ",\"late\":1}";
                 if (damage == RecordDamage.ByteOrderMark) record = "\uFEFF" + record;
                 break;
@@ -37,8 +36,8 @@ public static partial class SaveCases
                 for (var i = 0; i < parts.Length; i++)
                 {
                     var next = i + 1 < parts.Length ? ends[i + 1] : int.MaxValue;
-                    applied[i] = (breakAt < 0 || i < breakAt) && next <= p;
-                    uncertain[i] = (breakAt < 0 || i < breakAt) && !applied[i] && ends[i] < p;
+                    applied[i] = next <= p;
+                    uncertain[i] = !applied[i] && ends[i] < p;
                 }
                 record = record[..p];
                 break;
@@ -52,13 +51,13 @@ public static partial class SaveCases
 
         var clean = damage is RecordDamage.None or RecordDamage.ByteOrderMark && form != ValueForm.Other
             && shape is FileShape.Plain or FileShape.ByteOrderMark or FileShape.StaleTemporary or FileShape.EarlierCopy
-            && occurrences.All(o => o.Quality is Quality.Good or Quality.NullList or Quality.OutOfRange)
+            && occurrences.All(o => o.Quality is Quality.Good or Quality.NullList)
             && occurrences.GroupBy(o => o.Key).All(g => g.Count() == 1);
 
         var progressValue = form switch
         {
             ValueForm.Text => relaxed ? JsonSerializer.Serialize(record, Relaxed) : JsonSerializer.Serialize(record),
-            ValueForm.Other => other,
+            ValueForm.Other => other.Json,
             _ => null,
         };
         var entries = settings.ToList();
@@ -125,6 +124,10 @@ public static partial class SaveCases
         else if (!reaches || form != ValueForm.Text || damage == RecordDamage.Empty)
         {
             Defaults(expected);
+            if (reaches && form == ValueForm.Other)
+            {
+                foreach (var (field, value) in other.Fields) expected[field] = value;
+            }
         }
         else
         {
@@ -135,7 +138,7 @@ public static partial class SaveCases
             file,
             shape == FileShape.StaleTemporary,
             form == ValueForm.Text && reaches ? record : null,
-            form == ValueForm.Other && reaches ? other : null,
+            form == ValueForm.Other && reaches ? other.Json : null,
             expected,
             allowed,
             clean,

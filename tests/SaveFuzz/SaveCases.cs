@@ -8,8 +8,8 @@ namespace SalonDay.TestSupport;
 
 /// <summary>
 /// Generates settings files holding a saved record, from whole and in range to hostile: fields missing, of the
-/// wrong type, out of range, repeated, nested too deep or broken off; unknown keys; a record cut short, followed
-/// by junk, replaced by random text or given as something other than text; a file cut short, of random bytes,
+/// wrong type, out of range, repeated, nested too deep, no JSON at all (NaN, a bare word, nothing) or broken off; unknown keys; a record cut short, followed
+/// by junk, replaced by random text or given as something other than text (an object among them); a file cut short, of random bytes,
 /// with a byte order mark, repeated keys, bad UTF-8 or a stale temporary file beside it. Each case carries what
 /// loading must give (see <see cref="SaveCase"/>).
 /// </summary>
@@ -52,8 +52,15 @@ public static partial class SaveCases
     private static readonly string[] WrongForInt = ["\"12\"", "\"abc\"", "12.5", "1e3", "99999999999", "-99999999999", "true", "false", "null", "{}", "[]", "[1]", "{\"a\":1}", "\"\""];
     private static readonly string[] WrongForBool = ["0", "1", "\"true\"", "null", "[]", "{}", "-1", "\"false\""];
     private static readonly string[] WrongForList = ["{}", "\"[]\"", "5", "true", "{\"0\":1}", "\"1,2\""];
+    private static readonly string[] BrokenValues = ["NaN", "Infinity", "-Infinity", "tru", "nul", "'x'", "1x", "01", "+1", "[1,NaN]", "{\"a\":NaN}", ""];
     private static readonly string[] BadEntries = ["\"x\"", "2.5", "[3]", "null", "{}", "true", "99999999999"];
-    private static readonly string[] OtherValues = ["17", "[1,2]", "null", "true", "1.5", "{}", "{\"currency\":5}"];
+    // Values under "progress" that are not text, with the fields each gives: an object is read as the record.
+    private static readonly OtherValue[] OtherValues =
+    [
+        new("17"), new("[1,2]"), new("null"), new("true"), new("1.5"), new("{}"),
+        new("{\"currency\":5}", ("currency", "5")),
+        new("{ \"currentLevel\": 12, \"isSoundOn\": \"off\", \"wallLevel\": 9, \"extra\": [1, {}], \"currency\": 5 }", ("currentLevel", "12"), ("wallLevel", "5"), ("currency", "5")),
+    ];
     private static readonly string[] OtherSettings = ["\"consent\":\"yes\"", "\"unlocked_glove2\":1", "\"sizes\":[1,2,{\"a\":null}]", "\"ratio\":0.5"];
 
     private static readonly JsonSerializerOptions Relaxed = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
@@ -125,7 +132,7 @@ public static partial class SaveCases
         from settings in Gen.Shuffle(OtherSettings, 0, 2)
         select Build(occurrences, damage, cut, form, other, shape, fileCut, relaxed, indented, random, settings);
 
-    // A tidy record has every field whole or left out, at most out of range: nothing to drop.
+    // A tidy record has every field whole or left out, at most out of range: nothing to drop, at most something to mend.
     private static Gen<List<Occurrence>> Occurrences(bool tidy)
     {
         var all = Gen.Const(() => new List<Occurrence>());
@@ -161,7 +168,8 @@ public static partial class SaveCases
         choices.Add((1, Gen.Select(wrong, good, (a, b) => new[] { a, b })));
         choices.Add((1, Gen.Select(good, wrong, (a, b) => new[] { a, b })));
         if (field.Kind == Kind.List) choices.Add((1, WithDrops(field).Select(w => new[] { w })));
-        choices.Add((1, Gen.Int[80, 300].Select(depth => new[] { new Occurrence(field.Name, Nested(depth), Quality.Breaking, "") })));
+        var tooDeep = Gen.Int[80, 300].Select(Nested);
+        choices.Add((1, Gen.Frequency((1, tooDeep), (1, Gen.OneOf(BrokenValues))).Select(json => new[] { new Occurrence(field.Name, json, Quality.Breaking, "") })));
         return Gen.Frequency(choices.ToArray());
     }
 
@@ -233,4 +241,6 @@ public static partial class SaveCases
     private sealed record Field(string Name, Kind Kind, int Min, int Max, string Default);
 
     private sealed record Occurrence(string Key, string Json, Quality Quality, string Canonical);
+
+    private sealed record OtherValue(string Json, params (string Field, string Value)[] Fields);
 }

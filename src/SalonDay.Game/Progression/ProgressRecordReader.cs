@@ -8,10 +8,12 @@ namespace SalonDay.Game.Progression;
 /// Reads the saved record field by field, so one bad value costs only its own field. A key that is
 /// missing keeps its default; a value of the wrong type is passed over with a warning naming its field,
 /// which keeps what it had; a list keeps its whole-number entries; a repeated key takes its last value;
-/// unknown keys are named in one warning. A record broken off in the middle keeps the fields before
-/// the break: a field counts once the token after it has been read, so a cut-off number is never taken
-/// for a shorter one. Whenever any of the text did not reach the record, <see cref="Dropped"/> is set so
-/// the caller can keep the text aside before the next save writes over it.
+/// unknown keys, repeated or not, are named in one warning. A break (a token that is no JSON, a value
+/// nested too deep) costs the field it is in: the reading goes on at the next key of the record, so the
+/// fields on both sides of it are kept. A value counts once something follows it in the text, so a
+/// number cut off at the end is never taken for a shorter one. Whenever any of the text did not reach the
+/// record, <see cref="Dropped"/> is set so the caller can keep the text aside before the next save writes
+/// over it.
 /// </summary>
 internal sealed class ProgressRecordReader
 {
@@ -20,6 +22,7 @@ internal sealed class ProgressRecordReader
 
     private readonly HashSet<string> mSeen = new(StringComparer.Ordinal);
     private readonly HashSet<string> mRepeated = new(StringComparer.Ordinal);
+    // In the order met, each once: a key joins on its first occurrence, when mSeen takes it.
     private readonly List<string> mUnknown = new();
 
     private ProgressRecordReader()
@@ -40,10 +43,13 @@ internal sealed class ProgressRecordReader
     /// <summary>Something in the text did not reach <see cref="Data"/>.</summary>
     public bool Dropped { get; private set; }
 
-    /// <summary>Why the text could not be read to its end, or null when it could.</summary>
+    /// <summary>Why the text could not be read whole (its first break), or null when it could.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>How many fields were read before <see cref="Problem"/> stopped the reading.</summary>
+    /// <summary>How many breaks the reading passed over or stopped at.</summary>
+    public int Breaks { get; private set; }
+
+    /// <summary>How many fields were read, around any breaks.</summary>
     public int Fields { get; private set; }
 
     public static ProgressRecordReader Read(string text)
@@ -57,20 +63,31 @@ internal sealed class ProgressRecordReader
 
     private void ReadObject(byte[] utf8)
     {
-        var reader = new Utf8JsonReader(utf8, new JsonReaderOptions { MaxDepth = MaxDepth });
+        for (var start = 0; start >= 0;) start = ReadFrom(utf8, start);
+    }
+
+    // Reads the record from utf8[start] on, which opens it or, after a break, opens the rest of it; returns
+    // where the next part starts when a break is passed over, or -1 when the reading is done.
+    private int ReadFrom(byte[] utf8, int start)
+    {
+        var reader = new Utf8JsonReader(utf8.AsSpan(start), new JsonReaderOptions { MaxDepth = MaxDepth });
         Pending pending = default;
+        // Where a break can be passed over from: past the last whole token of the record's own level.
+        var clearTo = -1;
+        var ended = false;
         try
         {
             if (!reader.Read())
             {
                 Fail("the text is empty");
-                return;
+                return -1;
             }
             if (reader.TokenType != JsonTokenType.StartObject)
             {
                 Fail(reader.TokenType == JsonTokenType.Null ? "the text is JSON null" : $"the text is {Describe(reader.TokenType)}, not an object");
-                return;
+                return -1;
             }
+            clearTo = start + (int)reader.BytesConsumed;
             while (true)
             {
                 reader.Read();
@@ -81,16 +98,85 @@ internal sealed class ProgressRecordReader
                 }
                 if (reader.TokenType == JsonTokenType.EndObject) break;
                 var name = reader.GetString()!;
+                clearTo = start + (int)reader.BytesConsumed;
                 reader.Read();
                 pending = ReadField(name, ref reader);
+                clearTo = start + (int)reader.BytesConsumed;
             }
+            ended = true;
             // Anything but white space after the record throws here.
             reader.Read();
+            return -1;
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
-            Fail($"at character {reader.BytesConsumed}: {e.Message}");
+            Fail($"at character {start + reader.BytesConsumed}: {e.Message}");
+            // A value followed by anything at all was whole; one that ends the text may have been cut short.
+            if (pending.Name is not null && clearTo < utf8.Length) Apply(pending);
+            if (ended || clearTo < 0) return -1;
+            var next = NextField(utf8, clearTo);
+            if (next < 0) return -1;
+            // The comma before the next key becomes the brace of a record holding the rest.
+            utf8[next] = (byte)'{';
+            return next;
         }
+    }
+
+    // The comma before the next key of the record: outside any text and any list or object the broken part
+    // opened, followed by a key and a colon; -1 when the record closes or the text runs out first.
+    private static int NextField(byte[] utf8, int from)
+    {
+        var depth = 0;
+        for (var i = from; i < utf8.Length; i++)
+        {
+            switch (utf8[i])
+            {
+                case (byte)'"':
+                    i = EndOfText(utf8, i);
+                    if (i < 0) return -1;
+                    break;
+                case (byte)'[' or (byte)'{':
+                    depth++;
+                    break;
+                case (byte)']' when depth > 0:
+                    depth--;
+                    break;
+                case (byte)'}':
+                    if (depth == 0) return -1;
+                    depth--;
+                    break;
+                case (byte)',' when depth == 0 && StartsField(utf8, i + 1):
+                    return i;
+            }
+        }
+        return -1;
+    }
+
+    private static bool StartsField(byte[] utf8, int at)
+    {
+        at = SkipWhiteSpace(utf8, at);
+        if (at >= utf8.Length || utf8[at] != '"') return false;
+        var end = EndOfText(utf8, at);
+        if (end < 0) return false;
+        at = SkipWhiteSpace(utf8, end + 1);
+        return at < utf8.Length && utf8[at] == ':';
+    }
+
+    // The closing quote of the text opened at utf8[open], or -1 when the text runs out first.
+    private static int EndOfText(byte[] utf8, int open)
+    {
+        for (var i = open + 1; i < utf8.Length; i++)
+        {
+            if (utf8[i] == '\\') i++;
+            else if (utf8[i] == '"') return i;
+        }
+        return -1;
+    }
+
+    private static int SkipWhiteSpace(byte[] utf8, int at)
+    {
+        while (at < utf8.Length && utf8[at] is (byte)' ' or (byte)'\t' or (byte)'\r' or (byte)'\n') at++;
+        return at;
     }
 
     private Pending ReadField(string name, ref Utf8JsonReader reader)
@@ -141,16 +227,17 @@ internal sealed class ProgressRecordReader
     {
         Fields++;
         var name = field.Name!;
-        if (!mSeen.Add(name) && mRepeated.Add(name))
+        var first = mSeen.Add(name);
+        if (field.IsUnknown)
+        {
+            if (first) mUnknown.Add(name);
+            Dropped = true;
+            return;
+        }
+        if (!first && mRepeated.Add(name))
         {
             Log.Warn($"Progress: the saved record has {name} more than once; the last value is used");
             Dropped = true;
-        }
-        if (field.IsUnknown)
-        {
-            if (!mUnknown.Contains(name)) mUnknown.Add(name);
-            Dropped = true;
-            return;
         }
         if (field.WrongType is { } found)
         {
@@ -209,7 +296,8 @@ internal sealed class ProgressRecordReader
 
     private void Fail(string problem)
     {
-        Problem = problem;
+        Problem ??= problem;
+        Breaks++;
         Dropped = true;
     }
 

@@ -80,11 +80,12 @@ public class ProgressLoadingTests
 
     [Theory]
     [InlineData("{\"currentLevel\":0}", "\"currentLevel\":1,", "currentLevel")]
-    [InlineData("{\"currentLevel\":-4}", "\"currentLevel\":1,", "currentLevel")]
-    [InlineData("{\"currency\":-5}", "\"currency\":0,", "currency")]
+    [InlineData("{\"currentLevel\":-5}", "\"currentLevel\":1,", "currentLevel")]
+    [InlineData("{\"currentLevel\":107,\"level_multiplier\":1}", "\"currentLevel\":1,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":2,", "currentLevel")]
+    [InlineData("{\"currency\":-1,\"currentLevel\":40}", "\"currency\":0,\"currentLevel\":40,", "currency")]
     [InlineData("{\"currentVipLevel\":-1}", "\"currentVipLevel\":0,", "currentVipLevel")]
     [InlineData("{\"currentMiniLevel\":-1}", "\"currentMiniLevel\":0,", "currentMiniLevel")]
-    [InlineData("{\"level_multiplier\":-2}", "\"level_multiplier\":0,", "level_multiplier")]
+    [InlineData("{\"level_multiplier\":-3}", "\"level_multiplier\":0,", "level_multiplier")]
     [InlineData("{\"interiorLevel\":0}", "\"interiorLevel\":1,", "interiorLevel")]
     [InlineData("{\"wallLevel\":-3}", "\"wallLevel\":1,", "wallLevel")]
     [InlineData("{\"floorLevel\":0}", "\"floorLevel\":1,", "floorLevel")]
@@ -94,8 +95,6 @@ public class ProgressLoadingTests
     [InlineData("{\"selectedSprinkler\":-1}", "\"selectedSprinkler\":1,", "selectedSprinkler")]
     [InlineData("{\"color_style_type\":0}", "\"color_style_type\":3,", "color_style_type")]
     [InlineData("{\"color_style_type\":7}", "\"color_style_type\":3,", "color_style_type")]
-    [InlineData("{\"currentLevel\":106,\"level_multiplier\":1,\"last_levelof_character_spawn\":105}",
-        "\"currentLevel\":1,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":2,\"last_levelof_character_spawn\":-1,", "currentLevel")]
     [InlineData("{\"vip_hairCut\":6}", "\"vip_hairCut\":0,", "vip_hairCut")]
     [InlineData("{\"vip_hairCut\":-1}", "\"vip_hairCut\":0,", "vip_hairCut")]
     [InlineData("{\"handGloveLevel\":0}", "\"handGloveLevel\":1,", "handGloveLevel")]
@@ -111,7 +110,7 @@ public class ProgressLoadingTests
     [InlineData("{\"level_multiplier\":2147483647}", "\"level_multiplier\":20452224,", "level_multiplier")]
     [InlineData("{\"currentLevel\":106,\"level_multiplier\":2147483647}",
         "\"currentLevel\":1,\"currentVipLevel\":0,\"currentMiniLevel\":0,\"level_multiplier\":20452224,", "level_multiplier")]
-    public void Values_that_would_break_the_game_are_brought_into_range_on_load_and_reported(string stored, string mended, string field)
+    public void Values_that_would_break_the_game_are_brought_into_range_on_load_reported_and_the_text_is_kept(string stored, string mended, string field)
     {
         using var log = new MemoryLogSink();
         var store = ProgressTestHost.Store(stored);
@@ -120,7 +119,81 @@ public class ProgressLoadingTests
 
         Assert.Contains(mended, store.Stored());
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("saved " + field));
-        Assert.False(store.HasKey(Progress.CORRUPT_KEY));
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("out of range") && l.Message.Contains(Progress.CORRUPT_KEY));
+    }
+
+    [Fact]
+    public void A_list_of_a_million_entries_is_mended_to_its_tools_and_the_text_is_kept()
+    {
+        using var log = new MemoryLogSink();
+        var stored = "{\"unlocked_apron\":[" + string.Join(",", Enumerable.Range(0, 1_000_000).Select(i => i % 9)) + "],\"currency\":5}";
+        var store = ProgressTestHost.Store(stored);
+
+        var progress = ProgressTestHost.Fresh(store);
+        progress.Save();
+
+        Assert.Equal([1, 2, 3, 4, 5, 6, 7], progress.UnlockedApron);
+        Assert.Equal(5, progress.Currency);
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+        Assert.Single(log.Lines, l => l.Message.Contains("saved unlocked_apron") && l.Message.Contains("and 999983 more"));
+    }
+
+    [Fact]
+    public void An_interrupted_cycle_wrap_is_finished_without_a_warning_and_the_record_before_it_is_kept()
+    {
+        using var log = new MemoryLogSink();
+        const string stored = "{\"currency\":70,\"currentLevel\":106,\"level_multiplier\":1,\"last_levelof_character_spawn\":105}";
+        var store = ProgressTestHost.Store(stored);
+
+        var progress = ProgressTestHost.Fresh(store);
+        progress.Save();
+        ProgressTestHost.Fresh(store);
+
+        Assert.Equal((1, 2, -1, 70), (progress.CurrentLevel, progress.LevelMultiplier, progress.LastLevelOfCharacterSpawn, progress.Currency));
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
+        Assert.Contains(log.Lines, l => l.Message.Contains("interrupted cycle wrap"));
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+        Assert.False(store.HasKey(Progress.CORRUPT_KEY + ".2"));
+    }
+
+    public static TheoryData<string, Action<Progress>> RecordsTheGameSaves => new()
+    {
+        { "first start", _ => { } },
+        { "a first customer served", p => { p.CurrentLevel = 2; p.Currency = 35; p.LastLevelOfCharacterSpawn = 1; } },
+        { "a VIP on its way", p => { p.IS_VIP_LEVEL = true; p.IS_VIP_SPAWNED = true; p.CURRENT_HAIRCUT = HairCut.VC; p.CurrentVipLevel = 3; p.CurrentMiniLevel = 2; } },
+        {
+            "the salon and the tools at their last levels", p =>
+            {
+                p.InteriorLevel = Config.INTERIOR_LAST_LEVEL;
+                p.WallLevel = Config.WALL_LAST_LEVEL;
+                p.FloorLevel = Config.FLOOR_LAST_LEVEL;
+                p.UnlockedHandGlove.AddRange(Enumerable.Range(1, Enum.GetValues<HandGlove>().Length));
+                p.SelectedGlove = Enum.GetValues<HandGlove>().Length;
+                p.COLOR_STYLE_TYPE = Enum.GetValues<HairStyle>().Length;
+            }
+        },
+        { "the last level", p => { p.CurrentLevel = Config.TOTAL_LEVELS; p.LastLevelOfCharacterSpawn = Config.TOTAL_LEVELS - 1; } },
+        { "a cycle wrapped", p => { p.CurrentLevel = Config.TOTAL_LEVELS; p.WrapCycle(); } },
+        { "the last countable cycle wrapped again", p => { p.LevelMultiplier = Config.MAX_LEVEL_MULTIPLIER; p.WrapCycle(); } },
+    };
+
+    [Theory]
+    [MemberData(nameof(RecordsTheGameSaves))]
+    public void A_record_the_game_saved_loads_as_saved_with_nothing_set_aside(string played, Action<Progress> play)
+    {
+        var store = ProgressTestHost.Store();
+        var progress = ProgressTestHost.Fresh(store);
+        play(progress);
+        progress.Save();
+        var saved = store.Stored();
+        using var log = new MemoryLogSink();
+
+        ProgressTestHost.Fresh(store).Save();
+
+        Assert.Equal(saved, store.Stored());
+        Assert.False(store.HasKey(Progress.CORRUPT_KEY), played);
+        Assert.DoesNotContain(log.Lines, l => l.Level != LogLevel.Info);
     }
 }
 
@@ -200,6 +273,83 @@ public class ProgressFieldByFieldTests
         Assert.Contains(fragment, store.Stored());
         Assert.StartsWith("{\"currency\":5,", store.Stored());
         Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+    }
+
+    public static TheoryData<string> NestedTooDeep => new()
+    {
+        "{\"isSoundOn\":" + new string('[', 100) + new string(']', 100) + ",\"currentLevel\":40,\"currency\":12}",
+        "{\"currentLevel\":40,\"unlocked_apron\":" + new string('[', 70) + "2" + new string(']', 70) + ",\"currency\":12}",
+        "{\"currentLevel\":40,\"extra\":" + string.Concat(Enumerable.Repeat("{\"a\":", 100_000)) + "1" + new string('}', 100_000) + ",\"currency\":12}",
+    };
+
+    [Theory]
+    [InlineData("{\"currency\":NaN,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\":NaN,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\":Infinity,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\": -Infinity ,\n \"currentLevel\" : 40, \"currency\":12}")]
+    [InlineData("{\"isSoundOn\":yes,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\":'off',\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\":,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"isSoundOn\":1x,\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"unlocked_apron\":[2,NaN],\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"extra\":[NaN,{\"a\":\"],\\\"currency\\\":1,\\\"b\\\":\"}],\"currentLevel\":40,\"currency\":12}")]
+    [InlineData("{\"a\":NaN,\"currentLevel\":40,\"b\":NaN,\"currency\":12,\"c\":NaN}")]
+    [InlineData("{\"currentLevel\":40,,\"currency\":12}")]
+    [InlineData("{\"currentLevel\":40,\"currency\":12,}")]
+    [InlineData("{\"currentLevel\":40, bogus:1, \"currency\":12}")]
+    [MemberData(nameof(NestedTooDeep))]
+    public void A_break_costs_only_its_own_field_the_fields_after_it_are_kept_and_the_text_is_kept(string stored)
+    {
+        using var log = new MemoryLogSink();
+        var store = ProgressTestHost.Store(stored);
+
+        var progress = ProgressTestHost.Fresh(store);
+
+        Assert.Equal((40, 12), (progress.CurrentLevel, progress.Currency));
+        Assert.Equal(stored, store.GetString(Progress.CORRUPT_KEY, "<none>"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("cannot be read whole") && l.Message.Contains(Progress.CORRUPT_KEY));
+    }
+
+    [Theory]
+    [InlineData("{\"currency\": 12, \"currentLevel\": 40}")]
+    [InlineData("{\n    \"currency\": 12,\n    \"currentLevel\": 40,\n    \"isSoundOn\": \"off\",\n    \"extra\": [1, {\"a\": null}]\n  }")]
+    [InlineData("{\"currentLevel\":40,\"currency\":3,\"currency\":12,\"wallLevel\":99}")]
+    public void A_record_stored_as_an_object_keeps_its_fields_and_the_object_is_kept_aside_as_it_was(string value)
+    {
+        var directory = Directory.CreateTempSubdirectory("salonday-progress-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(directory, JsonFileSettingsStore.FileName), $"{{\"consent\": \"yes\", \"progress\": {value}}}");
+            using var log = new MemoryLogSink();
+
+            var progress = ProgressTestHost.Fresh(new JsonFileSettingsStore(directory));
+            progress.Save();
+
+            var reloaded = new JsonFileSettingsStore(directory);
+            Assert.Equal((40, 12), (progress.CurrentLevel, progress.Currency));
+            Assert.Equal(value, reloaded.GetString(Progress.CORRUPT_KEY, "<none>"));
+            Assert.Contains("\"currency\":12,\"currentLevel\":40,", reloaded.GetString(Progress.PROGRESS_KEY));
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("is an object") && l.Message.Contains(Progress.CORRUPT_KEY));
+        }
+        finally
+        {
+            Directory.Delete(directory, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Many_unknown_keys_repeated_or_not_are_counted_once_in_one_warning()
+    {
+        using var log = new MemoryLogSink();
+        var keys = Enumerable.Range(0, 200_000).Select(i => $"\"k{i % 100_000}\":{i}");
+        var store = ProgressTestHost.Store("{\"currency\":12," + string.Join(",", keys) + ",\"currentLevel\":40}");
+
+        var progress = ProgressTestHost.Fresh(store);
+
+        Assert.Equal((40, 12), (progress.CurrentLevel, progress.Currency));
+        var warning = Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.StartsWith("Progress: the saved record has"));
+        Assert.Contains("\"k0\", \"k1\",", warning.Message);
+        Assert.Contains("\"k9\" and 99990 more", warning.Message);
     }
 
     [Fact]

@@ -22,6 +22,8 @@ internal sealed class ProgressRecordReader
 
     private readonly HashSet<string> mSeen = new(StringComparer.Ordinal);
     private readonly HashSet<string> mRepeated = new(StringComparer.Ordinal);
+    // A field repeated with values of the wrong type is warned about once, not once per copy.
+    private readonly HashSet<string> mWronglyTyped = new(StringComparer.Ordinal);
     // In the order met, each once: a key joins on its first occurrence, when mSeen takes it.
     private readonly List<string> mUnknown = new();
 
@@ -241,7 +243,7 @@ internal sealed class ProgressRecordReader
         }
         if (field.WrongType is { } found)
         {
-            Log.Warn($"Progress: saved {name} is {found}, not {Expected(KindOf(name))}; it keeps {Current(name)}");
+            if (mWronglyTyped.Add(name)) Log.Warn($"Progress: saved {name} is {found}, not {Expected(KindOf(name))}; it keeps {Current(name)}");
             Dropped = true;
             return;
         }

@@ -353,6 +353,20 @@ public class ProgressFieldByFieldTests
     }
 
     [Fact]
+    public void A_field_repeated_with_values_of_the_wrong_type_is_warned_about_once()
+    {
+        using var log = new MemoryLogSink();
+        var copies = Enumerable.Repeat("\"currency\":\"x\"", 100_000);
+        var store = ProgressTestHost.Store("{\"currency\":12," + string.Join(",", copies) + ",\"currentLevel\":40}");
+
+        var progress = ProgressTestHost.Fresh(store);
+
+        Assert.Equal((40, 12), (progress.CurrentLevel, progress.Currency));
+        Assert.Single(log.Lines, l => l.Message.StartsWith("Progress: saved currency is text"));
+        Assert.True(store.HasKey(Progress.CORRUPT_KEY));
+    }
+
+    [Fact]
     public void A_byte_order_mark_before_the_record_is_read_past()
     {
         var store = ProgressTestHost.Store("\uFEFF{\"currency\":5}");

@@ -4,6 +4,7 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
 
 namespace SalonDay.Engine.Platform;
 
@@ -12,8 +13,9 @@ namespace SalonDay.Engine.Platform;
 /// <see cref="FileName"/> in the given directory. Calls only add to a buffer in memory; a timer writes
 /// the buffer out (every <c>flushInterval</c>, half a second by default) on a pool thread, so a frame
 /// never waits for the disk, and <see cref="Dispose"/> writes the rest. Parameter values keep their
-/// types (numbers, text, true/false). A failing write is logged once per run, its lines are dropped,
-/// and the game goes on; later writes are tried again. While the player's privacy choice says no
+/// types (numbers, text, true/false). A failing write is logged once per run, its lines are dropped
+/// (none of them is left half-written: see <see cref="LineFile"/>), and the game goes on; later writes are
+/// tried again. While the player's privacy choice says no
 /// (the <c>allowed</c> check), calls are dropped.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
@@ -24,7 +26,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private readonly object _bufferGate = new();
     private readonly object _fileGate = new();
-    private readonly string _directory;
+    private readonly LineFile _file;
     private readonly Func<DateTime> _clock;
     private readonly Func<bool> _allowed;
     private readonly Timer? _timer;
@@ -41,15 +43,14 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     public JsonLinesAnalytics(string directory, TimeSpan? flushInterval = null, Func<DateTime>? clock = null, Func<bool>? allowed = null)
     {
         _allowed = allowed ?? (static () => true);
-        _directory = directory;
-        FilePath = Path.Combine(directory, FileName);
+        _file = new LineFile(Path.Combine(directory, FileName));
         _clock = clock ?? (() => DateTime.UtcNow);
         _writer = new Utf8JsonWriter(_pending, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         var interval = flushInterval ?? TimeSpan.FromSeconds(0.5);
         if (interval != Timeout.InfiniteTimeSpan) _timer = new Timer(static state => ((JsonLinesAnalytics)state!).Flush(), this, interval, interval);
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -105,9 +106,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             }
             try
             {
-                Directory.CreateDirectory(_directory);
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                file.Write(_writing.WrittenSpan);
+                _file.Append(_writing.WrittenSpan);
             }
             catch (Exception e)
             {

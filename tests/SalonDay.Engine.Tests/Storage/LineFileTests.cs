@@ -1,0 +1,40 @@
+using System.Text;
+using SalonDay.Engine.Storage;
+
+namespace SalonDay.Engine.Tests.Storage;
+
+public sealed class LineFileTests : IDisposable
+{
+    private readonly string _directory = Directory.CreateTempSubdirectory("salonday-lines-").FullName;
+
+    public void Dispose() => Directory.Delete(_directory, recursive: true);
+
+    private string FilePath => Path.Combine(_directory, "log", "events.jsonl");
+
+    [Theory]
+    [InlineData("", "new\n")]
+    [InlineData("a\n", "a\nnew\n")]
+    [InlineData("a\n{\"ti", "a\nnew\n")]
+    [InlineData("{\"ti", "new\n")]
+    [InlineData("a\nb\n\n", "a\nb\n\nnew\n")]
+    public void A_torn_last_line_left_by_a_killed_run_is_cut_before_the_next_append(string before, string after)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, before);
+
+        new LineFile(FilePath).Append("new\n"u8);
+
+        Assert.Equal(after, File.ReadAllText(FilePath));
+    }
+
+    [Fact]
+    public void A_torn_tail_longer_than_one_read_is_cut_at_the_last_newline_before_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "first\nsecond\n" + new string('x', 10_000));
+
+        new LineFile(FilePath).Append(Encoding.UTF8.GetBytes("third\n"));
+
+        Assert.Equal("first\nsecond\nthird\n", File.ReadAllText(FilePath));
+    }
+}

@@ -1,18 +1,34 @@
 namespace SalonDay.Engine.Storage;
 
 /// <summary>
-/// A text file that only ever holds whole lines. An append the disk refuses part-way (a full disk) is cut
-/// back to the length before it, so the next append never continues a torn line; a torn last line that a cut
-/// could not remove, or that a run killed mid-write left, is cut off before the next append. Each append
-/// opens and closes the file, so nothing is held open between appends. Not thread-safe.
+/// A text file that only ever holds whole lines, kept to a few files of a bounded size. An append the disk
+/// refuses part-way (a full disk) is cut back to the length before it, so the next append never continues a
+/// torn line; a torn last line that a cut could not remove, or that a run killed mid-write left, is cut off
+/// before the next append. When an append would take the file past its size, the file first moves to
+/// <c>PATH.1</c>, <c>PATH.1</c> to <c>PATH.2</c> and so on, and the oldest beyond the kept count is dropped:
+/// only whole appends move, so every kept file holds whole lines. Each append opens and closes the file,
+/// so nothing is held open between appends. Not thread-safe.
 /// </summary>
 public sealed class LineFile
 {
+    public const long DefaultFileBytes = 1 << 20;
+    public const int DefaultFiles = 3;
+
     private const int TailChunk = 4096;
 
-    public LineFile(string path)
+    private readonly long _fileBytes;
+    private readonly int _files;
+
+    /// <param name="path">The file appended to.</param>
+    /// <param name="fileBytes">The size a file moves aside at; an append larger than it still goes whole into a file of its own.</param>
+    /// <param name="files">How many files are kept in all, the one appended to included; at least 2.</param>
+    public LineFile(string path, long fileBytes = DefaultFileBytes, int files = DefaultFiles)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(fileBytes, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(files, 2);
         Path = System.IO.Path.GetFullPath(path);
+        _fileBytes = fileBytes;
+        _files = files;
     }
 
     public string Path { get; }
@@ -22,19 +38,55 @@ public sealed class LineFile
     /// <exception cref="UnauthorizedAccessException">The file or a folder may not be written.</exception>
     public void Append(ReadOnlySpan<byte> lines)
     {
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-        using var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
-        CutTornTail(stream);
-        var start = stream.Length;
+        var stream = Open();
         try
         {
-            stream.Position = start;
-            stream.Write(lines);
+            if (stream.Length > 0 && stream.Length + lines.Length > _fileBytes)
+            {
+                stream.Dispose();
+                MoveAside();
+                stream = Open();
+            }
+            var start = stream.Length;
+            try
+            {
+                stream.Position = start;
+                stream.Write(lines);
+            }
+            catch
+            {
+                CutBack(stream, start);
+                throw;
+            }
+        }
+        finally
+        {
+            stream.Dispose();
+        }
+    }
+
+    private FileStream Open()
+    {
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
+        var stream = new FileStream(Path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.ReadWrite, bufferSize: 0);
+        try
+        {
+            CutTornTail(stream);
+            return stream;
         }
         catch
         {
-            CutBack(stream, start);
+            stream.Dispose();
             throw;
+        }
+    }
+
+    private void MoveAside()
+    {
+        for (var i = _files - 1; i >= 1; i--)
+        {
+            var from = i == 1 ? Path : $"{Path}.{i - 1}";
+            if (File.Exists(from)) File.Move(from, $"{Path}.{i}", overwrite: true);
         }
     }
 

@@ -28,6 +28,9 @@ public sealed class AnalyticsOnAFullDiskTests(ITestOutputHelper output)
         };
     }
 
+    // Small files, so a run moves files aside many times.
+    private const int FileBytes = 4096;
+
     private static readonly Gen<Step> Steps = Gen.Frequency(
         (4, Gen.Select(Gen.Int[1, 4], Gen.Int[0, 300], (count, size) => new Step(Kind.Events, count, size))),
         (2, Gen.Const(new Step(Kind.Fill, 0, 0))),
@@ -57,7 +60,7 @@ public sealed class AnalyticsOnAFullDiskTests(ITestOutputHelper output)
     private static void Play(ScratchMount mount, string directory, Step[] steps)
     {
         var sent = 0;
-        using var analytics = new JsonLinesAnalytics(directory, Timeout.InfiniteTimeSpan);
+        using var analytics = new JsonLinesAnalytics(directory, Timeout.InfiniteTimeSpan, fileBytes: FileBytes);
         foreach (var step in steps)
         {
             switch (step.Kind)
@@ -82,16 +85,23 @@ public sealed class AnalyticsOnAFullDiskTests(ITestOutputHelper output)
         Assert.True(numbers.Zip(numbers.Skip(1)).All(pair => pair.First < pair.Second), "out of order or repeated: " + string.Join(" ", numbers));
     }
 
-    /// <summary>The number of every event in the file, oldest first; fails on a line that is not a whole event.</summary>
+    /// <summary>
+    /// The number of every event in the kept files, oldest first; fails on a line that is not a whole event,
+    /// on a fourth file and on a file past its size.
+    /// </summary>
     private static List<int> Numbers(string directory)
     {
         var path = Path.Combine(directory, JsonLinesAnalytics.FileName);
-        if (!File.Exists(path)) return [];
+        Assert.False(File.Exists(path + ".3"), "a fourth file was kept");
         var numbers = new List<int>();
-        foreach (var line in File.ReadAllLines(path))
+        foreach (var file in new[] { path + ".2", path + ".1", path }.Where(File.Exists))
         {
-            var text = JsonDocument.Parse(line).RootElement.GetProperty("text").GetString()!;
-            numbers.Add(int.Parse(text[..text.IndexOf(' ')]));
+            Assert.InRange(new FileInfo(file).Length, 0, FileBytes);
+            foreach (var line in File.ReadAllLines(file))
+            {
+                var text = JsonDocument.Parse(line).RootElement.GetProperty("text").GetString()!;
+                numbers.Add(int.Parse(text[..text.IndexOf(' ')]));
+            }
         }
         return numbers;
     }

@@ -37,4 +37,18 @@ public sealed class LineFileTests : IDisposable
 
         Assert.Equal("first\nsecond\nthird\n", File.ReadAllText(FilePath));
     }
+
+    [Fact]
+    public void A_full_file_moves_aside_whole_and_only_the_newest_files_are_kept()
+    {
+        var file = new LineFile(FilePath, fileBytes: 7, files: 3);
+
+        for (var i = 1; i <= 7; i++) file.Append(Encoding.UTF8.GetBytes($"a{i}\n"));
+        file.Append("a line longer than the size\n"u8);
+
+        Assert.Equal(
+            ["a5\na6\n", "a7\n", "a line longer than the size\n"],
+            new[] { ".2", ".1", "" }.Select(suffix => File.ReadAllText(FilePath + suffix)));
+        Assert.Equal(3, Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Length);
+    }
 }

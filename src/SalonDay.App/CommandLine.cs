@@ -49,6 +49,8 @@ public static class CommandLine
                                two seconds and show a card), instant (always ready, rewarded
                                at once) or never (never ready) (default: simulated)
           --debug-camera       fly the camera: hold the right button, WASD/arrows, E/Q, Shift
+          --verbose            log the debug lines too (each sound, vibration and paint
+                               stroke), on the console and in the log file
           --gallery [PAGE]     show a developer page instead of the game: toolkit (the
                                default: every interface control, particles, animation and
                                world shapes), hair (the hair look-book: every hair model and
@@ -81,7 +83,7 @@ public static class CommandLine
             string value;
             switch (name)
             {
-                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--save-loop" when attached is not null:
+                case "--help" or "-h" or "--version" or "--headless" or "--print-levels" or "--debug-camera" or "--verbose" or "--save-loop" when attached is not null:
                     error = $"{name} takes no value";
                     return false;
                 case "--help" or "-h":
@@ -98,6 +100,9 @@ public static class CommandLine
                     break;
                 case "--debug-camera":
                     options = options with { DebugCamera = true };
+                    break;
+                case "--verbose":
+                    options = options with { LogLevel = LogLevel.Debug };
                     break;
                 case "--gallery":
                     if (!TakeGalleryPage(args, ref i, attached, out var page, out error)) return false;

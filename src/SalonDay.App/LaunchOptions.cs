@@ -37,6 +37,9 @@ public sealed record LaunchOptions
     /// <summary>Puts the free-fly debug camera on the rendering camera.</summary>
     public bool DebugCamera { get; init; }
 
+    /// <summary>The least level the console and the log file show: debug with <c>--verbose</c>.</summary>
+    public LogLevel LogLevel { get; init; } = LogLevel.Info;
+
     /// <summary>The hidden <c>--phase-stage</c>: play level 2's trimming and ironing, or level 3's colouring, by script up to this stage, for screenshots; null plays normally.</summary>
     public string? PhaseStage { get; init; }
 

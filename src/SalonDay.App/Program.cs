@@ -54,8 +54,10 @@ internal static class Program
             }
         }
         if (CheckPaths(options) is { } refused) return refused;
-        using var logFile = OpenLogFile();
-        var console = new TextLogSink(Console.Out, ownsWriter: false, "the console");
+        // The file sink reports on standard error, once, when the disk refuses it and when it writes again.
+        var logFile = new FileLogSink(Path.Combine(DataPaths.DefaultStateDirectory(), "salonday.log"), options.LogLevel, Console.Error);
+        var console = new TextLogSink(Console.Out, ownsWriter: false, "the console", minimumLevel: options.LogLevel);
+        Log.AddSink(logFile);
         Log.AddSink(console);
         try
         {
@@ -72,7 +74,7 @@ internal static class Program
         finally
         {
             Log.RemoveSink(console);
-            if (logFile is not null) Log.RemoveSink(logFile);
+            Log.RemoveSink(logFile);
         }
     }
 
@@ -216,22 +218,6 @@ internal static class Program
             InputDriver = driver,
         }).Run(scene, build);
         return result.ScreenshotFailed ? Failed : 0;
-    }
-
-    private static TextLogSink? OpenLogFile()
-    {
-        var path = Path.Combine(DataPaths.DefaultStateDirectory(), "salonday.log");
-        try
-        {
-            var sink = TextLogSink.OpenFile(path, failureReport: Console.Error);
-            Log.AddSink(sink);
-            return sink;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Say($"cannot write the log file {path} ({e.Message}); logging to the console only");
-            return null;
-        }
     }
 
     private static string Version()

@@ -22,6 +22,7 @@ public class CommandLineParsingTests
         { ["--version"], new LaunchOptions { Mode = LaunchMode.Version } },
         { ["--ads", "never", "--debug-camera"], new LaunchOptions { Ads = AdvertMode.Never, DebugCamera = true } },
         { ["--ads=instant"], new LaunchOptions { Ads = AdvertMode.Instant } },
+        { ["--headless", "--verbose"], new LaunchOptions { Headless = true, LogLevel = LogLevel.Debug } },
         { ["--headless", "--help", "--no-such-option"], new LaunchOptions { Mode = LaunchMode.Help, Headless = true } },
         { ["--gallery", "--frames", "90", "--screenshot", "gallery.png"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Frames = 90, ScreenshotPath = "gallery.png" } },
         { ["--gallery", "--headless", "--seed", "3"], new LaunchOptions { Gallery = GalleryPage.Toolkit, Headless = true, Seed = 3 } },
@@ -64,6 +65,7 @@ public class CommandLineParsingTests
     [InlineData(new[] { "--print-levels", "--cycle", "2000000000" }, "--cycle 2000000000 is out of range")]
     [InlineData(new[] { "--ads", "sometimes" }, "--ads takes simulated, instant or never, not 'sometimes'")]
     [InlineData(new[] { "--debug-camera=on" }, "--debug-camera takes no value")]
+    [InlineData(new[] { "--verbose=debug" }, "--verbose takes no value")]
     [InlineData(new[] { "--gallery=yes" }, "--gallery shows toolkit, hair or customer, not 'yes'")]
     [InlineData(new[] { "--gallery", "Hair" }, "--gallery shows toolkit, hair or customer, not 'Hair'")]
     [InlineData(new[] { "--gallery", "hair", "extra" }, "unexpected argument 'extra'")]

@@ -85,14 +85,18 @@ public class CommandLineTests
         Assert.Contains(lines, line => line.Contains("sa\\nlon\\u001B[31mday"));
     }
 
-    [Fact]
-    public void Headless_frames_run_the_game_to_the_hub_and_exit_0()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Headless_frames_run_the_game_to_the_hub_and_exit_0_with_debug_lines_only_when_verbose(bool verbose)
     {
         using var sandbox = new SmokeSandbox();
-        using var game = GameProcess.Run(sandbox, withDisplay: false, "--headless", "--frames", "30");
+        using var game = GameProcess.Run(sandbox, withDisplay: false, ["--headless", "--frames", "30", .. verbose ? new[] { "--verbose" } : []]);
 
         Assert.True(game.ExitCode == 0, game.Describe());
         Assert.True(sandbox.LogContains("______ hub entered"), game.Describe());
+        Assert.Equal(verbose, sandbox.LogContains(" DEBUG "));
+        Assert.Equal(verbose, game.OutputLines.Any(line => line.Contains(" DEBUG ", StringComparison.Ordinal)));
     }
 
     [Fact]
@@ -102,7 +106,7 @@ public class CommandLineTests
         using var game = GameProcess.Run(sandbox, withDisplay: false, "--help");
 
         Assert.True(game.ExitCode == 0, game.Describe());
-        string[] options = ["--help", "--version", "--data-dir", "--window", "--headless", "--frames", "--screenshot", "--seed", "--ads", "--debug-camera", "--gallery", "--print-levels", "--cycle"];
+        string[] options = ["--help", "--version", "--data-dir", "--window", "--headless", "--frames", "--screenshot", "--seed", "--ads", "--debug-camera", "--verbose", "--gallery", "--print-levels", "--cycle"];
         var missing = options.Where(option => !game.Output.Contains(option, StringComparison.Ordinal)).ToArray();
         Assert.True(missing.Length == 0, $"--help does not mention {string.Join(", ", missing)}.\n{game.Describe()}");
     }

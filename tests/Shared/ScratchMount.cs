@@ -56,6 +56,15 @@ public sealed class ScratchMount : IDisposable
         }
     }
 
+    /// <summary>Gives back about <paramref name="bytes"/> of the filler's space (tmpfs counts whole pages): the disk is nearly full.</summary>
+    public void Free(int bytes)
+    {
+        var largest = Directory.GetFiles(Path, "filler-*").Select(f => new FileInfo(f)).MaxBy(f => f.Length);
+        if (largest is null) return;
+        using var stream = new FileStream(largest.FullName, FileMode.Open, FileAccess.Write);
+        stream.SetLength(Math.Max(0, stream.Length - bytes));
+    }
+
     /// <summary>Removes the filler files: the space is back.</summary>
     public void Free()
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text;
 
 namespace SalonDay.Engine.Diagnostics;
@@ -9,6 +10,19 @@ namespace SalonDay.Engine.Diagnostics;
 /// </summary>
 public static class LogText
 {
+    /// <summary>One entry as the text sinks write it: <c>HH:mm:ss.fff LEVEL message</c>, the message on one line.</summary>
+    public static string Entry(DateTime time, LogLevel level, string message)
+    {
+        var tag = level switch
+        {
+            LogLevel.Debug => "DEBUG",
+            LogLevel.Warning => "WARN",
+            LogLevel.Error => "ERROR",
+            _ => "INFO",
+        };
+        return string.Create(CultureInfo.InvariantCulture, $"{time:HH:mm:ss.fff} {tag} {OneLine(message)}");
+    }
+
     /// <summary>The text unchanged when it has nothing to escape (no allocation), else the escaped copy.</summary>
     public static string OneLine(string text)
     {

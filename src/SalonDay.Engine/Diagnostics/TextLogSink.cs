@@ -1,10 +1,10 @@
 namespace SalonDay.Engine.Diagnostics;
 
 /// <summary>
-/// Writes each entry, with time and level, as one line to a text writer (console or log file) and flushes
-/// it; control characters in a message are escaped (<see cref="LogText"/>). Writing never throws: when the
-/// writer fails (a full disk, a closed stream) the sink says so once on <c>failureReport</c> and drops
-/// every later line, so the log can never stop the game.
+/// Writes each entry at or above its level, with time and level, as one line to a text writer (the console)
+/// and flushes it; control characters in a message are escaped (<see cref="LogText"/>). Writing never
+/// throws: when the writer fails (a closed stream) the sink says so once on <c>failureReport</c> and drops
+/// every later line, so the log can never stop the game. The log file is <see cref="FileLogSink"/>'s.
 /// </summary>
 public sealed class TextLogSink : ILogSink, IDisposable
 {
@@ -12,45 +12,31 @@ public sealed class TextLogSink : ILogSink, IDisposable
     private readonly bool _ownsWriter;
     private readonly string _name;
     private readonly TextWriter? _failureReport;
+    private readonly LogLevel _minimumLevel;
 
     /// <param name="writer">Where the lines go.</param>
     /// <param name="ownsWriter">Dispose the writer with the sink.</param>
-    /// <param name="name">What the failure report calls this log ("the log file /path").</param>
+    /// <param name="name">What the failure report calls this log ("the console").</param>
     /// <param name="failureReport">Told once, in one line, when writing fails; null tells nobody.</param>
-    public TextLogSink(TextWriter writer, bool ownsWriter, string name = "the log", TextWriter? failureReport = null)
+    /// <param name="minimumLevel">Lines below it are left out.</param>
+    public TextLogSink(TextWriter writer, bool ownsWriter, string name = "the log", TextWriter? failureReport = null, LogLevel minimumLevel = LogLevel.Info)
     {
         _writer = writer;
         _ownsWriter = ownsWriter;
         _name = name;
         _failureReport = failureReport;
+        _minimumLevel = minimumLevel;
     }
 
     /// <summary>True once a write failed; nothing is written afterwards.</summary>
     public bool Stopped { get; private set; }
 
-    /// <summary>Appends to the file at <paramref name="path"/>, creating it and its folders.</summary>
-    /// <exception cref="IOException">The file cannot be opened.</exception>
-    /// <exception cref="UnauthorizedAccessException">The file or a folder may not be written.</exception>
-    public static TextLogSink OpenFile(string path, TextWriter? failureReport = null)
-    {
-        var fullPath = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(fullPath)!);
-        var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-        return new TextLogSink(new StreamWriter(stream), ownsWriter: true, $"the log file {fullPath}", failureReport);
-    }
-
     public void Write(LogLevel level, string message)
     {
-        if (Stopped) return;
-        var tag = level switch
-        {
-            LogLevel.Warning => "WARN",
-            LogLevel.Error => "ERROR",
-            _ => "INFO",
-        };
+        if (Stopped || level < _minimumLevel) return;
         try
         {
-            _writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {tag} {LogText.OneLine(message)}");
+            _writer.WriteLine(LogText.Entry(DateTime.UtcNow, level, message));
             _writer.Flush();
         }
         catch (Exception e) when (IsWriteFailure(e))
@@ -72,20 +58,27 @@ public sealed class TextLogSink : ILogSink, IDisposable
         }
     }
 
-    private void Stop(Exception e)
+    /// <summary>Writes one line to <paramref name="report"/>, if any; a failing report is let go.</summary>
+    internal static void Tell(TextWriter? report, string line)
     {
-        Stopped = true;
+        if (report is null) return;
         try
         {
-            _failureReport?.WriteLine(LogText.OneLine($"Log: cannot write {_name} ({e.Message}); no more lines go there."));
-            _failureReport?.Flush();
+            report.WriteLine(LogText.OneLine(line));
+            report.Flush();
         }
-        catch (Exception report) when (IsWriteFailure(report))
+        catch (Exception e) when (IsWriteFailure(e))
         {
             // Nowhere is left to say it.
         }
     }
 
-    private static bool IsWriteFailure(Exception e) =>
+    private void Stop(Exception e)
+    {
+        Stopped = true;
+        Tell(_failureReport, $"Log: cannot write {_name} ({e.Message}); no more lines go there.");
+    }
+
+    internal static bool IsWriteFailure(Exception e) =>
         e is IOException or UnauthorizedAccessException or ObjectDisposedException or NotSupportedException;
 }

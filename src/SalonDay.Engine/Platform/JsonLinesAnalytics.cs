@@ -4,17 +4,19 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Services;
+using SalonDay.Engine.Storage;
 
 namespace SalonDay.Engine.Platform;
 
 /// <summary>
 /// Analytics kept on the player's machine: every call becomes one JSON line appended to
-/// <see cref="FileName"/> in the given directory. Calls only add to a buffer in memory; a timer writes
-/// the buffer out (every <c>flushInterval</c>, half a second by default) on a pool thread, so a frame
-/// never waits for the disk, and <see cref="Dispose"/> writes the rest. Parameter values keep their
-/// types (numbers, text, true/false). A failing write is logged once per run, its lines are dropped,
-/// and the game goes on; later writes are tried again. While the player's privacy choice says no
-/// (the <c>allowed</c> check), calls are dropped.
+/// <see cref="FileName"/> in the given directory, which is kept to three files of 1 MB
+/// (<c>analytics.jsonl.1</c> and <c>.2</c> the older ones). Calls only add to a buffer in memory; a timer
+/// writes the buffer out (every <c>flushInterval</c>, half a second by default) on a pool thread, so a frame
+/// never waits for the disk, and <see cref="Dispose"/> writes the rest. Parameter values keep their types
+/// (numbers, text, true/false). A failing write is logged once per run, its lines are dropped (none is left
+/// half-written: see <see cref="LineFile"/>), and the game goes on; later writes are tried again. While the
+/// player's privacy choice says no (the <c>allowed</c> check), calls are dropped.
 /// </summary>
 public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 {
@@ -24,7 +26,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
 
     private readonly object _bufferGate = new();
     private readonly object _fileGate = new();
-    private readonly string _directory;
+    private readonly LineFile _file;
     private readonly Func<DateTime> _clock;
     private readonly Func<bool> _allowed;
     private readonly Timer? _timer;
@@ -38,18 +40,19 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
     /// <param name="flushInterval">How often the timer writes; <see cref="Timeout.InfiniteTimeSpan"/> leaves it to <see cref="Flush"/>.</param>
     /// <param name="clock">UTC time for each line's stamp.</param>
     /// <param name="allowed">Asked at each call; false drops it (the player declined analytics). Null allows all.</param>
-    public JsonLinesAnalytics(string directory, TimeSpan? flushInterval = null, Func<DateTime>? clock = null, Func<bool>? allowed = null)
+    /// <param name="fileBytes">The size at which the file moves aside to <c>analytics.jsonl.1</c> (see <see cref="LineFile"/>; three files are kept).</param>
+    public JsonLinesAnalytics(string directory, TimeSpan? flushInterval = null, Func<DateTime>? clock = null, Func<bool>? allowed = null,
+        long fileBytes = LineFile.DefaultFileBytes)
     {
         _allowed = allowed ?? (static () => true);
-        _directory = directory;
-        FilePath = Path.Combine(directory, FileName);
+        _file = new LineFile(Path.Combine(directory, FileName), fileBytes);
         _clock = clock ?? (() => DateTime.UtcNow);
         _writer = new Utf8JsonWriter(_pending, new JsonWriterOptions { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping });
         var interval = flushInterval ?? TimeSpan.FromSeconds(0.5);
         if (interval != Timeout.InfiniteTimeSpan) _timer = new Timer(static state => ((JsonLinesAnalytics)state!).Flush(), this, interval, interval);
     }
 
-    public string FilePath { get; }
+    public string FilePath => _file.Path;
 
     public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters)
     {
@@ -105,9 +108,7 @@ public sealed class JsonLinesAnalytics : IAnalytics, IDisposable
             }
             try
             {
-                Directory.CreateDirectory(_directory);
-                using var file = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.Read);
-                file.Write(_writing.WrittenSpan);
+                _file.Append(_writing.WrittenSpan);
             }
             catch (Exception e)
             {

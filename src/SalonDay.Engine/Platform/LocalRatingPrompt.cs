@@ -26,7 +26,7 @@ public sealed class LocalRatingPrompt : IRatingPrompt
     {
         if (WasShown)
         {
-            Log.Info("Rating: already asked in this launch; not asking again.");
+            Log.Debug("Rating: already asked in this launch; not asking again.");
             return;
         }
         if (!_services.TryGet<IRatingPresenter>(out var presenter))

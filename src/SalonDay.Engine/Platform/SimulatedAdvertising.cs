@@ -45,10 +45,10 @@ public sealed partial class SimulatedAdvertising : IAdvertising
     public void ShowRewarded(string placement, Action<bool> completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        Log.Info($"Ads: rewarded advert requested at '{placement}'.");
+        Log.Debug($"Ads: rewarded advert requested at '{placement}'.");
         if (_mode == AdvertMode.Instant)
         {
-            Log.Info($"Ads: rewarded advert at '{placement}' completes at once with the reward.");
+            Log.Debug($"Ads: rewarded advert at '{placement}' completes at once with the reward.");
             _due.Add(Completion.Rewarded(completed, true));
             return;
         }
@@ -66,16 +66,16 @@ public sealed partial class SimulatedAdvertising : IAdvertising
     public void ShowInterstitial(string placement, Action completed)
     {
         ArgumentNullException.ThrowIfNull(completed);
-        Log.Info($"Ads: interstitial requested at '{placement}'.");
+        Log.Debug($"Ads: interstitial requested at '{placement}'.");
         if (_mode == AdvertMode.Instant)
         {
-            Log.Info($"Ads: interstitial at '{placement}' is over at once.");
+            Log.Debug($"Ads: interstitial at '{placement}' is over at once.");
             _due.Add(Completion.Interstitial(completed));
             return;
         }
         if (!_interstitialReady || _showing)
         {
-            Log.Info($"Ads: no interstitial to show at '{placement}' ({(_showing ? "another advert is on screen" : "none loaded")}); continuing.");
+            Log.Debug($"Ads: no interstitial to show at '{placement}' ({(_showing ? "another advert is on screen" : "none loaded")}); continuing.");
             _due.Add(Completion.Interstitial(completed));
             return;
         }
@@ -84,14 +84,14 @@ public sealed partial class SimulatedAdvertising : IAdvertising
         Present(new AdvertShow(this, AdvertKind.Interstitial, placement, null, completed));
     }
 
-    public void AddToTrail(string text) => Log.Info($"Ads trail: {text}");
+    public void AddToTrail(string text) => Log.Debug($"Ads trail: {text}");
 
     private void Present(AdvertShow show)
     {
         _showing = true;
         if (_scene.Services.TryGet<IAdvertPresenter>(out var presenter))
         {
-            Log.Info($"Ads: showing the {show.Kind} advert card at '{show.Placement}'.");
+            Log.Debug($"Ads: showing the {show.Kind} advert card at '{show.Placement}'.");
             presenter.ShowAdvert(show.Kind, show.Placement, show.Closed);
             return;
         }
@@ -106,13 +106,13 @@ public sealed partial class SimulatedAdvertising : IAdvertising
         if (show.Kind == AdvertKind.Rewarded)
         {
             _rewardedReadyAt = reloadAt;
-            Log.Info($"Ads: rewarded advert at '{show.Placement}' {(ranToEnd ? "watched to the end; reward" : "closed early; no reward")}.");
+            Log.Debug($"Ads: rewarded advert at '{show.Placement}' {(ranToEnd ? "watched to the end; reward" : "closed early; no reward")}.");
             _due.Add(Completion.Rewarded(show.RewardedCompleted!, ranToEnd));
         }
         else
         {
             _interstitialReadyAt = reloadAt;
-            Log.Info($"Ads: interstitial at '{show.Placement}' closed.");
+            Log.Debug($"Ads: interstitial at '{show.Placement}' closed.");
             _due.Add(Completion.Interstitial(show.InterstitialCompleted!));
         }
     }

@@ -93,7 +93,7 @@ public sealed partial class ColoringStep
                     curr_pullStrand += 1;
                     StartPull(old + 5);
                     TOTALPIXEL = SumTexels(hair, 0, 6, top: true, bottom: false);
-                    Log.Info("gggg1");
+                    Log.Debug("gggg1");
                     PutMask(bottom: false);
                     Outline(hair.outlineTop, hair.outlineTopStraight).SetActive(true);
                     noOfDivision = 1;
@@ -102,7 +102,7 @@ public sealed partial class ColoringStep
                 if (noOfDivision == 1)
                 {
                     TOTALPIXEL = SumTexels(hair, 0, 6, top: false, bottom: true);
-                    Log.Info("gggg2");
+                    Log.Debug("gggg2");
                     colorStarted.Raise();
                     PutMask(bottom: true);
                     coloringUi.OnNextStrand();
@@ -155,7 +155,7 @@ public sealed partial class ColoringStep
                 SwitchTargets(curr_pullStrand, noOfPull is 1 or 4 ? 1 : 2);
                 break;
             default:
-                Log.Info("curr_pullStrand " + curr_pullStrand);
+                Log.Debug("curr_pullStrand " + curr_pullStrand);
                 SwitchTargets(curr_pullStrand, 3);
                 break;
         }
@@ -230,8 +230,8 @@ public sealed partial class ColoringStep
         var type = Type;
         if (type == 5)
         {
-            Log.Info("pulling blend");
-            if (noOfPull == 3) Log.Info("opopoppo " + curr_pullStrand);
+            Log.Debug("pulling blend");
+            if (noOfPull == 3) Log.Debug("opopoppo " + curr_pullStrand);
         }
         ApplyWeight(curr_pullStrand, type == 5 ? (noOfPull is 1 or 4 ? 1 : 2) : 0, weight);
     }

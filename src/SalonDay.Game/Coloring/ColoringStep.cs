@@ -196,7 +196,7 @@ public sealed partial class ColoringStep : Component
                 Outline(hair.outlineFull, hair.outlineFullStraight).SetActive(true);
                 break;
             case 2:
-                Log.Info("outline for sombre");
+                Log.Debug("outline for sombre");
                 Outline(hair.outlineBot, hair.outlineBotStraight).SetActive(true);
                 break;
             case 3:
@@ -367,7 +367,7 @@ public sealed partial class ColoringStep : Component
             if (Type == 3) TOPPIXEL = TOTALPIXEL;
             strandPaintDone = true;
             mPartActive = false;
-            Log.Info("gggg3");
+            Log.Debug("gggg3");
             mAwaitingNext = true;
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();

@@ -202,7 +202,7 @@ public sealed partial class ColoringUi : Component
             {
                 var extraColor = (HairColor)(colors.Length - 1 - extras);
                 extras++;
-                Log.Info("new colors " + extraColor);
+                Log.Debug("new colors " + extraColor);
                 CreateColor(extraColor, name, locked: false, extra: true);
             }
         }

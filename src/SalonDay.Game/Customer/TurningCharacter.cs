@@ -132,7 +132,7 @@ public sealed class TurningCharacter : Component
         }
         if (look.SELECTED_ACCESSORY >= 0)
         {
-            Log.Info("Set accessory " + look.SELECTED_ACCESSORY);
+            Log.Debug("Set accessory " + look.SELECTED_ACCESSORY);
             accessories[look.SELECTED_ACCESSORY].SetActive(true);
         }
         if (look.SELECTED_EXTENSION >= 0)

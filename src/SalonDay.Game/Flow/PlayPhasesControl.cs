@@ -197,11 +197,11 @@ public sealed partial class PlayPhasesControl : State
         var asked = IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL;
         if (seconds <= 0f || !asked)
         {
-            Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
+            Log.Debug($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
             _OnPhaseFinished(CurrentPhaseEntry);
             return;
         }
-        Log.Info($"{phase.GetType().Name}: this phase is not playable yet; finished in {seconds} s");
+        Log.Debug($"{phase.GetType().Name}: this phase is not playable yet; finished in {seconds} s");
         StartSequence(FinishLater(CurrentPhaseEntry, seconds));
     }
 

@@ -95,7 +95,7 @@ public sealed class Trimmer : Component
         particle_system.Material ??= new Material(ParticleShader);
         particle_system.Material.SetColor(TintColor, colour);
         particle_system.StartColor = colour;
-        Log.Info("color " + colour);
+        Log.Debug("color " + colour);
     }
 
     public void OnDragStarted(Vector2 position)

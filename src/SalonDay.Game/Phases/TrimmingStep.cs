@@ -36,7 +36,7 @@ public sealed class TrimmingStep : Component
     /// <summary>Readies the scissors for the hair that is current now.</summary>
     public void _onHairSpawned()
     {
-        Log.Info("on hair spawned");
+        Log.Debug("on hair spawned");
         var hair = mPlayPhasesControl.CURR_HAIR!.GetComponent<HairData>()!;
         restPos.Position = hair.positions[0].Position;
         SpawnTrimmer();

@@ -84,11 +84,11 @@ public static class ProgressUtils
             for (var i = 0; i < rows.Count; i++)
             {
                 if (rows[i].level <= currentLevel) continue;
-                if (log) Log.Info("---> levels are done");
+                if (log) Log.Debug("---> levels are done");
                 return rows[i];
             }
         }
-        if (log) Log.Info("---> levels are over");
+        if (log) Log.Debug("---> levels are over");
         return (default, rows[^1].level);
     }
 

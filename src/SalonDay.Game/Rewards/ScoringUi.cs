@@ -192,7 +192,7 @@ public sealed partial class ScoringUi : Component
         OfferButton(btn_VipWatchAd, ready);
         if ((level - 1) % 10 == 4 || level == 2)
         {
-            Log.Info("show rate us");
+            Log.Debug("show rate us");
             if (Scene.Services.TryGet<IRatingPrompt>(out var rating)) rating.RequestRating();
         }
         yield return Wait.Seconds(2f);

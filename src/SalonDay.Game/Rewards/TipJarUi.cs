@@ -137,7 +137,7 @@ public sealed class TipJarUi : Component
             progress.Currency = ProgressUtils.Saturate((long)progress.Currency + amount);
             return;
         }
-        Log.Info("Reward video success");
+        Log.Debug("Reward video success");
         btn_watchAd.Interactable = false;
         btn_watchAd.GetComponent<Animator>()?.SetBool(ScoringUi.StopShake, true);
         isRewardClaimed = true;

@@ -144,7 +144,7 @@ public sealed class HubState : State
             ads.AddToTrail($"HubState: {nameof(VipSpawnDelay)} in {delay} s");
             OnHubEntered.Raise();
             Invoke(nameof(VipSpawnDelay), delay);
-            Log.Info(first ? "first character" : "not a first character");
+            Log.Debug(first ? "first character" : "not a first character");
         }
         else if (mUi.IsCustomerSeated)
         {

@@ -77,7 +77,7 @@ public sealed class HubUi : Component
         var milestone = ProgressUtils.GetMilestoneFromLevel(level);
         var first = ProgressUtils.GetFirstLevelOfMilestone(milestone);
         var next = ProgressUtils.GetFirstLevelOfMilestone(milestone + 1);
-        Log.Info("levelSubtractor 0");
+        Log.Debug("levelSubtractor 0");
         var inDay = level - first + 1;
         mCurrentLevelText.Value = string.Format(LevelFormat, inDay, next - first);
         for (var i = 0; i < contentDayProgress.ChildCount; i++) Destroy(contentDayProgress.GetChild(i));

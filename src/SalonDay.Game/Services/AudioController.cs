@@ -86,7 +86,7 @@ public sealed class AudioController : Component
 
     private static void PlayOn(AudioSource source, AudioClip clip)
     {
-        Log.Info("audio clip name " + clip.Name);
+        Log.Debug("audio clip name " + clip.Name);
         if (!Progress.Instance.SoundStatus) return;
         source.Clip = clip;
         source.Play();

@@ -17,7 +17,7 @@ public sealed class HapticFeedback : Component
 
     public void TriggerLightImpact()
     {
-        Log.Info("*** light vibration");
+        Log.Debug("*** light vibration");
         Play(HapticImpact.Light);
     }
 

@@ -1,5 +1,4 @@
 using SalonDay.Engine.Diagnostics;
-using SalonDay.TestSupport;
 
 namespace SalonDay.Engine.Tests.Diagnostics;
 
@@ -37,20 +36,20 @@ public class TextLogSinkTests
         Assert.EndsWith(" WARN " + written, line);
     }
 
-    [MountFact]
-    public void A_log_file_on_a_full_disk_stops_with_one_report()
+    [Theory]
+    [InlineData(LogLevel.Info, LogLevel.Debug, false)]
+    [InlineData(LogLevel.Info, LogLevel.Info, true)]
+    [InlineData(LogLevel.Info, LogLevel.Error, true)]
+    [InlineData(LogLevel.Debug, LogLevel.Debug, true)]
+    [InlineData(LogLevel.Warning, LogLevel.Info, false)]
+    public void Lines_below_the_least_level_are_left_out(LogLevel least, LogLevel level, bool written)
     {
-        using var mount = new ScratchMount();
-        var path = Path.Combine(mount.Path, "state", "salonday.log");
-        var report = new StringWriter();
-        var sink = TextLogSink.OpenFile(path, report);
-        mount.Fill();
+        var output = new StringWriter();
+        var sink = new TextLogSink(output, ownsWriter: false, minimumLevel: least);
 
-        for (var i = 0; i < 2000; i++) sink.Write(LogLevel.Info, $"a line long enough to need a new page sooner or later, number {i}");
-        sink.Dispose();
+        sink.Write(level, "*** light vibration");
 
-        Assert.True(sink.Stopped);
-        Assert.Single(report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Equal(written, output.ToString().Contains("*** light vibration", StringComparison.Ordinal));
     }
 
     private sealed class FailingWriter : TextWriter

@@ -1,6 +1,8 @@
+using SalonDay.Engine.Diagnostics;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Hosting.Autoplay;
 
@@ -14,19 +16,8 @@ public class AutoplayGameTests
         host.Step();
         var coins = host.Run.Progress.Currency;
         var output = new StringWriter();
-        var bot = new AutoplayBot(host.Scene, new AutoplayOptions(1, seed: 4) { AdvertRate = 0f, VipDeclineRate = 1f }, output);
-        // The bot sees the hub at level 2 first, as a customer walking in; the stand-in phases end inside the switch.
-        host.Drive(bot, 1);
-        host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
 
-        // The test's adverts end an interstitial when asked; the bot sees none of them.
-        var ran = 0;
-        while (ran < 60 * 120 && !bot.Done)
-        {
-            if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
-            ran += host.Drive(bot, 1);
-        }
-        var status = bot.Conclude();
+        var (status, ran) = ServeOne(host, output);
 
         var lines = output.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         Assert.True(status == 0, output.ToString());
@@ -36,5 +27,41 @@ public class AutoplayGameTests
         Assert.EndsWith($"coins {(gained > 0 ? "+" : "")}{gained}", lines[0][..lines[0].IndexOf(" game-s", StringComparison.Ordinal)]);
         Assert.Equal(3, host.Run.Progress.CurrentLevel);
         Assert.NotSame(host.Get<GameFlow>("Game").CurrentState, host.Get<GameFlow>("Game").GetComponent<GameplayState>());
+    }
+
+    [Fact]
+    public void A_customer_served_leaves_a_few_lines_at_the_default_level_and_the_chatter_at_debug()
+    {
+        using var log = new MemoryLogSink();
+        var host = new GameHost(seed: 4);
+        host.Run.Progress.CurrentLevel = 3;
+        host.Step();
+
+        var (status, _) = ServeOne(host, new StringWriter());
+
+        Assert.Equal(0, status);
+        var shown = log.Lines.Where(l => l.Level >= LogLevel.Info).Select(l => l.Message).ToList();
+        Assert.True(shown.Count <= 5, $"{shown.Count} lines at the default level:\n{string.Join("\n", shown)}");
+        Assert.Contains(HubState.EnteredLog, shown);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Debug && l.Message == "*** light vibration");
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Debug && l.Message.StartsWith("audio clip name ", StringComparison.Ordinal));
+    }
+
+    /// <summary>Lets the bot serve one customer (declining a VIP) from the hub; the test's adverts end each interstitial asked for.</summary>
+    private static (int Status, int Frames) ServeOne(GameHost host, StringWriter output)
+    {
+        var bot = new AutoplayBot(host.Scene, new AutoplayOptions(1, seed: 4) { AdvertRate = 0f, VipDeclineRate = 1f }, output);
+        // The bot sees the hub first, as a customer walking in; the stand-in phases end inside the switch.
+        host.Drive(bot, 1);
+        host.Get<GameFlow>("Game")._SwitchState(GameState.Play);
+
+        // The bot sees none of the interstitials.
+        var ran = 0;
+        while (ran < 60 * 120 && !bot.Done)
+        {
+            if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+            ran += host.Drive(bot, 1);
+        }
+        return (bot.Conclude(), ran);
     }
 }

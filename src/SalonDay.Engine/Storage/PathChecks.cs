@@ -10,7 +10,8 @@ public static class PathChecks
     /// <summary>
     /// Whether <paramref name="directory"/> can hold the player's files: it is a folder (created here when
     /// missing), its entries can be listed, a file can be created in it, and a settings file it already holds
-    /// can be read (anything else under that name is set aside by the store). Creating the folder is the only thing this writes.
+    /// can be read (anything else under that name the store moves aside). Creating the folder is the only
+    /// thing this writes.
     /// </summary>
     public static string? FindDirectoryProblem(string directory)
     {

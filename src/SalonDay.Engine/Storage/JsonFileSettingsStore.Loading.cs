@@ -182,8 +182,8 @@ public sealed partial class JsonFileSettingsStore
         if (keys.Count == 0) return;
         var named = string.Join(", ", keys.Take(MaxNamedProblems).Select(k => $"'{k}'"));
         var more = keys.Count > MaxNamedProblems ? $" and {keys.Count - MaxNamedProblems} more" : "";
-        var verb = keys.Count == 1 ? "is" : "are";
-        Log.Warn($"Settings: {named}{more} in {FilePath} {verb} neither text nor a whole number; kept as they are and not used.");
+        var (are, they) = keys.Count == 1 ? ("is", "it is") : ("are", "they are");
+        Log.Warn($"Settings: {named}{more} in {FilePath} {are} neither text nor a whole number; kept as {they} and not used.");
     }
 
     private static int SkipSpace(ReadOnlySpan<byte> bytes, int at)

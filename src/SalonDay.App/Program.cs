@@ -174,25 +174,39 @@ internal static class Program
         var bot = options.Autoplay is { } customers
             ? new AutoplayBot(scene, new AutoplayOptions(customers, seed), Console.Out)
             : null;
-        var status = options.SaveLoop ? SaveLoop(run, options, application) : Run(scene, _ =>
+        // A frame's changes are one save, written off the game thread; the last ones are waited for on the way out.
+        scene.FrameEnded += settings.SaveChanges;
+        int status;
+        try
         {
-            run.BuildScene();
-            if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
-        }, options, application, bot);
-        if (bot is not null) status = Math.Max(status, bot.Conclude());
-        settings.Flush();
+            status = options.SaveLoop ? SaveLoop(run, settings, options, application) : Run(scene, _ =>
+            {
+                run.BuildScene();
+                if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
+            }, options, application, bot);
+            if (bot is not null) status = Math.Max(status, bot.Conclude());
+        }
+        finally
+        {
+            settings.Flush();
+        }
         if (!settings.SavePending) return status;
         Log.Error($"Settings: the last changes could not be saved to {settings.FilePath}; the file holds the game as it was before them.");
         return Failed;
     }
 
-    private static int SaveLoop(GameRun run, LaunchOptions options, ApplicationControl application)
+    // Each change is handed to the writer as a frame's would be, as fast as the writer can take them.
+    private static int SaveLoop(GameRun run, JsonFileSettingsStore settings, LaunchOptions options, ApplicationControl application)
     {
         var progress = run.Progress;
         var saves = options.Frames ?? int.MaxValue;
         Log.Info($"Save loop: saving from {progress.Currency} coins on.");
         var done = 0;
-        for (; done < saves && !application.QuitRequested; done++) progress.Currency = progress.Currency == int.MaxValue ? 0 : progress.Currency + 1;
+        for (; done < saves && !application.QuitRequested; done++)
+        {
+            progress.Currency = progress.Currency == int.MaxValue ? 0 : progress.Currency + 1;
+            settings.SaveChanges();
+        }
         Log.Info($"Save loop: stopped after {done} saves.");
         return 0;
     }

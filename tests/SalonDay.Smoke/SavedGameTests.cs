@@ -93,6 +93,25 @@ public class SavedGameTests(ITestOutputHelper output)
         Assert.Equal(coins, SavedCoins(Path.Combine(sandbox.DataDirectory, Settings), situation));
     }
 
+    public static TheoryData<OddEntry> OddEntries => new(Enum.GetValues<OddEntry>());
+
+    [Theory]
+    [MemberData(nameof(OddEntries))]
+    public void A_settings_json_that_is_no_file_is_moved_aside_and_the_game_starts_and_saves(OddEntry kind)
+    {
+        using var sandbox = new SmokeSandbox();
+        var settings = Path.Combine(sandbox.DataDirectory, Settings);
+        using var entry = TestSupport.OddEntries.Make(kind, settings);
+
+        using var game = GameProcess.Run(sandbox, withDisplay: false, "--headless", "--frames", "5");
+
+        Assert.True(game.ExitCode == 0, $"{kind}: {game.Describe()}");
+        var aside = Assert.Single(Directory.GetFileSystemEntries(sandbox.DataDirectory, Settings + ".corrupt-*"));
+        Assert.True(TestSupport.OddEntries.IsMovedEntry(kind, settings, aside), $"{kind}: {aside} is not the entry that was there");
+        using var saved = JsonDocument.Parse(File.ReadAllBytes(settings));
+        Assert.Contains("\"currency\":0,", saved.RootElement.GetProperty("progress").GetString());
+    }
+
     public static TheoryData<bool> GivenOrDefault => new() { false, true };
 
     [PermissionTheory]

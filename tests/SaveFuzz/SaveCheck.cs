@@ -42,6 +42,7 @@ public static class SaveCheck
         }
 
         progress.Currency = progress.Currency;
+        store.Flush();
         var reloaded = new JsonFileSettingsStore(directory);
 
         var copies = Directory.GetFiles(directory, JsonFileSettingsStore.FileName + JsonFileSettingsStore.CorruptSuffix + "*");

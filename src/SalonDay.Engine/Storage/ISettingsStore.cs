@@ -1,10 +1,12 @@
 namespace SalonDay.Engine.Storage;
 
 /// <summary>
-/// The player's key/value settings: text and integer values by key. A write reaches the disk before the
-/// call returns when the disk takes it (the file-backed store replaces its file atomically). Writes never
-/// throw: one that the platform refuses (a full disk, a read-only place) is logged, the value stays in
-/// memory, and the next write tries again with everything.
+/// The player's key/value settings: text and integer values by key. A write changes memory at once and
+/// reaches the disk later, off the caller's thread: the file-backed store saves all of a frame's changes
+/// together at the end of the frame, replacing its file atomically, and its owner waits for the last save
+/// on the way out (<see cref="JsonFileSettingsStore.Flush"/>). Writes never throw: a save that the platform
+/// refuses (a full disk, a read-only place) is logged, the values stay in memory, and the next change tries
+/// again with everything.
 /// </summary>
 public interface ISettingsStore
 {

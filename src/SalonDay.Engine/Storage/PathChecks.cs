@@ -10,7 +10,8 @@ public static class PathChecks
     /// <summary>
     /// Whether <paramref name="directory"/> can hold the player's files: it is a folder (created here when
     /// missing), its entries can be listed, a file can be created in it, and a settings file it already holds
-    /// can be read. Creating the folder is the only thing this writes.
+    /// can be read (anything else under that name the store moves aside). Creating the folder is the only
+    /// thing this writes.
     /// </summary>
     public static string? FindDirectoryProblem(string directory)
     {
@@ -37,8 +38,9 @@ public static class PathChecks
             return $"cannot be read ({e.Message})";
         }
         if (FindWriteProblem(directory) is { } write) return $"cannot be written in ({write})";
+        // Only a file is opened: the store sets anything else aside, and opening a FIFO would wait for a writer.
         var settings = Path.Combine(directory, JsonFileSettingsStore.FileName);
-        if (!File.Exists(settings) && !Directory.Exists(settings)) return null;
+        if (FileEntry.Of(settings, followLinks: true) != EntryKind.File) return null;
         try
         {
             using var stream = new FileStream(settings, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);

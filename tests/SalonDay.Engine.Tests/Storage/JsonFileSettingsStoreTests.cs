@@ -25,6 +25,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         store.SetString("progress", "{\"currency\":5}");
         store.SetInt("unlocked_glove2", 1);
         store.SetString("greeting", "你好 ");
+        store.Flush();
 
         var reloaded = new JsonFileSettingsStore(_directory);
         Assert.Equal("{\"currency\":5}", reloaded.GetString("progress"));
@@ -34,6 +35,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Equal("none", reloaded.GetString("unlocked_glove2", "none"));
 
         reloaded.DeleteKey("greeting");
+        reloaded.Flush();
         Assert.False(new JsonFileSettingsStore(_directory).HasKey("greeting"));
     }
 
@@ -44,6 +46,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         for (var i = 0; i < 20; i++)
         {
             store.SetInt("count", i);
+            store.Flush();
             Assert.Equal(i, new JsonFileSettingsStore(_directory).GetInt("count"));
         }
         Assert.Equal(new[] { JsonFileSettingsStore.FileName }, Directory.GetFiles(_directory).Select(Path.GetFileName));
@@ -56,6 +59,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         var store = new JsonFileSettingsStore(_directory);
         store.SetString("progress", record);
         store.SetString("note", "<salon> & \"day\" 你好\u0001");
+        store.Flush();
 
         var text = File.ReadAllText(SettingsPath);
 
@@ -86,6 +90,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains(aside));
 
         store.SetInt("fresh", 1);
+        store.Flush();
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Equal(1, new JsonFileSettingsStore(_directory).GetInt("fresh"));
     }
@@ -110,6 +115,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
 
         var store = new JsonFileSettingsStore(_directory, () => Moment);
         store.SetInt("fresh", 1);
+        store.Flush();
 
         Assert.True(content.AsSpan().SequenceEqual(File.ReadAllBytes(SettingsPath + ".corrupt-20261222T213005Z")), situation);
         Assert.True(store.GetInt("level") == 3, situation);
@@ -124,7 +130,9 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         foreach (var content in contents)
         {
             File.WriteAllText(SettingsPath, content);
-            new JsonFileSettingsStore(_directory, () => Moment).SetInt("fresh", 1);
+            var store = new JsonFileSettingsStore(_directory, () => Moment);
+            store.SetInt("fresh", 1);
+            store.Flush();
         }
 
         var kept = Directory.GetFiles(_directory, "settings.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
@@ -157,6 +165,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
         Assert.Equal(2, store.GetInt("level"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'progress' more than once"));
         store.SetInt("level", 3);
+        store.Flush();
         Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt-20261222T213005Z"));
     }
 
@@ -181,6 +190,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
 
         var store = new JsonFileSettingsStore(_directory);
         store.SetInt("a", 2);
+        store.Flush();
 
         var reloaded = new JsonFileSettingsStore(_directory);
         Assert.Equal(2, reloaded.GetInt("a"));
@@ -201,6 +211,7 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
     {
         var store = new JsonFileSettingsStore(_directory);
         store.SetInt("level", 5);
+        store.Flush();
         File.WriteAllText(SettingsPath + ".tmp", "{\"level\":");
 
         var reloaded = new JsonFileSettingsStore(_directory);
@@ -210,26 +221,142 @@ public sealed class JsonFileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_write_never_throws_and_is_tried_again_on_the_next_change()
+    public void A_refused_save_never_throws_and_is_tried_again_on_the_next_change()
     {
         var store = new JsonFileSettingsStore(_directory);
         store.SetInt("level", 1);
-        // A folder in the way of the temporary file refuses the write for root too.
-        Directory.CreateDirectory(SettingsPath + ".tmp");
+        store.Flush();
+        // A folder that holds a file, put where the file was, refuses the rename for root too.
+        File.Move(SettingsPath, SettingsPath + ".away");
+        Directory.CreateDirectory(SettingsPath);
+        File.WriteAllText(Path.Combine(SettingsPath, "mine.txt"), "mine");
         using var log = new MemoryLogSink();
 
         store.SetInt("level", 2);
+        store.SaveChanges();
         store.SetString("name", "x");
+        store.Flush();
 
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
+        Assert.True(store.SavePending);
         Assert.Equal(2, store.GetInt("level"));
-        Assert.Equal(1, new JsonFileSettingsStore(_directory).GetInt("level"));
+        Assert.Empty(Directory.GetFiles(_directory, "*" + JsonFileSettingsStore.TemporarySuffix + "*"));
 
-        Directory.Delete(SettingsPath + ".tmp");
+        Directory.Delete(SettingsPath, recursive: true);
         store.SetInt("level", 3);
+        store.Flush();
 
+        Assert.False(store.SavePending);
         var reloaded = new JsonFileSettingsStore(_directory);
         Assert.Equal((3, "x"), (reloaded.GetInt("level"), reloaded.GetString("name")));
+    }
+
+    [Fact]
+    public void The_changes_of_one_frame_are_one_save_made_when_the_frame_ends()
+    {
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetInt("count", 0);
+        store.Flush();
+        var before = File.ReadAllText(SettingsPath);
+
+        for (var i = 1; i <= 1000; i++)
+        {
+            store.SetInt("count", i);
+            store.SetString("note", $"change {i}");
+        }
+        store.DeleteKey("missing");
+
+        Assert.Equal(before, File.ReadAllText(SettingsPath));
+        store.SaveChanges();
+        store.Flush();
+        var reloaded = new JsonFileSettingsStore(_directory);
+        Assert.Equal((1000, "change 1000"), (reloaded.GetInt("count"), reloaded.GetString("note")));
+    }
+
+    [Fact]
+    public void A_save_on_disk_is_never_replaced_by_an_older_one()
+    {
+        const int saves = 3000;
+        var store = new JsonFileSettingsStore(_directory);
+        store.SetInt("count", 0);
+        store.Flush();
+        using var done = new CancellationTokenSource();
+        var seen = new List<int>();
+        var watcher = new Thread(() =>
+        {
+            while (!done.IsCancellationRequested)
+            {
+                using var document = JsonDocument.Parse(File.ReadAllBytes(SettingsPath));
+                seen.Add(document.RootElement.GetProperty("count").GetInt32());
+            }
+        });
+        watcher.Start();
+
+        for (var i = 1; i <= saves; i++)
+        {
+            store.SetInt("count", i);
+            store.SaveChanges();
+        }
+        store.Flush();
+        done.Cancel();
+        watcher.Join();
+
+        Assert.Equal(saves, new JsonFileSettingsStore(_directory).GetInt("count"));
+        Assert.True(seen.Zip(seen.Skip(1)).All(pair => pair.First <= pair.Second), "the file went back: " + string.Join(", ", seen.Distinct()));
+    }
+
+    [Fact]
+    public void Disposing_the_store_waits_for_its_last_changes()
+    {
+        using (var store = new JsonFileSettingsStore(_directory))
+        {
+            store.SetString("progress", new string('x', 5_000_000));
+            store.SaveChanges();
+            store.SetInt("level", 9);
+        }
+
+        var reloaded = new JsonFileSettingsStore(_directory);
+        Assert.Equal((5_000_000, 9), (reloaded.GetString("progress").Length, reloaded.GetInt("level")));
+    }
+
+    public static TheoryData<string, string> UnreadableValues => new()
+    {
+        { "a 100,000-deep array", new string('[', 100_000) + new string(']', 100_000) },
+        { "an object too deep with strings of brackets", "{\"a\":" + string.Concat(Enumerable.Repeat("{\"]}\":[\"[{\",", 70)) + "1" + string.Concat(Enumerable.Repeat("]}", 70)) + "}" },
+        { "a broken array", "[1,,2]" },
+        { "a misspelled literal", "tru" },
+        { "unbalanced brackets of two kinds", "[{]}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnreadableValues))]
+    public void A_value_that_cannot_be_read_is_skipped_and_the_entries_after_it_are_still_read(string situation, string value)
+    {
+        Directory.CreateDirectory(_directory);
+        var content = $"{{\"level\":3,\"bad\": {value} ,\"progress\":\"{{\\\"currency\\\":5}}\",\"last\":[1]}}";
+        File.WriteAllText(SettingsPath, content);
+        using var log = new MemoryLogSink();
+
+        var store = new JsonFileSettingsStore(_directory, () => Moment);
+
+        Assert.True((3, "{\"currency\":5}", true) == (store.GetInt("level"), store.GetString("progress"), store.TryGetOther("last", out _)), situation);
+        Assert.False(store.HasKey("bad"), situation);
+        Assert.Equal(content, File.ReadAllText(SettingsPath + ".corrupt-20261222T213005Z"));
+        Assert.Single(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'bad'"));
+    }
+
+    [Fact]
+    public void Many_values_of_other_kinds_are_named_a_few_in_one_warning()
+    {
+        Directory.CreateDirectory(_directory);
+        File.WriteAllText(SettingsPath, "{" + string.Join(",", Enumerable.Range(0, 100_000).Select(i => $"\"k{i}\":[{i}]")) + ",\"level\":1}");
+        using var log = new MemoryLogSink();
+
+        var store = new JsonFileSettingsStore(_directory);
+
+        Assert.Equal(1, store.GetInt("level"));
+        var warning = Assert.Single(log.Lines);
+        Assert.Contains("'k0', 'k1', 'k2', 'k3', 'k4' and 99995 more", warning.Message);
     }
 
     [Theory]

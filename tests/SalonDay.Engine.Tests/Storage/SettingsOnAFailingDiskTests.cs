@@ -21,10 +21,15 @@ public sealed class SettingsOnAFailingDiskTests
         using var mount = new ScratchMount();
         var store = new JsonFileSettingsStore(mount.Path);
         store.SetString("progress", "{\"currency\":1}");
+        store.Flush();
         Break(mount, failure);
         using var log = new MemoryLogSink();
 
-        for (var i = 2; i <= 5; i++) store.SetString("progress", $"{{\"currency\":{i}}}");
+        for (var i = 2; i <= 5; i++)
+        {
+            store.SetString("progress", $"{{\"currency\":{i}}}");
+            store.Flush();
+        }
 
         Assert.Single(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(store.FilePath));
         Assert.True(store.SavePending);
@@ -34,6 +39,7 @@ public sealed class SettingsOnAFailingDiskTests
 
         Repair(mount, failure);
         store.SetInt("level", 2);
+        store.Flush();
 
         Assert.False(store.SavePending);
         var reloaded = new JsonFileSettingsStore(mount.Path);
@@ -53,12 +59,14 @@ public sealed class SettingsOnAFailingDiskTests
 
         var store = new JsonFileSettingsStore(mount.Path);
         store.SetInt("level", 8);
+        store.Flush();
 
         Assert.Equal(broken, File.ReadAllText(path));
         Assert.Equal(8, store.GetInt("level"));
 
         mount.Free();
         store.SetInt("level", 9);
+        store.Flush();
 
         Assert.Equal(9, new JsonFileSettingsStore(mount.Path).GetInt("level"));
         var copy = Assert.Single(Directory.GetFiles(mount.Path, JsonFileSettingsStore.FileName + JsonFileSettingsStore.CorruptSuffix + "*"));
@@ -77,6 +85,7 @@ public sealed class SettingsOnAFailingDiskTests
             using var log = new MemoryLogSink();
 
             store.SetInt("level", 2);
+            store.Flush();
 
             Assert.Single(log.Lines, l => l.Level == LogLevel.Error);
             Assert.Equal(2, store.GetInt("level"));

@@ -403,8 +403,10 @@ public class ProgressFieldByFieldTests
             File.WriteAllText(Path.Combine(directory, JsonFileSettingsStore.FileName), $"{{\"progress\": {value}}}");
             using var log = new MemoryLogSink();
 
-            var progress = ProgressTestHost.Fresh(new JsonFileSettingsStore(directory));
+            var store = new JsonFileSettingsStore(directory);
+            var progress = ProgressTestHost.Fresh(store);
             progress.Currency = 1;
+            store.Flush();
 
             var reloaded = new JsonFileSettingsStore(directory);
             Assert.Equal(value, reloaded.GetString(Progress.CORRUPT_KEY, "<none>"));

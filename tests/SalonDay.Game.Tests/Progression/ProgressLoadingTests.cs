@@ -322,10 +322,12 @@ public class ProgressFieldByFieldTests
             File.WriteAllText(Path.Combine(directory, JsonFileSettingsStore.FileName), $"{{\"consent\": \"yes\", \"progress\": {value}}}");
             using var log = new MemoryLogSink();
 
-            var progress = ProgressTestHost.Fresh(new JsonFileSettingsStore(directory));
+            using var store = new JsonFileSettingsStore(directory);
+            var progress = ProgressTestHost.Fresh(store);
             progress.Save();
+            store.Flush();
 
-            var reloaded = new JsonFileSettingsStore(directory);
+            using var reloaded = new JsonFileSettingsStore(directory);
             Assert.Equal((40, 12), (progress.CurrentLevel, progress.Currency));
             Assert.Equal(value, reloaded.GetString(Progress.CORRUPT_KEY, "<none>"));
             Assert.Contains("\"currency\":12,\"currentLevel\":40,", reloaded.GetString(Progress.PROGRESS_KEY));

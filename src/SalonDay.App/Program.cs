@@ -26,6 +26,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         RuntimeEndpoints.Remove();
+        ParentWatch.StartIfAsked();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Say($"{error} (try --help)");

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Text;
+using SalonDay.App;
 
 namespace SalonDay.Smoke;
 
 /// <summary>
 /// One run of the real executable with a sandbox's directories, its output captured. Disposing it
-/// ends the run if it is still going, so a failing test never leaves a window behind.
+/// ends the run if it is still going, so a failing test never leaves a window behind. The game's standard
+/// input is a pipe this process holds open and never writes to, and the game is told to end when it closes
+/// (<see cref="ParentWatch"/>): a test host that dies, even by SIGKILL, takes its games with it.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -40,6 +43,7 @@ public sealed class GameProcess : IDisposable
         info.Environment["XDG_STATE_HOME"] = sandbox.StateHome;
         info.Environment["XDG_DATA_HOME"] = sandbox.DataDirectory;
         info.Environment["TMPDIR"] = sandbox.TempDirectory;
+        info.Environment[ParentWatch.Variable] = "1";
         if (!withDisplay || display is not null)
         {
             info.Environment.Remove("DISPLAY");
@@ -51,7 +55,6 @@ public sealed class GameProcess : IDisposable
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
         _process.Start();
-        _process.StandardInput.Close();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }

@@ -1,9 +1,11 @@
+using System.Diagnostics;
+
 namespace SalonDay.Smoke;
 
 /// <summary>
-/// A display that lets the game's first look at it succeed and then drops or cannot serve the window's own
-/// connection: the game opens its window anyway, or says in one line that there is no display and exits 2,
-/// and never dies of a signal in native code.
+/// A display that lets the first look at it succeed and then drops or cannot serve the window's own connection:
+/// the game opens its window anyway, or says in one line that there is no display and exits 2, and neither it
+/// nor a test host opening its own window dies of a signal in native code.
 /// </summary>
 public class DisplayFaultTests
 {
@@ -25,5 +27,25 @@ public class DisplayFaultTests
         Assert.True(said.Count == 1, game.Describe());
         Assert.StartsWith("salonday: no display available (", said[0]);
         Assert.Contains("--headless", said[0]);
+    }
+
+    [Theory]
+    [InlineData(DisplayFault.TakesOneClientAtATime)]
+    [InlineData(DisplayFault.HasNoGl)]
+    public async Task A_tests_own_window_on_a_display_that_fails_it_ends_the_test_host_with_exit_2_not_a_crash(DisplayFault fault)
+    {
+        XDisplay.Require();
+        using var display = UnreliableDisplay.Start(fault);
+        var command = SmokeHost.Command(SmokeHost.OpenWindow);
+        command.Environment["DISPLAY"] = display.Name;
+
+        using var host = Process.Start(command)!;
+        var output = host.StandardOutput.ReadToEndAsync();
+        var errors = host.StandardError.ReadToEndAsync();
+        await host.WaitForExitAsync().WaitAsync(GameProcess.DefaultTimeout);
+
+        var said = await output + await errors;
+        Assert.True(host.ExitCode == 2, $"exit code {host.ExitCode}\n{said}");
+        Assert.Contains("could not be opened", said);
     }
 }

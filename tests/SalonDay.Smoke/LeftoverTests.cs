@@ -12,12 +12,8 @@ public class LeftoverTests
     public async Task A_killed_test_host_takes_its_game_with_it_and_the_next_run_removes_its_sandbox()
     {
         using var sandbox = new SmokeSandbox();
-        var info = new ProcessStartInfo(GameExecutable.Host) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        info.ArgumentList.Add(typeof(SmokeHost).Assembly.Location);
-        info.ArgumentList.Add(SmokeHost.StartGame);
         // Headless without a frame limit: the game never ends by itself.
-        info.ArgumentList.Add("--headless");
-        using var host = Process.Start(info)!;
+        using var host = Process.Start(SmokeHost.Command(SmokeHost.StartGame, "--headless"))!;
         var line = await host.StandardOutput.ReadLineAsync().WaitAsync(HostLimit);
         if (line is null) Assert.Fail($"The stand-in host ended without a word: {await host.StandardError.ReadToEndAsync()}");
         var parts = line.Split(' ', 2);

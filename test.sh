@@ -8,7 +8,9 @@ root="$(cd "$(dirname "${BASH_SOURCE[0]}")" && pwd)"
 cd "$root"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
 
-screen="-screen 0 1280x720x24"
+# -noreset: by default Xvfb resets when its last client leaves, and drops a client that connects meanwhile,
+# so one test's window closing could refuse the next one's.
+screen="-screen 0 1280x720x24 -noreset"
 display_projects=(SalonDay.Smoke)
 
 ./scripts/setup.sh || echo "test.sh: setup reported a problem (see above); tests that need it will fail." >&2

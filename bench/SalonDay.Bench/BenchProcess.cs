@@ -27,6 +27,8 @@ public static class BenchProcess
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
+                // Held open and never written: the game ends when it closes (SALONDAY_PARENT_PIPE), so a killed bench takes it along.
+                RedirectStandardInput = true,
                 UseShellExecute = false,
             };
             var args = arguments(sandbox);
@@ -44,6 +46,7 @@ public static class BenchProcess
             }
             info.Environment["XDG_STATE_HOME"] = Path.Combine(sandbox, "state");
             info.Environment["XDG_DATA_HOME"] = Path.Combine(sandbox, "data");
+            info.Environment["SALONDAY_PARENT_PIPE"] = "1";
 
             var output = new StringBuilder();
             var lines = new List<string>();

@@ -26,6 +26,7 @@ internal static class Program
     private static int Main(string[] args)
     {
         RuntimeEndpoints.Remove();
+        ParentWatch.StartIfAsked();
         if (!CommandLine.TryParse(args, out var options, out var error))
         {
             Say($"{error} (try --help)");
@@ -49,7 +50,7 @@ internal static class Program
             var problem = DisplayProbe.FindProblem();
             if (problem is not null)
             {
-                Say($"no display available ({problem}); run with --headless to play without a window");
+                SayNoDisplay(problem);
                 return BadUsage;
             }
         }
@@ -102,6 +103,8 @@ internal static class Program
     }
 
     private static string DataDirectory(LaunchOptions options) => Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
+
+    private static void SayNoDisplay(string problem) => Say($"no display available ({problem}); run with --headless to play without a window");
 
     /// <summary>One line on standard error, before the log is open; control characters cannot break it.</summary>
     private static void Say(string message) => Console.Error.WriteLine(LogText.OneLine("salonday: " + message));
@@ -230,6 +233,12 @@ internal static class Program
             ScreenshotPath = options.ScreenshotPath,
             FrameTiming = options.FrameTiming,
             InputDriver = driver,
+            // Found out while the window opens (the display went away or refused it): the same line and code as no display at all.
+            WindowFailed = problem =>
+            {
+                SayNoDisplay(problem);
+                Environment.Exit(BadUsage);
+            },
         }).Run(scene, build);
         return result.ScreenshotFailed ? Failed : 0;
     }

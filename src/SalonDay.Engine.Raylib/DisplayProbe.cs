@@ -19,13 +19,26 @@ public static class DisplayProbe
     /// </summary>
     public static string? FindProblem(Func<string, string?>? environment = null)
     {
+        using var connection = Connect(out var problem, environment);
+        return problem;
+    }
+
+    /// <summary>
+    /// Opens the display as <see cref="FindProblem"/> does and keeps the connection until it is disposed;
+    /// null, with <paramref name="problem"/> set, when it does not open. Held while the window opens, it keeps
+    /// a server that resets when its last client leaves (Xvfb by default) from resetting just as the window
+    /// connects: a resetting server drops a client that is still connecting.
+    /// </summary>
+    public static DisplayConnection? Connect(out string? problem, Func<string, string?>? environment = null)
+    {
         environment ??= Environment.GetEnvironmentVariable;
         var display = environment("DISPLAY");
         if (string.IsNullOrEmpty(display))
         {
-            return string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
+            problem = string.IsNullOrEmpty(environment("WAYLAND_DISPLAY"))
                 ? "DISPLAY is not set"
                 : "DISPLAY is not set, and a Wayland-only session is not enough: the window needs an X server such as XWayland";
+            return null;
         }
         try
         {
@@ -34,21 +47,22 @@ public static class DisplayProbe
                 var connection = XOpenDisplay(display);
                 if (connection != IntPtr.Zero)
                 {
-                    XCloseDisplay(connection);
-                    return null;
+                    problem = null;
+                    return new DisplayConnection(connection);
                 }
                 if (attempt < OpenAttempts) Thread.Sleep(RetryDelay);
             }
-            return $"DISPLAY={display} cannot be opened";
+            problem = $"DISPLAY={display} cannot be opened";
         }
         catch (DllNotFoundException)
         {
-            return "libX11.so.6 is not installed";
+            problem = "libX11.so.6 is not installed";
         }
         catch (EntryPointNotFoundException)
         {
-            return "libX11.so.6 lacks XOpenDisplay";
+            problem = "libX11.so.6 lacks XOpenDisplay";
         }
+        return null;
     }
 
     [DllImport("libX11.so.6", CharSet = CharSet.Ansi, BestFitMapping = false)]
@@ -56,4 +70,19 @@ public static class DisplayProbe
 
     [DllImport("libX11.so.6")]
     private static extern int XCloseDisplay(IntPtr display);
+
+    /// <summary>An open connection to the X server, closed on dispose.</summary>
+    public sealed class DisplayConnection : SafeHandle
+    {
+        internal DisplayConnection(IntPtr display)
+            : base(IntPtr.Zero, ownsHandle: true) => SetHandle(display);
+
+        public override bool IsInvalid => handle == IntPtr.Zero;
+
+        protected override bool ReleaseHandle()
+        {
+            XCloseDisplay(handle);
+            return true;
+        }
+    }
 }

@@ -51,21 +51,17 @@ public sealed class RaylibHost
     /// opens (opening a window takes a third of a second), and the host waits for it before it touches
     /// the scene itself. A build therefore must not use the window or the GPU — scene building never does.
     /// Under glibc the C heap's thresholds are set for the process first (<see cref="NativeHeap"/>).
-    /// Throws <see cref="InvalidOperationException"/> when there is no display; ask
-    /// <see cref="DisplayProbe.FindProblem"/> first to report that nicely.
+    /// A window that cannot be opened goes to <see cref="RaylibHostOptions.WindowFailed"/> (see <see cref="NativeWindow.Open"/>).
     /// </summary>
     public RaylibRunResult Run(Scene scene, Action<Scene>? build = null)
     {
-        var problem = DisplayProbe.FindProblem();
-        if (problem is not null) throw new InvalidOperationException($"No display available: {problem}.");
         // Before the GL driver starts allocating.
         NativeHeap.KeepFreedMemory();
         var building = build is null ? Task.CompletedTask : Task.Run(() => build(scene));
         var finding = Task.Run(() => FontLocator.FindFaces(FontLocator.DefaultFolders()));
-        RaylibLog.Install();
         // No multisampling: shapes fade their own edges, and under software GL it cost half the fill rate for nothing.
         SetConfigFlags(ConfigFlags.ResizableWindow);
-        InitWindow(_options.Width, _options.Height, _options.Title);
+        NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.WindowFailed);
         try
         {
             // A failed build surfaces here with its own exception, before anything reads the half-built scene.

@@ -33,4 +33,10 @@ public sealed record RaylibHostOptions
     /// pointer is drawn as a touch mark, and the run ends when it is done. Null reads the devices.
     /// </summary>
     public IInputDriver? InputDriver { get; init; }
+
+    /// <summary>
+    /// Gets the reason when the window cannot be opened and should end the process (see <see cref="NativeWindow.Open"/>);
+    /// the default writes the reason on standard error, and the process ends with <see cref="NativeWindow.NoWindowExitCode"/>.
+    /// </summary>
+    public Action<string> WindowFailed { get; init; } = reason => Console.Error.WriteLine($"The window could not be opened: {reason}.");
 }

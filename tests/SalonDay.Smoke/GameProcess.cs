@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Text;
+using SalonDay.App;
 
 namespace SalonDay.Smoke;
 
 /// <summary>
 /// One run of the real executable with a sandbox's directories, its output captured. Disposing it
-/// ends the run if it is still going, so a failing test never leaves a window behind.
+/// ends the run if it is still going, so a failing test never leaves a window behind. The game's standard
+/// input is a pipe this process holds open and never writes to, and the game is told to end when it closes
+/// (<see cref="ParentWatch"/>): a test host that dies, even by SIGKILL, takes its games with it.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -16,7 +19,8 @@ public sealed class GameProcess : IDisposable
     private readonly StringBuilder _output = new();
     private readonly string _commandLine;
 
-    private GameProcess(SmokeSandbox sandbox, bool withDisplay, IReadOnlyList<string> arguments, bool passDataDirectory = true, IReadOnlyList<string>? wrapper = null)
+    private GameProcess(SmokeSandbox sandbox, bool withDisplay, IReadOnlyList<string> arguments, bool passDataDirectory = true, IReadOnlyList<string>? wrapper = null,
+        string? display = null)
     {
         _sandbox = sandbox;
         wrapper ??= [];
@@ -39,17 +43,18 @@ public sealed class GameProcess : IDisposable
         info.Environment["XDG_STATE_HOME"] = sandbox.StateHome;
         info.Environment["XDG_DATA_HOME"] = sandbox.DataDirectory;
         info.Environment["TMPDIR"] = sandbox.TempDirectory;
-        if (!withDisplay)
+        info.Environment[ParentWatch.Variable] = "1";
+        if (!withDisplay || display is not null)
         {
             info.Environment.Remove("DISPLAY");
             info.Environment.Remove("WAYLAND_DISPLAY");
         }
-        _commandLine = "salonday " + string.Join(' ', arguments) + (withDisplay ? "" : "  (DISPLAY unset)");
+        if (display is not null) info.Environment["DISPLAY"] = display;
+        _commandLine = "salonday " + string.Join(' ', arguments) + (display is not null ? $"  (DISPLAY={display})" : withDisplay ? "" : "  (DISPLAY unset)");
         _process = new Process { StartInfo = info };
         _process.OutputDataReceived += (_, e) => Append(e.Data);
         _process.ErrorDataReceived += (_, e) => Append(e.Data);
         _process.Start();
-        _process.StandardInput.Close();
         _process.BeginOutputReadLine();
         _process.BeginErrorReadLine();
     }
@@ -73,6 +78,14 @@ public sealed class GameProcess : IDisposable
 
     public static GameProcess Start(SmokeSandbox sandbox, bool withDisplay, params string[] arguments) =>
         new(sandbox, withDisplay, arguments);
+
+    /// <summary>Runs to the end, as <see cref="Run"/> does, on the X display <paramref name="display"/> instead of the test run's.</summary>
+    public static GameProcess RunOn(string display, SmokeSandbox sandbox, params string[] arguments)
+    {
+        var game = new GameProcess(sandbox, withDisplay: true, arguments, display: display);
+        game.WaitForExit(DefaultTimeout);
+        return game;
+    }
 
     /// <summary>
     /// Starts the game without the sandbox's <c>--data-dir</c> (so it uses the default one under the sandbox's

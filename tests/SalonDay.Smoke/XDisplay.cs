@@ -13,7 +13,7 @@ public static class XDisplay
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Assert.Fail("The window smoke tests need an X display and DISPLAY is not set. Run ./test.sh, or: "
-                + "xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet test tests/SalonDay.Smoke");
+                + "xvfb-run -a -s \"-screen 0 1280x720x24 -noreset\" dotnet test tests/SalonDay.Smoke");
         }
         if (input && !OnPath("xdotool"))
         {

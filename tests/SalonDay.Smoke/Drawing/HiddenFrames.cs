@@ -22,14 +22,10 @@ internal static class HiddenFrames
     /// <summary>Opens the hidden window and hands the test a frame drawer and a way to draw one frame and read it back.</summary>
     public static void Run(Action<FrameDrawer, Func<Scene, Picture>> test)
     {
-        XDisplay.Require();
         var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Width, Height, "frames");
+        HiddenWindow.Open(Width, Height, "frames");
         try
         {
-            Assert.True(IsWindowReady(), "The hidden test window did not open.");
             using var glyphs = new GlyphCache(faces);
             using var textures = new TextureCache();
             using var frames = new FrameDrawer(glyphs, textures);

@@ -151,13 +151,9 @@ public class ShapeEdgeTests
     /// <summary>Draws the shape at <see cref="Centre"/> on black, one local unit to the pixel, and reads the pixels back, row 0 at the top.</summary>
     private static RaylibColor[] Draw(ShapeRenderer shape, float degrees, RaylibColor fill, RaylibColor outline)
     {
-        XDisplay.Require();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Width, Height, "shape edges");
+        HiddenWindow.Open(Width, Height, "shape edges");
         try
         {
-            Assert.True(IsWindowReady(), "The hidden test window did not open.");
             using var batch = new DrawBatch();
             var target = LoadRenderTexture(Width, Height);
             try

@@ -32,15 +32,11 @@ public class GlyphSpacingTests
     [InlineData(true)]
     public void A_row_of_one_letter_is_evenly_spaced_and_as_wide_as_measured_at_every_size(bool world)
     {
-        XDisplay.Require();
         var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
         Assert.True(faces.Count > 0, "No system font found; scripts/setup.sh installs fonts-wqy-microhei.");
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        SetConfigFlags(ConfigFlags.HiddenWindow);
-        InitWindow(Width, Height, "glyph spacing");
+        HiddenWindow.Open(Width, Height, "glyph spacing");
         try
         {
-            Assert.True(IsWindowReady(), "The hidden test window did not open.");
             using var glyphs = new GlyphCache(faces);
             using var batch = new DrawBatch();
             var fonts = new UiFonts(glyphs);

@@ -28,12 +28,14 @@ public static class ParentWatch
         {
             using var input = Console.OpenStandardInput();
             var buffer = new byte[64];
+            // Whatever the parent writes is ignored; only the end of the pipe matters.
             while (input.Read(buffer) > 0)
             {
             }
         }
         catch (IOException)
         {
+            // A broken pipe means the parent is gone too.
         }
         Log.Warn("Parent watch: the parent process is gone (standard input closed); stopping.");
         Environment.Exit(ParentGone);

@@ -45,9 +45,7 @@ public sealed class SceneGameWatch : IGameWatch
     {
         if (!Bind() || _run is null) return default;
         var progress = _run.Progress;
-        // The day the hub shows: the absolute level's, so it keeps rising from cycle to cycle.
-        var day = ProgressUtils.GetMilestoneFromLevel(ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
-        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, day, progress.IS_VIP_LEVEL, progress.Currency);
+        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, progress.CurrentMilestone, progress.IS_VIP_LEVEL, progress.Currency);
     }
 
     public string PlayedPhases() => _played.ToString();

@@ -4,7 +4,6 @@ using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Salon;
-using SalonDay.Game.Tests.Rewards;
 using SalonDay.Game.Tests.Salon;
 
 namespace SalonDay.Game.Tests.Flow;
@@ -34,7 +33,7 @@ public class DayNumberTests
         for (var i = 0; i < levels; i++)
         {
             var (visit, next) = (visits[i], visits[i + 1]);
-            var where = $"level {i + 1} of the run (day {visit.Day}, {visit.InDay})";
+            var where = $"level {visit.Level} (hub: day {visit.Day}, {visit.InDay})";
             Assert.True(visit.Day == visit.PrintedDay, $"{where}: the autoplay line says day {visit.PrintedDay}");
             Assert.True(next.Day - visit.Day is 0 or 1, $"{where}: the hub then shows day {next.Day}");
             var dayEnds = next.Day != visit.Day;

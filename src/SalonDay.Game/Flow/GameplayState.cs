@@ -81,7 +81,8 @@ public sealed class GameplayState : State
         analytics.MissionCompleted(finished);
         if (finished + 1 <= Config.TOTAL_LEVELS) return;
         // One save holds the whole wrap, and the notifications follow it, so no listener ever sees level 1
-        // of the old cycle; the day seen last is the new cycle's first, so later days open the salon again.
+        // of the old cycle. The new cycle's first day counts as seen: its level 1 starts from the hub at once,
+        // as at the very start, and the salon opens when that day is over.
         progress.WrapCycle();
         lastMilstone = progress.CurrentMilestone;
     }

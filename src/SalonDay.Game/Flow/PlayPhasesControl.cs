@@ -68,9 +68,7 @@ public sealed partial class PlayPhasesControl : State
     private StateMachine<PlayPhase> mPlayPhasesStateMachine = null!;
     private Action? mLeaveConfirmed;
     private Action? mLeaveDeclined;
-    private int mVisit;
-    private int mLeaveAskedDuring;
-    private bool mPlaying;
+    private bool mLeaveAsked;
 
     /// <summary>The entry of the phase that is current; a phase keeps it to report its end.</summary>
     public StateEntry CurrentPhaseEntry => mPlayPhasesStateMachine.CurrentEntry;
@@ -85,8 +83,6 @@ public sealed partial class PlayPhasesControl : State
         SELECTED_ACCESSORY = -1;
         SELECTED_EXTENSION = -1;
         CURR_MINI_TOOL = 0;
-        mVisit++;
-        mPlaying = true;
         mGameplayUi.SetActive(true);
         mSalon.SetActive(false);
         mChair.SetActive(true);
@@ -143,9 +139,10 @@ public sealed partial class PlayPhasesControl : State
             BeginNextPhase();
             return;
         }
-        mPlaying = false;
         mGameplayUi.SetActive(false);
         mPlayPhasesStateMachine.Reset();
+        // Nothing is left to leave: a question still open would stand over her rewards.
+        if (mLeaveAsked) mConfirmationUi._NoClicked();
         OnAllPhasesComplete.Raise();
     }
 
@@ -164,14 +161,13 @@ public sealed partial class PlayPhasesControl : State
     public void FadeIn() => fadeIn.SetActive(true);
 
     /// <summary>
-    /// A popup takes the key first; otherwise the player is asked whether to leave the customer. Leaving
-    /// is honoured only while the play phases of the level she asked in are still running: once the last
-    /// phase has ended the rewards belong to her.
+    /// A popup takes the key first; otherwise the player is asked whether to leave the customer. The question
+    /// is closed, as if declined, when the last phase ends under it: the rewards then belong to her.
     /// </summary>
     public override bool OnBackButtonPressed()
     {
         if (PopupManager.Instance.OnBackButtonPressed()) return true;
-        mLeaveAskedDuring = mVisit;
+        mLeaveAsked = true;
         mConfirmationUi.ShowConfirmation(LeaveQuestion, mLeaveConfirmed ??= LeaveConfirmed, mLeaveDeclined ??= LeaveDeclined, LeaveYes, LeaveNo);
         return true;
     }
@@ -179,7 +175,6 @@ public sealed partial class PlayPhasesControl : State
     /// <summary>Leaves the level: the running phase is exited and the game goes back to the hub.</summary>
     public void StopPlay()
     {
-        mPlaying = false;
         mGameplayUi.SetActive(false);
         mPlayPhasesStateMachine.Reset();
         ReleaseCustomer();
@@ -235,8 +230,8 @@ public sealed partial class PlayPhasesControl : State
 
     private void LeaveConfirmed()
     {
+        mLeaveAsked = false;
         PopupManager.Instance.PopPopup();
-        if (!mPlaying || mVisit != mLeaveAskedDuring) return;
         StopPlay();
     }
 
@@ -246,7 +241,11 @@ public sealed partial class PlayPhasesControl : State
         _OnPhaseFinished(entry);
     }
 
-    private static void LeaveDeclined() => PopupManager.Instance.PopPopup();
+    private void LeaveDeclined()
+    {
+        mLeaveAsked = false;
+        PopupManager.Instance.PopPopup();
+    }
 
     private bool IsRequested(PlayPhase phase) => phase switch
     {

@@ -90,7 +90,11 @@ public sealed partial class Progress
         if (CurrentMilestone != milestone) OnCurrentMilestoneChanged.Raise();
     }
 
-    public int CurrentMilestone => ProgressUtils.GetMilestoneFromLevel(mData.currentLevel);
+    /// <summary>
+    /// The day the player is on: the milestone of the absolute level, so days keep counting from cycle to
+    /// cycle. The hub shows it, the tip jar follows its end and the salon opens when it rises.
+    /// </summary>
+    public int CurrentMilestone => ProgressUtils.GetMilestoneFromLevel(ProgressUtils.GetAbsoluteLevel(mData.currentLevel, mData.level_multiplier));
 
     public int CurrentMiniLevel
     {

@@ -132,11 +132,12 @@ public sealed partial class ScoringUi : Component
         var data = Progress.Instance.mData;
         var level = data.currentLevel;
         var absolute = ProgressUtils.GetAbsoluteLevel(level, data.level_multiplier);
-        if (data.isVipProgres)
-        {
-            winAmount = ProgressUtils.GetVipLevelReward();
-        }
-        else
+        var thirdStar = !data.isVipProgres && EarnsThirdStar(_playPhasesControl.starRatingCounter, level);
+        winAmount = data.isVipProgres ? ProgressUtils.GetVipLevelReward() : ProgressUtils.Saturate((thirdStar ? 60L : 55L) + 5L * absolute);
+        // The coin panel stays up from the last visit: it shows this visit's pay from the first frame, not the
+        // last one's while the bar fills and the stars come.
+        txt_coins.Value = CoinText(winAmount);
+        if (!data.isVipProgres)
         {
             var info = Progress.Instance.GetNextUnlockInfo(level - 1);
             if (info.nextItem.IsStyle() || info.nextItem.IsColor())
@@ -169,18 +170,12 @@ public sealed partial class ScoringUi : Component
             ShowStar(0);
             yield return Wait.Seconds(0.2f);
             ShowStar(1);
-            if (EarnsThirdStar(_playPhasesControl.starRatingCounter, level))
+            if (thirdStar)
             {
                 yield return Wait.Seconds(0.2f);
                 ShowStar(2);
-                winAmount = ProgressUtils.Saturate(60L + 5L * absolute);
-            }
-            else
-            {
-                winAmount = ProgressUtils.Saturate(55L + 5L * absolute);
             }
         }
-        txt_coins.Value = CoinText(winAmount);
         coin_panel.SetActive(true);
         coin_panel.GetComponent<Animator>()?.Play(CoinBounce);
         SpawnCoins();

@@ -31,15 +31,15 @@ public sealed class TipJarState : State
 
     /// <summary>
     /// Whether the regular level just finished, the one before <paramref name="currentLevel"/> in the cycle
-    /// after <paramref name="levelMultiplier"/> completed ones, was the last of its day. Worked out from the
-    /// absolute level, so level 105 counts although the stored level is already 1 of the next cycle.
+    /// after <paramref name="levelMultiplier"/> completed ones, was the last of its day. Days are those of the
+    /// absolute level, the ones the hub and the tip jar show: level 105 ends day 22 although the stored level
+    /// is already 1 of the next cycle, and the next cycle's days of five levels end on its levels 5, 10, 15 and so on.
     /// </summary>
     public static bool EndsADay(int currentLevel, int levelMultiplier)
     {
-        var finished = ProgressUtils.GetAbsoluteLevel(currentLevel, levelMultiplier) - 1;
-        if (finished < 1) return false;
-        var inCycle = (finished - 1) % Config.TOTAL_LEVELS + 1;
-        return inCycle + 1 == ProgressUtils.GetFirstLevelOfMilestone(ProgressUtils.GetMilestoneFromLevel(inCycle) + 1);
+        var next = ProgressUtils.GetAbsoluteLevel(currentLevel, levelMultiplier);
+        var finished = next - 1;
+        return finished >= 1 && ProgressUtils.GetMilestoneFromLevel(finished) != ProgressUtils.GetMilestoneFromLevel(next);
     }
 
     protected override void Awake()

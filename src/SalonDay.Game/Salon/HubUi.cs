@@ -64,17 +64,14 @@ public sealed class HubUi : Component
     /// <summary>Whether the waiting VIP's advert was watched: she is served without another one.</summary>
     public bool IsVipAccepted { get; private set; }
 
-    public void UpdateDayText()
-    {
-        var progress = Progress.Instance;
-        var day = ProgressUtils.GetMilestoneFromLevel(ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
-        mDayText.Value = DayFormat + day;
-    }
+    public void UpdateDayText() => mDayText.Value = DayFormat + Progress.Instance.CurrentMilestone;
 
+    /// <summary>The level within the day and a marker per level of it, counted in the same absolute day as the day text.</summary>
     public void UpdateCurrentLevelText()
     {
-        var level = Progress.Instance.CurrentLevel;
-        var milestone = ProgressUtils.GetMilestoneFromLevel(level);
+        var progress = Progress.Instance;
+        var level = ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier);
+        var milestone = progress.CurrentMilestone;
         var first = ProgressUtils.GetFirstLevelOfMilestone(milestone);
         var next = ProgressUtils.GetFirstLevelOfMilestone(milestone + 1);
         Log.Debug("levelSubtractor 0");

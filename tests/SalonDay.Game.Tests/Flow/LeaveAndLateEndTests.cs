@@ -1,6 +1,8 @@
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Rewards;
 using SalonDay.Game.Salon;
+using SalonDay.Game.Tests.Salon;
 
 namespace SalonDay.Game.Tests.Flow;
 
@@ -51,19 +53,29 @@ public class LeaveAndLateEndTests
     }
 
     [Fact]
-    public void Confirming_after_the_last_phase_ended_leaves_the_rewards_alone()
+    public void A_leave_question_open_when_the_last_phase_ends_closes_and_the_rewards_go_on()
     {
         var rig = new PlayRig(2, phaseSeconds: Phase);
         rig.Enter();
         rig.Host.StepSeconds(Phase * 0.5f);
         rig.Host.PressBack();
+        Assert.NotNull(rig.Shown(ControlNames.ConfirmYes));
+
         rig.Host.StepSeconds(Phase * 3f);
-        Assert.IsType<CelebrationState>(rig.Rewards.CurrentPhase);
 
+        Assert.IsType<CelebrationState>(rig.Rewards.CurrentPhase);
+        Assert.Null(rig.Shown(ControlNames.ConfirmYes));
+        Assert.False(rig.Host.Confirmation().IsAsking);
+        Assert.Equal(3, rig.Progress.CurrentLevel);
+        rig.Tap(ControlNames.CelebrationContinue);
+        Assert.IsType<ScoringState>(rig.Rewards.CurrentPhase);
+
+        // A later level asks afresh, and leaving it still works.
+        rig.Continue();
+        rig.Flow._SwitchState(GameState.Play);
+        rig.Host.PressBack();
         rig.Tap(ControlNames.ConfirmYes);
-
-        Assert.IsType<CelebrationState>(rig.Rewards.CurrentPhase);
-        Assert.IsType<GameplayState>(rig.Flow.CurrentState);
+        Assert.IsType<HubState>(rig.Flow.CurrentState);
         Assert.Equal(3, rig.Progress.CurrentLevel);
     }
 

@@ -1,7 +1,11 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Authoring;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
+using SalonDay.Game.Salon;
+using SalonDay.Game.Tests.Flow;
+using SalonDay.Game.Tests.Salon;
 
 namespace SalonDay.Game.Tests.Rewards;
 
@@ -31,6 +35,28 @@ public class ScoringTests
         Assert.Equal(coins, rig.Progress.Currency);
         Assert.Equal(likes.ToString(), rig.Scoring.instaLikes.Value);
         Assert.Equal(prompts, rig.Host.RatingPrompt.RequestCount);
+    }
+
+    [Theory]
+    // cycle, level played first, what the level after it pays (two stars: 55 + 5 × the absolute level after it)
+    [InlineData(0, 2, 75)]
+    [InlineData(1, 2, 600)]
+    public void The_coin_panel_shows_this_levels_pay_from_the_frame_scoring_opens(int multiplier, int level, int pay)
+    {
+        var rig = RewardRig.AtScoring(level, multiplier);
+        rig.Host.FinishRewards();
+        Assert.IsType<HubState>(rig.Host.Get<GameFlow>("Game").CurrentState);
+        rig.Host.StepSeconds(HubRig.ArrivalSeconds);
+        rig.Tap(ControlNames.TapToStart);
+        rig.Host.FinishPlayPhases();
+
+        rig.Tap(ControlNames.CelebrationContinue);
+
+        Assert.IsType<ScoringState>(rig.Phase);
+        Assert.True(rig.Scoring.txt_coins.GameObject.ActiveInHierarchy);
+        Assert.Equal(pay.ToString(), rig.Scoring.txt_coins.Value);
+        rig.WaitShown(ControlNames.ScoringSkip);
+        Assert.Equal(pay.ToString(), rig.Scoring.txt_coins.Value);
     }
 
     [Fact]

@@ -164,6 +164,7 @@ public class HubTests
 
         Assert.IsType<HubState>(rig.Flow.CurrentState);
         Assert.Equal("天 23", rig.Shown(ControlNames.DayText)!.GetComponent<Text>()!.Value);
-        Assert.Equal("等级2的3 ", rig.Shown(ControlNames.LevelText)!.GetComponent<Text>()!.Value);
+        // Day 23 is absolute levels 106 to 110, the new cycle's first five.
+        Assert.Equal("等级2的5 ", rig.Shown(ControlNames.LevelText)!.GetComponent<Text>()!.Value);
     }
 }

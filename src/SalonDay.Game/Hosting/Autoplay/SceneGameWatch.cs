@@ -3,7 +3,6 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
-using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Hosting.Autoplay;
 
@@ -45,9 +44,7 @@ public sealed class SceneGameWatch : IGameWatch
     {
         if (!Bind() || _run is null) return default;
         var progress = _run.Progress;
-        // The day the hub shows: the absolute level's, so it keeps rising from cycle to cycle.
-        var day = ProgressUtils.GetMilestoneFromLevel(ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier));
-        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, day, progress.IS_VIP_LEVEL, progress.Currency);
+        return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, progress.CurrentMilestone, progress.IS_VIP_LEVEL, progress.Currency);
     }
 
     public string PlayedPhases() => _played.ToString();

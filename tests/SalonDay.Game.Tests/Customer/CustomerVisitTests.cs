@@ -287,6 +287,7 @@ public class CustomerVisitTests
         var leavingFace = RenderersUnder(leaving.GameObject.Find("Body/Head")!);
 
         var overlapping = 0;
+        var leavingNearer = 0;
         while (!leaving.IsDestroyed)
         {
             stage.Host.Step();
@@ -300,12 +301,14 @@ public class CustomerVisitTests
             if (DepthSpan(far).Max > DepthSpan(near).Min) overlapping++;
             if (near == leaving)
             {
+                leavingNearer++;
                 var hair = arrivingHair.Where(r => r.IsActiveAndEnabled).Select(r => IndexIn(order, r)).ToList();
                 Assert.NotEmpty(hair);
                 Assert.All(leavingFace.Where(r => r.IsActiveAndEnabled), face => Assert.True(IndexIn(order, face) > hair.Max(), "her hair is drawn over the nearer one's face"));
             }
         }
         Assert.True(overlapping > 10, $"the two figures' depths overlapped in {overlapping} frames only");
+        Assert.True(leavingNearer > 10, $"the leaving customer was the nearer in {leavingNearer} frames only");
     }
 
     private static List<int> Drawn(IReadOnlyList<Renderer> order, Character customer)

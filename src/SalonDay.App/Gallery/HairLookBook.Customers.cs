@@ -86,7 +86,7 @@ public static partial class HairLookBook
             var head = GalleryLayout.ToWorld(LookBookFrame.Standing.OriginIn(cell));
             var scale = GalleryLayout.ToWorld(LookBookFrame.Standing.ScaleIn(cell));
             var name = vip ? $"Vip{fabric}" : $"Regular{fabric}";
-            var customer = LookBookCustomer.Create(area.Scene.CreateObject(name, section), "Customer", vip, LookBookCustomer.SeatFor(head, scale), scale, skinTone: i % 6);
+            var customer = LookBookCustomer.Create(area.Scene.CreateObject(name, section), "Customer", vip, LookBookCustomer.SeatFor(head, scale), scale, skinTone: i % 6, vipNumber: fabric);
             LookBookCustomer.Stand(customer);
             LookBookCustomer.Dress(customer, i % 3, area.Scene.Assets.Load<Texture>(vip ? DressTextures.VipPath(fabric) : DressTextures.NormalPath(fabric)));
             LookBookCustomer.OwnHair(customer, i % 2, i % 3, colours[(i + 1) % colours.Length]);

@@ -26,9 +26,10 @@ internal static class LookBookCustomer
     /// A customer on a new holder <paramref name="name"/> under <paramref name="parent"/>, seated at
     /// <paramref name="seat"/> (the middle of the chair's seat, as the character handler is), scaled by
     /// <paramref name="scale"/>, in skin tone <paramref name="skinTone"/> (0..5). A VIP is created while
-    /// the run's level is a VIP level, as the game creates her, so she draws the VIP look.
+    /// the run's level is a VIP level, as the game creates her, so she draws the VIP look, as VIP number
+    /// <paramref name="vipNumber"/> (her look is drawn by it).
     /// </summary>
-    public static Character Create(GameObject parent, string name, bool vip, Vector3 seat, float scale, int skinTone = 1)
+    public static Character Create(GameObject parent, string name, bool vip, Vector3 seat, float scale, int skinTone = 1, int vipNumber = 1)
     {
         var scene = parent.Scene;
         var holder = scene.CreateObject(name, parent);
@@ -40,6 +41,7 @@ internal static class LookBookCustomer
         var progress = Progress.Instance;
         var wasVip = progress.IS_VIP_LEVEL;
         progress.IS_VIP_LEVEL = vip;
+        if (vip) progress.CurrentVipLevel = vipNumber;
         progress.skinColorForNextCharacter = skinTone;
         var character = scene.Instantiate(template, holder).GetComponent<Character>()!;
         progress.IS_VIP_LEVEL = wasVip;

@@ -30,6 +30,9 @@ public sealed class Transform
 
     public Transform? Parent { get; private set; }
 
+    /// <summary>The enabled sorting group on this object, if any; set by the group itself.</summary>
+    internal Rendering.SortingGroup? SortingGroup { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;

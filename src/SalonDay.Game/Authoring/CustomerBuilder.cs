@@ -91,6 +91,8 @@ public static class CustomerBuilder
     private static void BuildWalking(GameObject root, bool vip)
     {
         var figure = CustomerFigure.Build(root, vipPiecesShown: vip);
+        // Two customers crossing in the salon are each drawn whole, the nearer in front, hair included.
+        root.AddComponent<SortingGroup>();
         var animator = root.AddComponent<Animator>();
         var sit = animator.AddState(Character.SitState, CustomerClips.BuildSit());
         var walkIn = animator.AddState(Character.WalkInState, CustomerClips.BuildWalkIn());

@@ -28,6 +28,13 @@ internal static class CustomerClips
     private const float StandY = 0.43f;
 
     private const float DoorStandY = 0.65f;
+
+    /// <summary>
+    /// How much farther from the viewer her root is at the door than at the chair. Each customer is drawn
+    /// whole at her root's depth (a sorting group), so of two crossing customers the one nearer the chair,
+    /// lower and larger on the screen, is drawn in front. Small enough to stay in front of the room.
+    /// </summary>
+    private const float DoorBackZ = 0.05f;
     private const float DoorScale = 0.9f;
     private const float StepSeconds = 0.4f;
     private const float Bob = 0.055f;
@@ -94,7 +101,7 @@ internal static class CustomerClips
         Walk(clip, root, scale, SitSeconds, SitSeconds + WalkSeconds, 0f, DoorX, depthFrom: 0f, depthTo: 1f, firstKeyAt: SitSeconds);
         Swing(clip, SitSeconds, SitSeconds + WalkSeconds);
         var gone = SitSeconds + WalkSeconds;
-        root.Add(gone, new Vector3(DoorX, DoorStandY, 0f), Ease.Step);
+        root.Add(gone, new Vector3(DoorX, DoorStandY, -DoorBackZ), Ease.Step);
         root.Add(gone + 0.001f, new Vector3(DoorX, DoorStandY, BehindDoorZ));
         clip.AddEvent(gone + 0.2f, nameof(Character.CharacterMovedOut));
         return clip;
@@ -188,7 +195,7 @@ internal static class CustomerClips
             var lift = i % 2 == 1 ? Bob : 0f;
             if (time >= firstKeyAt)
             {
-                root.Add(time, new Vector3(Lerp(fromX, toX, progress), Lerp(StandY, DoorStandY, depth) + lift, 0f), lift > 0f ? Ease.InQuad : Ease.OutQuad);
+                root.Add(time, new Vector3(Lerp(fromX, toX, progress), Lerp(StandY, DoorStandY, depth) + lift, -DoorBackZ * depth), lift > 0f ? Ease.InQuad : Ease.OutQuad);
                 scale.Add(time, Vector3.One * Lerp(1f, DoorScale, depth));
             }
             var leftUp = i % 4 == 1;

@@ -1,5 +1,6 @@
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
@@ -10,9 +11,12 @@ using SalonDay.Game.Progression;
 namespace SalonDay.Game.Customer;
 
 /// <summary>
-/// The customer during a level. On creation she draws her look (dress, fabric, fringe, and for a VIP
+/// The customer during a level. On creation she draws her look (dress, fabric, hair, fringe, and for a VIP
 /// sunglasses, earrings or gems, handbag and scarf colours) into <see cref="PlayPhasesControl"/>, where the
-/// turning customer and the phases read it, and wears her own hair in its base colour. When the rewards end
+/// turning customer and the phases read it, and wears her own hair in its base colour. The look comes from
+/// her own source (<see cref="CustomerRandom"/>), so the customer of a level is the same after a restart.
+/// She is drawn as one figure (a sorting group) except while served, when the hair model's strands lie
+/// between her face and the pieces over them. When the rewards end
 /// she puts on the finished hair (the cut that was actually used), the chosen accessory or extension, and a
 /// second later walks out; the walk-out animation's end removes her.
 /// </summary>
@@ -67,8 +71,13 @@ public sealed class Character : Component
     private RewardPhasesControl mRewardPhasesControl = null!;
     private PlayPhasesControl mPlayPhasesControl = null!;
     private Animator? mAnimator;
+    private SortingGroup? mFigure;
+    private IRandom mLookRandom = null!;
     private Action? mOnRewardsComplete;
     private readonly List<GameObject> mHiddenHair = new();
+
+    /// <summary>Set once her service is over and a turning copy stood in for her; she waits only to leave.</summary>
+    public bool IsServed { get; private set; }
 
     /// <summary>Set once she has been told to walk out; the handler sends out only a customer who is still waiting.</summary>
     public bool IsWalkingOut { get; private set; }
@@ -83,6 +92,20 @@ public sealed class Character : Component
         GameObject.Parent?.GetComponent<CharacterHandler>()?.PlayerEntered();
     }
 
+    /// <summary>Sits down in the chair at once instead of walking in, and arrives as the walk-in's end would report.</summary>
+    public void SitDown()
+    {
+        mAnimator?.Play(SitState);
+        CharacterMovedIn();
+    }
+
+    /// <summary>Hides her for good of this visit: the celebration's turning copy stands in for her until the rewards end.</summary>
+    public void StepAside()
+    {
+        IsServed = true;
+        GameObject.SetActive(false);
+    }
+
     /// <summary>Called by the walk-out animation when it ends.</summary>
     public void CharacterMovedOut() => Destroy(GameObject);
 
@@ -95,11 +118,13 @@ public sealed class Character : Component
 
     /// <summary>
     /// Hides every piece of her own hair that is shown (cuts, messy sets, fringes, extensions): while she is
-    /// served the hair model lies exactly where her hair is, and only the model may show.
+    /// served the hair model lies exactly where her hair is, and only the model may show. Her parts are then
+    /// sorted one by one, so the model's strands fall between her face and her VIP pieces.
     /// <see cref="GiveOwnHairBack"/> shows those pieces again. Hiding twice keeps the first record.
     /// </summary>
     public void HideOwnHair()
     {
+        if (mFigure is not null) mFigure.Enabled = false;
         if (mHiddenHair.Count > 0) return;
         HideShown(SC);
         HideShown(UC);
@@ -112,6 +137,7 @@ public sealed class Character : Component
     /// <summary>Shows again the pieces <see cref="HideOwnHair"/> hid (she leaves the chair unserved).</summary>
     public void GiveOwnHairBack()
     {
+        if (mFigure is not null) mFigure.Enabled = true;
         for (var i = 0; i < mHiddenHair.Count; i++) mHiddenHair[i].SetActive(true);
         mHiddenHair.Clear();
     }
@@ -138,12 +164,13 @@ public sealed class Character : Component
         mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
         mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mAnimator = GetComponent<Animator>();
+        mFigure = GetComponent<SortingGroup>();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest();
         if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));
 
         var look = mPlayPhasesControl;
-        var random = Scene.Random;
+        var random = mLookRandom = CustomerRandom.Look(progress);
         look.CURR_DRESS_TEXTURE = random.Range(1, 5);
         look.CURR_DRESS_NO = random.Range(0, 2);
         look.CURR_FOREHEAD = random.Range(0, 2);
@@ -204,7 +231,7 @@ public sealed class Character : Component
 
     private void SetHair()
     {
-        currMessyHairIndex = Scene.Random.Range(0, messyHair.Length - 1);
+        currMessyHairIndex = mLookRandom.Range(0, messyHair.Length - 1);
         if (!request.isStraightHair)
         {
             var messy = messyHair[currMessyHairIndex];
@@ -228,8 +255,17 @@ public sealed class Character : Component
 
     private void OnRewardsComplete()
     {
+        // A new cycle's level 1 starts within the rewards' end, and its customer already sits in the chair:
+        // walking out now would cross the play screen in front of her.
+        var next = mPlayPhasesControl.ServedCustomer;
+        if (next != null && next != this)
+        {
+            Destroy(GameObject);
+            return;
+        }
         // The finished hair replaces what she came in with; the turning copy that stood in for her is gone.
         mHiddenHair.Clear();
+        if (mFigure is not null) mFigure.Enabled = true;
         GameObject.SetActive(true);
         var look = mPlayPhasesControl;
         if (look.SELECTED_EXTENSION < 0)

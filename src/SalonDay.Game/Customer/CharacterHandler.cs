@@ -20,13 +20,22 @@ public sealed class CharacterHandler : Component
 
     public void SpawnVipCharacter() => Scene.Instantiate(pf_vipCharacter, GameObject);
 
+    /// <summary>Creates a regular customer already sitting in the chair, without her walk-in, and reports her arrival.</summary>
+    public void SeatCharacter() => Seat(pf_character);
+
+    /// <summary>Creates the VIP already sitting in the chair, as <see cref="SeatCharacter"/> does.</summary>
+    public void SeatVipCharacter() => Seat(pf_vipCharacter);
+
     /// <summary>
     /// Sends out the customer who is waiting. A customer still walking out from before may be the first
     /// child; telling her again would leave the waiting one in the chair.
     /// </summary>
     public void MoveCharacterOut() => SeatedCustomer?.MoveCharaterOut();
 
-    /// <summary>The customer who is waiting or being served: the first one not walking out; null when there is none.</summary>
+    /// <summary>
+    /// The customer who is waiting or being served: the first one neither served already (a turning copy
+    /// stood in for her and she only waits to leave) nor walking out; null when there is none.
+    /// </summary>
     public Character? SeatedCustomer
     {
         get
@@ -34,11 +43,13 @@ public sealed class CharacterHandler : Component
             for (var i = 0; i < GameObject.ChildCount; i++)
             {
                 var character = GameObject.GetChild(i).GetComponent<Character>();
-                if (character is not null && !character.IsWalkingOut && !character.IsDestroyed) return character;
+                if (character is not null && !character.IsServed && !character.IsWalkingOut && !character.IsDestroyed) return character;
             }
             return null;
         }
     }
+
+    private void Seat(Template template) => Scene.Instantiate(template, GameObject).GetComponent<Character>()?.SitDown();
 
     public void PlayerEntered()
     {

@@ -1,4 +1,3 @@
-using SalonDay.Engine.Animation;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Customer;
@@ -23,9 +22,8 @@ public sealed class PlayAtLaunch : Component
         Progress.Instance.CurrentLevel = level;
         if (characterHandler != null && characterHandler.SeatedCustomer == null)
         {
-            if (Progress.Instance.IS_VIP_LEVEL) characterHandler.SpawnVipCharacter();
-            else characterHandler.SpawnCharacter();
-            characterHandler.SeatedCustomer?.GetComponent<Animator>()?.Play(Character.SitState);
+            if (Progress.Instance.IS_VIP_LEVEL) characterHandler.SeatVipCharacter();
+            else characterHandler.SeatCharacter();
         }
         mGameFlow._SwitchState(GameState.Play);
         Destroy(this);

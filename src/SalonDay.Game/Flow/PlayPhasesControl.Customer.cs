@@ -22,7 +22,7 @@ public sealed partial class PlayPhasesControl
     public void StepCustomerAside()
     {
         hairHolder.GameObject.SetActive(false);
-        if (mServedCustomer != null) mServedCustomer.GameObject.SetActive(false);
+        if (mServedCustomer != null) mServedCustomer.StepAside();
         mServedCustomer = null;
     }
 

@@ -14,7 +14,7 @@ namespace SalonDay.Game.Salon;
 /// <summary>
 /// The salon between customers, where every visit starts and ends. Entering it sends in the customer of the
 /// current level (or the VIP the last level earned) unless she is already there, shows the day, the level and
-/// the unlock progress, and on level 1 starts the level at once. The buttons lead to the play screen and the
+/// the unlock progress, and on level 1 seats the customer and starts the level at once. The buttons lead to the play screen and the
 /// side screens; the back key asks whether to quit the game.
 /// </summary>
 public sealed class HubState : State
@@ -65,8 +65,14 @@ public sealed class HubState : State
         btn_salon.GetChild(0).SetActive(AnyUpgradeAffordable(Progress.Instance));
         btn_tools.GetChild(0).SetActive(false);
         lastMilestone = Progress.Instance.CurrentMilestone;
-        if (Progress.Instance.CurrentLevel == 1) mGameFlow._SwitchState(GameState.Play);
+        if (StartsAtOnce) mGameFlow._SwitchState(GameState.Play);
     }
+
+    /// <summary>
+    /// Level 1 starts without the hub. Its customer is seated at once instead of walking in after the hub's
+    /// delay: the play screen would open on an empty chair, and she would walk in while being served.
+    /// </summary>
+    private static bool StartsAtOnce => Progress.Instance.CurrentLevel == 1;
 
     public override void OnExit()
     {
@@ -129,21 +135,24 @@ public sealed class HubState : State
         if (!progress.IS_VIP_LEVEL && progress.LastLevelOfCharacterSpawn < progress.CurrentLevel)
         {
             progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
-            progress.skinColorForNextCharacter = Scene.Random.Range(0, 5);
+            progress.skinColorForNextCharacter = CustomerRandom.Skin(progress).Range(0, 5);
             var delay = isFirstCharacterDone && lastMilestone >= progress.CurrentMilestone ? 1f : 0.5f;
             isFirstCharacterDone = true;
             OnHubEntered.Raise();
-            Invoke(nameof(SpawnDelay), delay);
+            if (StartsAtOnce) characterHandler.SeatCharacter();
+            else Invoke(nameof(SpawnDelay), delay);
         }
         else if (progress.IS_VIP_LEVEL && !progress.IS_VIP_SPAWNED)
         {
             progress.IS_VIP_SPAWNED = true;
+            progress.skinColorForNextCharacter = CustomerRandom.Skin(progress).Range(0, 5);
             var first = !isFirstCharacterDone;
             isFirstCharacterDone = true;
             var delay = first ? 0.5f : 1f;
             ads.AddToTrail($"HubState: {nameof(VipSpawnDelay)} in {delay} s");
             OnHubEntered.Raise();
-            Invoke(nameof(VipSpawnDelay), delay);
+            if (StartsAtOnce) characterHandler.SeatVipCharacter();
+            else Invoke(nameof(VipSpawnDelay), delay);
             Log.Debug(first ? "first character" : "not a first character");
         }
         else if (mUi.IsCustomerSeated)
@@ -190,7 +199,7 @@ public sealed class HubState : State
         characterHandler.MoveCharacterOut();
         var progress = Progress.Instance;
         progress.LastLevelOfCharacterSpawn = progress.CurrentLevel;
-        progress.skinColorForNextCharacter = Scene.Random.Range(0, 5);
+        progress.skinColorForNextCharacter = CustomerRandom.Skin(progress).Range(0, 5);
         Invoke(nameof(SpawnDelay), 1f);
     }
 

@@ -28,6 +28,39 @@ public class RenderListTests
         Assert.Equal([near, nearBelow, back, tiedWithNear], _scene.Renderers.InDrawOrder());
     }
 
+    /// <summary>
+    /// Two figures a little apart in depth whose parts span more than the gap: grouped, the nearer is drawn
+    /// wholly in front (its back part over the other's front part), a renderer outside both falls between them
+    /// by its own z, and a group switched off sorts its parts one by one again.
+    /// </summary>
+    [Fact]
+    public void A_sorting_group_draws_its_renderers_together_at_the_groups_depth()
+    {
+        var far = _scene.CreateObject("far");
+        var near = _scene.CreateObject("near");
+        far.Transform.LocalPosition = new Vector3(0f, 0f, 1f);
+        near.Transform.LocalPosition = new Vector3(0f, 0f, 1.1f);
+        var farBack = Shape("farBack", far, localZ: -0.3f, sortingOrder: 0);
+        var farFront = Shape("farFront", far, localZ: 0.2f, sortingOrder: 0);
+        var nearBack = Shape("nearBack", _scene.CreateObject("nearBody", near), localZ: -0.3f, sortingOrder: 0);
+        var nearFront = Shape("nearFront", near, localZ: 0.2f, sortingOrder: 0);
+        var between = Shape("between", null, localZ: 1.05f, sortingOrder: 0);
+
+        Assert.Equal([farBack, nearBack, between, farFront, nearFront], _scene.Renderers.InDrawOrder());
+
+        var farGroup = far.AddComponent<SortingGroup>();
+        var nearGroup = near.AddComponent<SortingGroup>();
+        Assert.Equal([farBack, farFront, between, nearBack, nearFront], _scene.Renderers.InDrawOrder());
+
+        near.Transform.LocalPosition = new Vector3(0f, 0f, 0.9f);
+        Assert.Equal([nearBack, nearFront, farBack, farFront, between], _scene.Renderers.InDrawOrder());
+
+        nearGroup.Enabled = false;
+        Assert.Equal([nearBack, farBack, farFront, between, nearFront], _scene.Renderers.InDrawOrder());
+        farGroup.Enabled = false;
+        Assert.Equal([nearBack, farBack, between, nearFront, farFront], _scene.Renderers.InDrawOrder());
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(7)]

@@ -1,4 +1,3 @@
-using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Game.Art;
 using SalonDay.Game.Customer;
@@ -26,53 +25,63 @@ public class CustomerLookTests
         (0, 2), // scarf
     };
 
+    /// <summary>
+    /// Her look comes from her own source, seeded by who she is (the absolute level, or the VIP number), in
+    /// the order the draws are made, and takes nothing from the scene's source: replaying the draws on a
+    /// source seeded the same way gives exactly what she wears.
+    /// </summary>
     [Theory]
-    [InlineData(false, 0)]
-    [InlineData(false, 99)]
-    [InlineData(true, 0)]
-    [InlineData(true, 99)]
-    public void A_new_customer_draws_her_look_in_order_and_leaves_it_in_the_sequencer(bool vip, int draw)
+    [InlineData(false, 2)]
+    [InlineData(false, 7)]
+    [InlineData(false, 64)]
+    [InlineData(true, 1)]
+    [InlineData(true, 5)]
+    [InlineData(true, 23)]
+    public void A_new_customer_draws_her_look_in_order_from_her_own_source_and_leaves_it_in_the_sequencer(bool vip, int number)
     {
-        var random = new HairRig.FixedRandom(draw);
-        var stage = new CustomerStage(vip: vip, random: random);
+        var scene = new HairRig.FixedRandom(0);
+        var stage = new CustomerStage(level: vip ? 2 : number, vip: vip, random: scene, vipNumber: number);
         var look = stage.Look;
+        var replay = CustomerRandom.Look(stage.Progress);
+        var drawn = (vip ? VipDraws : RegularDraws).Select(d => replay.Range(d.Item1, d.Item2)).ToArray();
 
         var customer = stage.Spawn();
 
-        Assert.Equal(vip ? VipDraws : RegularDraws, random.Asked);
-        var high = draw > 0;
-        Assert.Equal(high ? 2 : 0, look.CURR_DRESS_NO);
-        Assert.Equal(high ? 2 : 0, look.CURR_FOREHEAD);
-        Assert.Equal(high ? 2 : 1, look.CURR_DRESS_COLOR);
-        Assert.Equal(high ? 1 : 0, customer.currMessyHairIndex);
+        Assert.Empty(scene.Asked);
+        Assert.Equal(drawn[1], look.CURR_DRESS_NO);
+        Assert.Equal(drawn[2], look.CURR_FOREHEAD);
+        Assert.Equal(drawn[3], look.CURR_DRESS_COLOR);
+        Assert.Equal(drawn[4], customer.currMessyHairIndex);
         Assert.True(Shown(customer.dresses[look.CURR_DRESS_NO]));
         Assert.True(Shown(customer.forehead[look.CURR_FOREHEAD]));
         if (!vip)
         {
-            Assert.Equal(high ? 8 : 1, look.CURR_DRESS_TEXTURE);
+            Assert.Equal(drawn[5], look.CURR_DRESS_TEXTURE);
             Assert.Same(stage.Scene.Assets.Load<Texture>(DressTextures.NormalPath(look.CURR_DRESS_TEXTURE)), Fabric(customer.dresses[look.CURR_DRESS_NO]));
             return;
         }
         // The first draw of the regular fabric is kept on a VIP level.
-        Assert.Equal(high ? 5 : 1, look.CURR_DRESS_TEXTURE);
-        Assert.Equal(high ? 1 : 0, look.SUNGLASSES_NO);
-        Assert.Equal(high ? 1 : 0, look.COLOR_FRAME);
-        Assert.Equal(high ? 1 : 0, look.EARING_TYPE);
-        Assert.Equal(high ? 4 : 0, look.COLOR_HANDBAG);
-        Assert.Equal(high ? 2 : 0, look.COLOR_SCARF);
+        Assert.Equal(drawn[0], look.CURR_DRESS_TEXTURE);
+        Assert.Equal(drawn[5], look.SUNGLASSES_NO);
+        Assert.Equal(drawn[6], look.COLOR_FRAME);
+        Assert.Equal(drawn[7], look.EARING_TYPE);
+        Assert.Equal(drawn[8], look.EARING_TYPE == 1 ? look.COLOR_GEMS : look.COLOR_EARING);
+        Assert.Equal(drawn[9], look.COLOR_HANDBAG);
+        Assert.Equal(drawn[10], look.COLOR_SCARF);
         Assert.True(Shown(customer.sunglasses[look.SUNGLASSES_NO]));
         Assert.False(Shown(customer.sunglasses[1 - look.SUNGLASSES_NO]));
-        Assert.Equal(high, Shown(customer.gems));
-        Assert.Equal(!high, Shown(customer.earings));
+        Assert.Equal(look.EARING_TYPE == 1, Shown(customer.gems));
+        Assert.Equal(look.EARING_TYPE == 0, Shown(customer.earings));
         Assert.Same(stage.Scene.Assets.Load<Texture>(DressTextures.VipPath(look.CURR_DRESS_COLOR)), Fabric(customer.dresses[look.CURR_DRESS_NO]));
     }
 
     [Theory]
-    [InlineData(0)]
-    [InlineData(4)]
-    public void A_VIP_wears_the_colours_of_the_tables_at_her_draws(int draw)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(9)]
+    public void A_VIP_wears_the_colours_of_the_tables_at_her_draws(int vipNumber)
     {
-        var stage = new CustomerStage(vip: true, random: new HairRig.FixedRandom(draw));
+        var stage = new CustomerStage(vip: true, vipNumber: vipNumber);
         var customer = stage.Spawn();
         var look = stage.Look;
         var hex = stage.Progress.GetHexColor;
@@ -92,14 +101,14 @@ public class CustomerLookTests
     }
 
     [Fact]
-    public void A_regular_customer_never_shows_VIP_pieces_and_wears_every_regular_fabric_over_many_visits()
+    public void Regular_customers_never_show_VIP_pieces_and_wear_every_regular_fabric_over_the_levels()
     {
+        var stage = new CustomerStage();
         var fabrics = new HashSet<int>();
-        for (var seed = 0; seed < 60; seed++)
+        for (var level = 1; level <= 60; level++)
         {
-            var stage = new CustomerStage(random: new SeededRandom(seed));
+            stage.Progress.CurrentLevel = level;
             var customer = stage.Spawn();
-            stage.StepSeconds(0.1f);
 
             foreach (var pair in customer.sunglasses) Assert.False(Shown(pair));
             Assert.False(Shown(customer.earings));
@@ -115,12 +124,13 @@ public class CustomerLookTests
     }
 
     [Fact]
-    public void A_VIP_wears_one_of_the_two_VIP_fabrics()
+    public void VIPs_wear_one_of_the_two_VIP_fabrics()
     {
+        var stage = new CustomerStage(vip: true);
         var fabrics = new HashSet<int>();
-        for (var seed = 0; seed < 16; seed++)
+        for (var vipNumber = 1; vipNumber <= 16; vipNumber++)
         {
-            var stage = new CustomerStage(vip: true, random: new SeededRandom(seed));
+            stage.Progress.CurrentVipLevel = vipNumber;
             var customer = stage.Spawn();
 
             var number = stage.Look.CURR_DRESS_COLOR;
@@ -135,9 +145,9 @@ public class CustomerLookTests
     [InlineData(3)]
     [InlineData(11)]
     [InlineData(42)]
-    public void The_turning_customer_rebuilds_the_walking_customers_VIP_look(int seed)
+    public void The_turning_customer_rebuilds_the_walking_customers_VIP_look(int vipNumber)
     {
-        var stage = new CustomerStage(vip: true, random: new SeededRandom(seed));
+        var stage = new CustomerStage(vip: true, vipNumber: vipNumber);
         var walking = stage.Spawn();
         var look = stage.Look;
 
@@ -164,7 +174,7 @@ public class CustomerLookTests
     [Fact]
     public void The_turning_customer_of_a_regular_level_wears_the_same_fabric_and_no_VIP_pieces()
     {
-        var stage = new CustomerStage(random: new SeededRandom(5));
+        var stage = new CustomerStage(level: 5);
         var walking = stage.Spawn();
 
         var turning = stage.SpawnTurning();

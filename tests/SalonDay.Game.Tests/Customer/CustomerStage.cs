@@ -16,13 +16,15 @@ namespace SalonDay.Game.Tests.Customer;
 /// </summary>
 internal sealed class CustomerStage
 {
-    public CustomerStage(int level = 2, bool vip = false, IRandom? random = null, int seed = 1)
+    /// <summary>A stage at <paramref name="level"/>; a VIP one has VIP number <paramref name="vipNumber"/>, which her look is drawn by.</summary>
+    public CustomerStage(int level = 2, bool vip = false, IRandom? random = null, int seed = 1, int vipNumber = 1)
     {
         Host = new GameHost(seed, SavedGames.At(Math.Max(level, 2), customerSentIn: true));
         Host.Step();
         if (random is not null) Host.Scene.Random = random;
         Progress.CurrentLevel = level;
         Progress.IS_VIP_LEVEL = vip;
+        if (vip) Progress.CurrentVipLevel = vipNumber;
         Handler = Host.Get<CharacterHandler>("CharacterHandler");
         Look = Host.Scene.FindComponent<PlayPhasesControl>()!;
         Rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;

@@ -267,6 +267,85 @@ public class CustomerVisitTests
         Assert.True(waiting.IsDestroyed);
     }
 
+    /// <summary>
+    /// The next customer walks in while the served one walks out, as the hub sends her a second after the
+    /// rewards end. Every frame whoever is nearer is drawn wholly in front of the other, hair included: the
+    /// parts of each figure span more depth than lies between the two while they pass.
+    /// </summary>
+    [Fact]
+    public void Crossing_customers_are_drawn_each_whole_the_nearer_one_in_front_with_her_hair()
+    {
+        var stage = new CustomerStage(level: 2);
+        var leaving = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+        stage.Look.SpawnHair();
+        stage.EndRewards();
+        stage.StepSeconds(1f);
+        var arriving = stage.Spawn();
+        var arrivingHair = RenderersUnder(arriving.messyHair[arriving.currMessyHairIndex])
+            .Concat(RenderersUnder(arriving.forehead[stage.Look.CURR_FOREHEAD])).ToList();
+        var leavingFace = RenderersUnder(leaving.GameObject.Find("Body/Head")!);
+
+        var overlapping = 0;
+        var leavingNearer = 0;
+        while (!leaving.IsDestroyed)
+        {
+            stage.Host.Step();
+            if (leaving.IsDestroyed) break;
+            var order = stage.Scene.Renderers.InDrawOrder();
+            var near = arriving.Transform.Position.Z >= leaving.Transform.Position.Z ? arriving : leaving;
+            var far = near == arriving ? leaving : arriving;
+            var nearParts = Drawn(order, near);
+            var farParts = Drawn(order, far);
+            Assert.True(farParts.Max() < nearParts.Min(), $"at z {far.Transform.Position.Z} behind {near.Transform.Position.Z} a part of the farther customer is drawn over the nearer one");
+            if (DepthSpan(far).Max > DepthSpan(near).Min) overlapping++;
+            if (near == leaving)
+            {
+                leavingNearer++;
+                var hair = arrivingHair.Where(r => r.IsActiveAndEnabled).Select(r => IndexIn(order, r)).ToList();
+                Assert.NotEmpty(hair);
+                Assert.All(leavingFace.Where(r => r.IsActiveAndEnabled), face => Assert.True(IndexIn(order, face) > hair.Max(), "her hair is drawn over the nearer one's face"));
+            }
+        }
+        Assert.True(overlapping > 10, $"the two figures' depths overlapped in {overlapping} frames only");
+        Assert.True(leavingNearer > 10, $"the leaving customer was the nearer in {leavingNearer} frames only");
+    }
+
+    private static List<int> Drawn(IReadOnlyList<Renderer> order, Character customer)
+    {
+        var indices = new List<int>();
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (IsUnder(order[i].Transform, customer.Transform)) indices.Add(i);
+        }
+        Assert.NotEmpty(indices);
+        return indices;
+    }
+
+    private static bool IsUnder(Transform transform, Transform root)
+    {
+        for (var t = transform; t is not null; t = t.Parent)
+        {
+            if (t == root) return true;
+        }
+        return false;
+    }
+
+    private static int IndexIn(IReadOnlyList<Renderer> order, Renderer renderer)
+    {
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (ReferenceEquals(order[i], renderer)) return i;
+        }
+        return -1;
+    }
+
+    private static (float Min, float Max) DepthSpan(Character customer)
+    {
+        var depths = RenderersUnder(customer.GameObject).Where(r => r.IsActiveAndEnabled).Select(r => r.Transform.Position.Z).ToList();
+        return (depths.Min(), depths.Max());
+    }
+
     [Fact]
     public void Shown_again_after_being_hidden_she_sits_in_the_chair_instead_of_walking_in_again()
     {

@@ -20,9 +20,9 @@ internal sealed class HubRig
     /// <summary>The hub's delay (1 s at most) plus the walk from the door to the chair, with a margin.</summary>
     public const float ArrivalSeconds = 5f;
 
-    public HubRig(int level = 7, string fields = "", bool adReady = true, bool customerSentIn = false)
+    public HubRig(int level = 7, string fields = "", bool adReady = true, bool customerSentIn = false, int seed = 1)
     {
-        Host = new GameHost(settings: SavedGames.At(level, customerSentIn, fields));
+        Host = new GameHost(seed, SavedGames.At(level, customerSentIn, fields));
         Host.Adverts.SetRewardedReady(adReady);
         Host.Step();
         Flow = Host.Get<GameFlow>("Game");

@@ -10,15 +10,15 @@ namespace SalonDay.Game.Tests.Salon;
 public class HubTests
 {
     [Fact]
-    public void Level_1_goes_straight_to_play_after_the_customer_was_scheduled_and_she_walks_in_half_a_second_later()
+    public void Level_1_goes_straight_to_play_with_its_customer_seated_and_no_second_one_on_the_way()
     {
         var rig = new HubRig(level: 1);
 
         Assert.IsType<GameplayState>(rig.Flow.CurrentState);
         Assert.Equal(1, rig.Progress.LastLevelOfCharacterSpawn);
-        Assert.True(rig.Hub.IsInvoking("SpawnDelay"));
-        Assert.Empty(rig.WaitingCustomers());
-        rig.Host.StepSeconds(0.55f);
+        Assert.False(rig.Hub.IsInvoking("SpawnDelay"));
+        Assert.Equal(["pf_character"], rig.WaitingCustomers());
+        rig.Host.StepSeconds(1f);
         Assert.Equal(["pf_character"], rig.WaitingCustomers());
     }
 

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SalonDay.Engine.Diagnostics;
 
 /// <summary>
@@ -12,6 +14,10 @@ public sealed class TextLogSink : ILogSink, IDisposable
     private readonly bool _ownsWriter;
     private readonly string _name;
     private readonly TextWriter? _failureReport;
+
+    // The time of a line is formatted here and the line written in pieces: a line built as one string
+    // allocated on every entry, and the game logs during play (a stroke starting its sound, say).
+    private readonly char[] _time = new char[16];
 
     /// <param name="writer">Where the lines go.</param>
     /// <param name="ownsWriter">Dispose the writer with the sink.</param>
@@ -50,8 +56,16 @@ public sealed class TextLogSink : ILogSink, IDisposable
         };
         try
         {
-            _writer.WriteLine($"{DateTime.UtcNow:HH:mm:ss.fff} {tag} {LogText.OneLine(message)}");
-            _writer.Flush();
+            lock (_time)
+            {
+                DateTime.UtcNow.TryFormat(_time, out var length, "HH:mm:ss.fff", CultureInfo.InvariantCulture);
+                _writer.Write(_time.AsSpan(0, length));
+                _writer.Write(' ');
+                _writer.Write(tag);
+                _writer.Write(' ');
+                _writer.WriteLine(LogText.OneLine(message));
+                _writer.Flush();
+            }
         }
         catch (Exception e) when (IsWriteFailure(e))
         {

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace SalonDay.Bench;
 
 /// <summary>The options that follow the mode on the command line; a null frame count means each benchmark's own default.</summary>
-public sealed record BenchOptions(int? Frames, int Runs, string? App, int Cases = SaveFuzzBenchmark.DefaultCases, int? Warmup = null, string? Screen = null)
+public sealed record BenchOptions(int? Frames, int Runs, string? App, int Cases = SaveFuzzBenchmark.DefaultCases, int? Warmup = null, string? Screen = null,
+    int Minutes = SoakBenchmark.DefaultMinutes)
 {
     /// <exception cref="FormatException">An option is unknown, has no value or a bad one.</exception>
     public static BenchOptions Parse(ReadOnlySpan<string> args)
@@ -22,6 +23,7 @@ public sealed record BenchOptions(int? Frames, int Runs, string? App, int Cases 
                 "--app" => options with { App = Path.GetFullPath(value) },
                 "--warmup" => options with { Warmup = Positive(name, value) },
                 "--screen" => options with { Screen = value },
+                "--minutes" => options with { Minutes = Positive(name, value) },
                 _ => throw new FormatException($"unknown option {name}"),
             };
         }

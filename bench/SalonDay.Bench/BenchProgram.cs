@@ -17,6 +17,8 @@ public static class BenchProgram
           startup               start to first presented frame of salonday, against a bare window (target <= 2x)
           all                   every benchmark above, frame and startup last
           fuzz                  the saved-progress property over 100,000 generated settings files (target: no failure)
+          soak                  the game played by the bot in its window for 15 minutes: RSS against minute 1
+                                (target <= 1.1x) and bytes allocated per frame in each phase (target 0)
           bare-window           the start-up baseline: open a window, present one frame, exit
           bare-frames           the frame baseline: clear a window without a frame cap, print the frame timing
         options:
@@ -25,8 +27,9 @@ public static class BenchProgram
           --warmup N            bare-frames: frames before timing starts (default 300)
           --runs N              startup: runs of each program; hierarchy, frame: rounds; the median counts (default 7)
           --screen NAME         frame: time only this screen (hub, gallery)
-          --app PATH            startup, frame: the salonday.dll to measure (default: this checkout's build)
+          --app PATH            startup, frame, soak: the salonday.dll to measure (default: this checkout's build)
           --cases N             fuzz: generated cases (default 100000)
+          --minutes N           soak: minutes played (default 15)
         """;
 
     public static int Run(string[] args)
@@ -68,6 +71,8 @@ public static class BenchProgram
                 return Report([StartupBenchmark.Run(options.Runs, options.App)]);
             case "fuzz":
                 return Report([SaveFuzzBenchmark.Run(options.Cases)]);
+            case "soak":
+                return Report(SoakBenchmark.Run(options.Minutes, options.App));
             case "all":
                 return Report([Alloc(options), Particles(options), Ui(options), Physics(options), Hierarchy(options), .. Frame(options), StartupBenchmark.Run(options.Runs, options.App)]);
             default:

@@ -52,13 +52,14 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         _textures = textures;
     }
 
-    /// <summary>Starts a frame: forgets the last frame's ribbons.</summary>
+    /// <summary>Starts a frame: forgets the last frame's ribbons, and now and then the fused maps no longer drawn.</summary>
     public void BeginFrame()
     {
         Array.Clear(_surfaces, 0, _surfaceCount);
         _entryCount = 0;
         _surfaceCount = 0;
         _mesh.Clear();
+        _fused.BeginFrame();
         _seconds = Stopwatch.GetElapsedTime(_started).TotalSeconds;
     }
 

@@ -8,8 +8,8 @@ namespace SalonDay.Engine.Painting;
 public sealed partial class PaintableTexture
 {
     // One row's changed texels before and after, handed to the counters in one call per row.
-    private uint[]? _before;
-    private uint[]? _after;
+    private uint[] _before = [];
+    private uint[] _after = [];
 
     /// <summary>Stamps <paramref name="paint"/>'s disc (see the other overload) with its colour, hardness and opacity.</summary>
     public bool Stamp(Vector2 uv, Vector2 radius, PaintDefinition paint) =>
@@ -48,8 +48,6 @@ public sealed partial class PaintableTexture
         var paintGa = (paint >> 8) & 0x00FF00FFu;
         var allowed = AllowedTexels();
         var pixels = MemoryMarshal.Cast<Color, uint>(texture.Pixels.AsSpan());
-        _before ??= new uint[width];
-        _after ??= new uint[width];
         var before = _before;
         var after = _after;
         var counters = CollectionsMarshal.AsSpan(_counters);

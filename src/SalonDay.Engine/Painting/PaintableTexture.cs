@@ -33,7 +33,7 @@ public sealed partial class PaintableTexture : Component
     private Texture? _slotTexture;
 
     // The mask sampled at this layer's texels (1 allows), rebuilt when the mask or its pixels change.
-    private byte[]? _allowed;
+    private byte[] _allowed = [];
     private Texture? _allowedFrom;
     private int _allowedVersion;
 
@@ -107,6 +107,11 @@ public sealed partial class PaintableTexture : Component
     {
         if (_texture is not null) return;
         _texture = new Texture(_width, _height, GameObject is null ? Slot : GameObject.Name + "/" + Slot);
+        // Sized with the layer rather than by its first stamp: the first stroke over each of a customer's
+        // layers allocated them in a painting frame.
+        _allowed = new byte[_width * _height];
+        _before = new uint[_width];
+        _after = new uint[_width];
         var material = BoundMaterial();
         _slotTexture = material?.GetTexture(Slot);
         FillFromStart();
@@ -191,8 +196,7 @@ public sealed partial class PaintableTexture : Component
     {
         var mask = Mask;
         if (mask is null) return null;
-        if (_allowed is not null && ReferenceEquals(_allowedFrom, mask) && _allowedVersion == mask.Version) return _allowed;
-        _allowed ??= new byte[_width * _height];
+        if (ReferenceEquals(_allowedFrom, mask) && _allowedVersion == mask.Version) return _allowed;
         for (var y = 0; y < _height; y++)
         {
             for (var x = 0; x < _width; x++) _allowed[y * _width + x] = MaskAllows(mask, x, y, _width, _height) ? (byte)1 : (byte)0;

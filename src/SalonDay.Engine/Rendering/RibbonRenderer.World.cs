@@ -35,6 +35,14 @@ public sealed partial class RibbonRenderer
 
     internal Vector3 BandMax(int row) => _bandMax[row];
 
+    /// <summary>Sizes the world grid with the local one (see <see cref="SizeGrid"/>).</summary>
+    private void SizeWorld(int rows, int columns)
+    {
+        _world = new Vector3[rows * columns];
+        _bandMin = new Vector3[Math.Max(rows - 1, 0)];
+        _bandMax = new Vector3[Math.Max(rows - 1, 0)];
+    }
+
     /// <summary>Brings the world grid and its bounds up to date with the geometry and the transform.</summary>
     internal void RefreshWorld()
     {
@@ -43,15 +51,9 @@ public sealed partial class RibbonRenderer
         if (_worldGeometryVersion == GeometryVersion && matrix == _worldMatrix) return;
         _worldGeometryVersion = GeometryVersion;
         _worldMatrix = matrix;
-        if (_world.Length != local.Length) _world = new Vector3[local.Length];
         for (var i = 0; i < local.Length; i++) _world[i] = Vector3.Transform(local[i], matrix);
 
         var bands = Math.Max(RowCount - 1, 0);
-        if (_bandMin.Length != bands)
-        {
-            _bandMin = new Vector3[bands];
-            _bandMax = new Vector3[bands];
-        }
         var columns = ColumnCount;
         _boundsMin = new Vector3(float.PositiveInfinity);
         _boundsMax = new Vector3(float.NegativeInfinity);

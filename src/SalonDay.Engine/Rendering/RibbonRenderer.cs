@@ -207,12 +207,15 @@ public sealed partial class RibbonRenderer : Renderer
     {
         _stale = true;
         GeometryVersion++;
+        SizeGrid();
     }
 
-    private void Refresh()
+    /// <summary>
+    /// Sizes the grids for the spine and subdivisions as they change, rather than at the first read: that is a
+    /// brush's first pass over the strand, in the middle of a stroke.
+    /// </summary>
+    private void SizeGrid()
     {
-        if (!_stale) return;
-        _stale = false;
         var rows = _spine.Length;
         var columns = ColumnCount;
         if (_deformedSpine.Length != rows)
@@ -224,7 +227,16 @@ public sealed partial class RibbonRenderer : Renderer
         {
             _vertices = new Vector3[rows * columns];
             _uvs = new Vector2[rows * columns];
+            SizeWorld(rows, columns);
         }
+    }
+
+    private void Refresh()
+    {
+        if (!_stale) return;
+        _stale = false;
+        var rows = _spine.Length;
+        var columns = ColumnCount;
         Deform();
         BuildGrid(rows, columns);
     }

@@ -27,6 +27,9 @@ public sealed class AudioController : Component
 
     private GameRun? mRun;
 
+    // Each clip's log line, made once: the dye brush starts its sound on every stroke.
+    private readonly Dictionary<AudioClip, string> mPlayLines = new(ReferenceEqualityComparer.Instance);
+
     protected override void Awake()
     {
         mRun = GameRun.Of(Scene);
@@ -84,9 +87,10 @@ public sealed class AudioController : Component
         if (Progress.Instance.SFXStatus) PlayChannel(backgrndAudioSource);
     }
 
-    private static void PlayOn(AudioSource source, AudioClip clip)
+    private void PlayOn(AudioSource source, AudioClip clip)
     {
-        Log.Debug("audio clip name " + clip.Name);
+        if (!mPlayLines.TryGetValue(clip, out var line)) mPlayLines.Add(clip, line = "audio clip name " + clip.Name);
+        Log.Debug(line);
         if (!Progress.Instance.SoundStatus) return;
         source.Clip = clip;
         source.Play();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Rendering;
 using SalonDay.Game.Progression;
 using SalonDay.TestSupport;
 
@@ -46,6 +47,60 @@ public class ColoringAllocationTests
         Assert.True(rig.Step.count > countBefore, "the measured strokes painted nothing new");
         Assert.NotEmpty(rig.Host.Haptics.Impacts);
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void The_first_strokes_over_a_customer_s_fresh_hair_allocate_nothing()
+    {
+        // Each window strokes the hair of a customer of its own, none of it touched by the brush before.
+        var rigs = new ColoringRig[3];
+        var strands = new List<RibbonRenderer>[rigs.Length];
+        for (var i = 0; i < rigs.Length; i++)
+        {
+            var rig = rigs[i] = ColoringRig.AtLevel(3, seed: 1 + i);
+            // The test host's haptics remember every buzz in a growing list; a player's device keeps nothing.
+            rig.Progress.HapticsStatus = false;
+            rig.Host.Step(10);
+            rig.PickStyle(HairStyle.Global);
+            rig.Host.Step(2);
+            rig.PickColor(HairColor.Pink);
+            rig.WaitForPart();
+            var active = rig.ActiveStrands();
+            // A stroke over the first strand first: the run's first stroke sets up what every later one reuses (its
+            // sound's log line, the buzz's timed sequence); the strands left are fresh.
+            StrokeAcross(rig, active.GetRange(0, 1));
+            strands[i] = active.GetRange(1, active.Count - 1);
+        }
+
+        // The fewest bytes of the windows, as SteadyAllocation takes them; each rig's run is entered first, since
+        // switching the test thread from one game to another is the harness's allocation, not the game's.
+        var allocated = long.MaxValue;
+        for (var i = 0; i < rigs.Length; i++)
+        {
+            rigs[i].Host.Step(0);
+            allocated = Math.Min(allocated, SteadyAllocation.Of(_ => StrokeAcross(rigs[i], strands[i]), windows: 1));
+        }
+
+        Assert.All(rigs, rig =>
+        {
+            Assert.True(rig.Step.count > 0, "the strokes painted nothing");
+            Assert.True(rig.Step.IsPartActive, "the strokes were to stay short of finishing the part");
+        });
+        Assert.Equal(0, allocated);
+    }
+
+    /// <summary>One stroke down a band near the roots of each of <paramref name="strands"/>, in one press.</summary>
+    private static void StrokeAcross(ColoringRig rig, List<RibbonRenderer> strands)
+    {
+        rig.Press();
+        foreach (var strand in strands)
+        {
+            for (var s = 0; s <= 8; s++)
+            {
+                rig.MoveBrushTo(strand.Transform.TransformPoint(strand.GetPoint(new Vector2(0.5f, 0.2f + 0.01f * s))));
+            }
+        }
+        rig.Release();
     }
 
     /// <summary>One pass of the finger along <paramref name="path"/>, each round a little further down, onto hair not painted yet.</summary>

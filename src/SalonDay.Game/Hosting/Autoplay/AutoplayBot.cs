@@ -39,6 +39,9 @@ public sealed class AutoplayBot : IInputDriver
         ControlNames.ColorPanel, ControlNames.StyleList, ControlNames.ColorList, ControlNames.ColoringProgress, ControlNames.NextStrand,
     ];
 
+    /// <summary>Starts the report's line of what each phase allocated per frame, after <see cref="AutoplayReport.SummaryPrefix"/>.</summary>
+    public const string AllocationPrefix = "allocated per frame in the median half second of each phase, without its first and last second:";
+
     private const float PairPatience = 1f;
     private const float SkipPatience = 8f;
     private const float AfterAdvertPatience = 4f;
@@ -79,6 +82,7 @@ public sealed class AutoplayBot : IInputDriver
     private double _nextActionAt;
     private ulong _lastMask;
 
+    private PlayPosition _position;
     private PlayPosition _lastPosition;
     private ulong _progressMask;
     private string? _lastCoinsText;
@@ -141,13 +145,24 @@ public sealed class AutoplayBot : IInputDriver
     /// <summary>Where the pointer is, in window pixels.</summary>
     public System.Numerics.Vector2 Pointer => _gesture.Pointer;
 
+    /// <summary>What the game allocated per frame in each phase, leaving out the bot's own turns (see <see cref="PhaseAllocation"/>).</summary>
+    public PhaseAllocation Allocation { get; } = new();
+
     public InputSample NextSample(int screenWidth, int screenHeight)
+    {
+        Allocation.FrameEnded();
+        var sample = Turn(screenWidth, screenHeight);
+        Allocation.TurnEnded(_position, _scene.Time.Now);
+        return sample;
+    }
+
+    private InputSample Turn(int screenWidth, int screenHeight)
     {
         if (Done) return _gesture.Idle();
         var now = _scene.Time.Now;
         if (!_started) Begin(now);
         _screen.Scan(screenWidth, screenHeight);
-        var position = _watch.Read();
+        var position = _position = _watch.Read();
         if (_finishAt <= now) Done = true;
         if (Done || _finishAt < double.PositiveInfinity) return _gesture.Idle();
         Follow(position, now);
@@ -193,6 +208,7 @@ public sealed class AutoplayBot : IInputDriver
             var facts = _watch.ReadFacts();
             _report.Summary(_served, _options.Customers, _vips, AdvertsTaken, _backKeys, ScrolledPicks, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
                 _wall.Elapsed.TotalSeconds);
+            _report.Line($"{AutoplayReport.SummaryPrefix} {AllocationPrefix} {Allocation.Describe()}");
         }
         return _served >= _options.Customers && !_stalled ? 0 : 1;
     }

@@ -49,13 +49,14 @@ public class AutoplayReportTests
         var lines = rig.Lines;
         Assert.Equal(0, status);
         Assert.Equal(0, ranAfterTheLast);
-        Assert.Equal(4, lines.Length);
+        Assert.Equal(5, lines.Length);
         Assert.Matches(@"^level 4 cycle 1 day 2 regular phases 2 trim\+wash stars 2 coins \+60 game-s 1\.1\d$", lines[0]);
         Assert.Equal($"{AutoplayReport.SummaryPrefix} the customer of level 5 cycle 1 left without being served", lines[1]);
         Assert.True(System.Text.RegularExpressions.Regex.IsMatch(lines[2], @"^level 5 cycle 1 day 2 vip phases 6 trim\+colour\+wash\+comb\+accessory\+extension stars - coins \+240 game-s (0\.9\d|1\.0\d)$"), lines[2]);
         Assert.True(System.Text.RegularExpressions.Regex.IsMatch(lines[3], @"^autoplay: customers 2 of 2 vip 1 adverts 0 back-keys 0 scrolled-picks 0 coins \+300 game-s 2\.\d wall-s \d+\.\d\d game-s/wall-s \d+\.\d$"), lines[3]);
         var gameSeconds = double.Parse(lines[3].Split(' ')[16], CultureInfo.InvariantCulture);
         Assert.Equal(rig.Scene.Time.Now, gameSeconds, 1);
+        Assert.StartsWith($"{AutoplayReport.SummaryPrefix} {AutoplayBot.AllocationPrefix}", lines[4]);
     }
 
     [Fact]
@@ -99,8 +100,9 @@ public class AutoplayReportTests
 
         Assert.Equal($"{AutoplayReport.SummaryPrefix} stopped after 0 of 3 customers", rig.Lines[0]);
         Assert.StartsWith($"{AutoplayReport.SummaryPrefix} customers 0 of 3 ", rig.Lines[1]);
+        Assert.StartsWith($"{AutoplayReport.SummaryPrefix} {AutoplayBot.AllocationPrefix}", rig.Lines[2]);
         Assert.Equal(1, bot.Conclude());
-        Assert.Equal(2, rig.Lines.Length);
+        Assert.Equal(3, rig.Lines.Length);
     }
 
     [Fact]

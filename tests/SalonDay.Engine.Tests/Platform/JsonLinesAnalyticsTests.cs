@@ -96,8 +96,9 @@ public sealed class JsonLinesAnalyticsTests : IDisposable
         using var analytics = new JsonLinesAnalytics(_directory, TimeSpan.FromMilliseconds(20));
         analytics.Breadcrumb("tick");
 
+        // The file is created a moment before its line is written, so wait for the line itself.
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!File.Exists(analytics.FilePath) && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        while (!(File.Exists(analytics.FilePath) && new FileInfo(analytics.FilePath).Length > 0) && DateTime.UtcNow < deadline) Thread.Sleep(10);
 
         Assert.Equal("tick", Assert.Single(Lines()).GetProperty("text").GetString());
     }

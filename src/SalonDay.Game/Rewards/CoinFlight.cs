@@ -18,26 +18,20 @@ internal static class CoinFlight
     public const int Pairs = 10;
     public const float PairSpacing = 50f;
 
+    /// <summary>The coins one burst throws.</summary>
+    public const int BurstCoins = 2 * Pairs;
+
     /// <summary>The centre of <paramref name="obj"/>'s rectangle as the last layout left it, in canvas units.</summary>
     public static Vector2 CanvasCentre(GameObject obj) => obj.GetComponent<UiRect>()?.CanvasRect.Centre ?? Vector2.Zero;
-
-    public static GameObject Spawn(Scene scene, Template coin, GameObject parent, Vector2 canvasPoint)
-    {
-        var copy = scene.Instantiate(coin, parent);
-        copy.Transform.LocalRotation = Quaternion.Identity;
-        copy.Transform.LocalScale = Vector3.One;
-        Place(copy, canvasPoint);
-        return copy;
-    }
 
     public static Vector2 PositionOf(GameObject coin) => new(coin.Transform.LocalPosition.X, coin.Transform.LocalPosition.Y);
 
     /// <summary>
     /// One fixed step of flight: every coin moves <paramref name="t"/> of the way to
-    /// <paramref name="target"/>; one that arrives is destroyed and taken off the list with a light tap.
-    /// The list is compacted in place, in order, so no coin is skipped when one before it lands.
+    /// <paramref name="target"/>; one that arrives is taken off the list and hidden in <paramref name="pool"/>
+    /// with a light tap. The list is compacted in place, in order, so no coin is skipped when one before it lands.
     /// </summary>
-    public static void Step(List<GameObject> coins, Vector2 target, float t, HapticFeedback? vibration)
+    public static void Step(List<GameObject> coins, Vector2 target, float t, HapticFeedback? vibration, CoinPool pool)
     {
         t = Math.Clamp(t, 0f, 1f);
         var kept = 0;
@@ -49,7 +43,7 @@ internal static class CoinFlight
             Place(coin, position);
             if (Vector2.Distance(position, target) < ArriveDistance)
             {
-                coin.Scene.Destroy(coin);
+                pool.Land(coin);
                 vibration?.TriggerLightImpact();
                 continue;
             }
@@ -62,7 +56,7 @@ internal static class CoinFlight
     public static float StepFraction(double now, float startTime, float speed, float journeyLength) =>
         journeyLength <= 0f ? 1f : Math.Clamp((float)((now - startTime) * speed / journeyLength), 0f, 1f);
 
-    private static void Place(GameObject coin, Vector2 canvasPoint)
+    public static void Place(GameObject coin, Vector2 canvasPoint)
     {
         coin.Transform.LocalPosition = new Vector3(canvasPoint, 0f);
         var rect = coin.GetComponent<UiRect>();

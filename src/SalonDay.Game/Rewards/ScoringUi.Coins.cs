@@ -36,7 +36,7 @@ public sealed partial class ScoringUi
     {
         if (moving_coins.Count == 0) return;
         var t = CoinFlight.StepFraction(Time.Now, startTime, speed, journeyLength);
-        CoinFlight.Step(moving_coins, CoinFlight.CanvasCentre(coinTargetPosition), t, vibration);
+        CoinFlight.Step(moving_coins, CoinFlight.CanvasCentre(coinTargetPosition), t, vibration, mCoins);
     }
 
     private void SpawnCoins(int amount)
@@ -57,8 +57,8 @@ public sealed partial class ScoringUi
         journeyLength = Vector2.Distance(spawn, CoinFlight.CanvasCentre(coinTargetPosition));
         for (var i = 0; i < CoinFlight.Pairs; i++)
         {
-            moving_coins.Add(CoinFlight.Spawn(Scene, pf_coin, GameObject, spawn + new Vector2(0f, CoinFlight.PairSpacing)));
-            moving_coins.Add(CoinFlight.Spawn(Scene, pf_coin, GameObject, spawn - new Vector2(0f, CoinFlight.PairSpacing)));
+            moving_coins.Add(mCoins.Launch(spawn + new Vector2(0f, CoinFlight.PairSpacing)));
+            moving_coins.Add(mCoins.Launch(spawn - new Vector2(0f, CoinFlight.PairSpacing)));
             yield return Wait.Seconds(PairSeconds);
         }
         Credit(amount);

@@ -42,7 +42,7 @@ public sealed partial class ScoringUi : Component
     public Template pf_coin = null!;
     public GameObject coinTargetPosition = null!;
     public GameObject coinsSpawnPos = null!;
-    public List<GameObject> moving_coins = new(2 * CoinFlight.Pairs * 2);
+    public List<GameObject> moving_coins = new(2 * CoinFlight.BurstCoins);
     public float startTime;
     public float journeyLength;
     public float speed;
@@ -63,6 +63,7 @@ public sealed partial class ScoringUi : Component
     private static readonly string[] mPercentTexts = BuildPercentTexts();
 
     private RewardedAdOffer mOffer = null!;
+    private CoinPool mCoins = null!;
     private StateEntry mEntry;
     private int mVisit;
     private float filler;
@@ -70,6 +71,8 @@ public sealed partial class ScoringUi : Component
 
     /// <summary>The reward entry the screen is showing for; its controls end only that one.</summary>
     public StateEntry ShownEntry => mEntry;
+
+    internal CoinPool Coins => mCoins;
 
     /// <summary>The current fill of the unlock bar (0..1).</summary>
     public float Filler => filler;
@@ -86,6 +89,7 @@ public sealed partial class ScoringUi : Component
     protected override void Awake()
     {
         mOffer = new RewardedAdOffer(Scene, AdPlacement.scoringState);
+        mCoins = new CoinPool(Scene, pf_coin, GameObject);
         btn_skip.OnClick.Subscribe(Skip);
         btn_watchAd.OnClick.Subscribe(WatchAd);
         btn_VipWatchAd.OnClick.Subscribe(WatchVipAd);
@@ -104,6 +108,7 @@ public sealed partial class ScoringUi : Component
         btn_skip.GameObject.SetActive(false);
         btn_VipWatchAd.GameObject.SetActive(false);
         speed = CoinSpeed;
+        mCoins.Prepare(CoinFlight.BurstCoins);
         var vip = Progress.Instance.IS_VIP_PROGRESS;
         vipPanel.SetActive(vip);
         vipBonusIcon.SetActive(vip);

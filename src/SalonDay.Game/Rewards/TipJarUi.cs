@@ -36,7 +36,7 @@ public sealed class TipJarUi : Component
     public Button btn_skip = null!;
     public Text txt_coins = null!;
     public int winAmount;
-    public List<GameObject> moving_coins = new(2 * CoinFlight.Pairs * 2);
+    public List<GameObject> moving_coins = new(2 * CoinFlight.BurstCoins);
     public float startTime;
     public float journeyLength;
     public float speed;
@@ -47,12 +47,15 @@ public sealed class TipJarUi : Component
     public AudioClip? aud_coins;
 
     private RewardedAdOffer mOffer = null!;
+    private CoinPool mCoins = null!;
     private StateEntry mEntry;
     private int mVisit;
     private bool mAdPending;
 
     /// <summary>The reward entry the screen is showing for.</summary>
     public StateEntry ShownEntry => mEntry;
+
+    internal CoinPool Coins => mCoins;
 
     /// <summary>Shows the skip button; called 2 s after the screen is shown.</summary>
     public void SkipBtnDelay() => btn_skip.GameObject.SetActive(true);
@@ -86,6 +89,7 @@ public sealed class TipJarUi : Component
     protected override void Awake()
     {
         mOffer = new RewardedAdOffer(Scene, AdPlacement.tipJar);
+        mCoins = new CoinPool(Scene, pf_coin, GameObject);
         btn_skip.OnClick.Subscribe(Skip);
         btn_watchAd.OnClick.Subscribe(WatchAd);
     }
@@ -98,6 +102,7 @@ public sealed class TipJarUi : Component
         // A reward granted in an earlier visit must not end this one early.
         isRewardClaimed = false;
         speed = ScoringUi.CoinSpeed;
+        mCoins.Prepare(CoinFlight.BurstCoins);
         coin_panel.SetActive(true);
         winAmount = AdvertTip;
         txt_coins.Value = winAmount.ToString(CultureInfo.InvariantCulture);
@@ -122,7 +127,7 @@ public sealed class TipJarUi : Component
         if (moving_coins.Count > 0)
         {
             var t = CoinFlight.StepFraction(Time.Now, startTime, speed, journeyLength);
-            CoinFlight.Step(moving_coins, CoinFlight.CanvasCentre(coinTargetPosition), t, vibration);
+            CoinFlight.Step(moving_coins, CoinFlight.CanvasCentre(coinTargetPosition), t, vibration, mCoins);
         }
         rays1.LocalRotationZ += 1f;
         rays2.LocalRotationZ -= 1f;
@@ -155,8 +160,8 @@ public sealed class TipJarUi : Component
         journeyLength = Vector2.Distance(spawn, CoinFlight.CanvasCentre(coinTargetPosition));
         for (var i = 0; i < CoinFlight.Pairs; i++)
         {
-            moving_coins.Add(CoinFlight.Spawn(Scene, pf_coin, GameObject, spawn + new Vector2(0f, CoinFlight.PairSpacing)));
-            moving_coins.Add(CoinFlight.Spawn(Scene, pf_coin, GameObject, spawn - new Vector2(0f, CoinFlight.PairSpacing)));
+            moving_coins.Add(mCoins.Launch(spawn + new Vector2(0f, CoinFlight.PairSpacing)));
+            moving_coins.Add(mCoins.Launch(spawn - new Vector2(0f, CoinFlight.PairSpacing)));
             yield return Wait.Seconds(ScoringUi.PairSeconds);
         }
         if (!isRewardClaimed) yield break;

@@ -204,7 +204,7 @@ public class ScoringTests
     }
 
     [Fact]
-    public void Coins_that_land_in_one_step_all_leave_the_list()
+    public void Coins_that_land_in_one_step_all_leave_the_list_hidden_and_wait_for_the_next_burst()
     {
         var rig = RewardRig.AtScoring(7);
         rig.WaitShown(ControlNames.ScoringSkip);
@@ -212,13 +212,16 @@ public class ScoringTests
         var scoring = rig.Scoring;
         var target = CoinFlight.CanvasCentre(scoring.coinTargetPosition);
         var coins = new List<GameObject>();
-        for (var i = 0; i < 4; i++) coins.Add(CoinFlight.Spawn(rig.Host.Scene, scoring.pf_coin, scoring.GameObject, target));
+        for (var i = 0; i < 4; i++) coins.Add(scoring.Coins.Launch(target));
         scoring.moving_coins.AddRange(coins);
 
         rig.Host.Step(3);
 
         Assert.Empty(scoring.moving_coins);
-        Assert.All(coins, c => Assert.True(c.IsDestroyed));
+        Assert.All(coins, c => Assert.False(c.ActiveInHierarchy));
+        // The burst's own coins were thrown again: landing hides a coin for reuse, it never makes another.
+        Assert.Equal(CoinFlight.BurstCoins, scoring.Coins.Made);
+        Assert.Equal(CoinFlight.BurstCoins, scoring.Coins.Landed);
     }
 
     [Fact]

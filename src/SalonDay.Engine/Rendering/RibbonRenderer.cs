@@ -207,6 +207,7 @@ public sealed partial class RibbonRenderer : Renderer
     {
         _stale = true;
         GeometryVersion++;
+        MarkChanged();
     }
 
     private void Refresh()

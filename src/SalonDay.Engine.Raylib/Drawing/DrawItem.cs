@@ -12,6 +12,10 @@ internal struct DrawItem
     /// <summary>The renderer or control; the layer cache follows it from frame to frame by this reference.</summary>
     public object Key;
 
+    /// <summary>
+    /// What the item is drawn from, summed up: its owner's draw version, the versions of the materials and
+    /// textures it shares with others, where it is placed and its place in the order.
+    /// </summary>
     public ulong Signature;
 
     /// <summary>Window pixels the item may touch, erring on the large side; empty when it draws nothing this frame.</summary>

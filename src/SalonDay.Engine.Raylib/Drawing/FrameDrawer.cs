@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using SalonDay.Engine.Raylib.Ribbons;
@@ -41,7 +40,6 @@ internal sealed class FrameDrawer : IDisposable
     private readonly UiDrawer _ui;
     private readonly LayerPlanner _planner = new();
     private readonly DrawItemList _items = new();
-    private readonly long _started = Stopwatch.GetTimestamp();
     private RenderTexture2D _layer;
     private bool _hasLayer;
     private Shader _copy;
@@ -94,7 +92,8 @@ internal sealed class FrameDrawer : IDisposable
         state.Add(background);
         state.Add(camera is not null);
         var items = _items.AsSpan();
-        var now = Stopwatch.GetElapsedTime(_started).TotalSeconds;
+        // The scene's frame time, not a wall clock: the same frames plan the same layers, however fast they are drawn.
+        var now = scene.Time.Now;
         var decision = LayerDecision.None;
         if (CachesLayer)
         {

@@ -59,8 +59,8 @@ internal sealed class LayerPlanner
     /// Plans one frame: reads each item's key, signature, bounds (its parts in <paramref name="parts"/>
     /// where it has any) and whether it may be cached, and sets <see cref="DrawItem.InLayer"/> on every
     /// item. Two items overlap when a part of one overlaps a part of the other. <paramref name="frameState"/>
-    /// sums up what the whole layer depends on (window size, background); <paramref name="now"/> is seconds
-    /// on any steady clock.
+    /// sums up what the whole layer depends on (window size, background); <paramref name="now"/> is the scene's
+    /// frame time in seconds (not a wall clock, so the same frames make the same plans).
     /// </summary>
     public LayerDecision Plan(Span<DrawItem> items, ReadOnlySpan<Rect> parts, ulong frameState, double now)
     {

@@ -113,16 +113,6 @@ internal sealed class SceneDrawer
                 case ShapeRenderer shape:
                     bounds = ShapeDrawer.Bounds(shape, screen, degrees, scaleX, scaleY);
                     signature = new Signature(ShapeTag);
-                    signature.Add((int)shape.Kind);
-                    signature.Add(shape.Size);
-                    signature.Add(shape.CornerRadius);
-                    signature.Add(shape.Fill);
-                    signature.Add(shape.Outline);
-                    signature.Add(shape.OutlineWidth);
-                    signature.Add(shape.RingThickness);
-                    var points = shape.Points;
-                    signature.Add(points.Length);
-                    for (var p = 0; p < points.Length; p++) signature.Add(points[p]);
                     break;
                 case SpriteRenderer sprite:
                     if (sprite.Texture is null) continue;
@@ -132,11 +122,9 @@ internal sealed class SceneDrawer
                     var across = MathF.Max(width, height) + 1f;
                     bounds = ScreenBounds.Turned(screen, degrees, -across, -across, across, across);
                     signature = new Signature(SpriteTag);
+                    // The texture is shared and its pixels change in place: its own version, and its GPU copy's.
                     signature.Add((long)_textures.Get(sprite.Texture).Id);
                     signature.Add(sprite.Texture.Version);
-                    signature.Add(sprite.Size);
-                    signature.Add(sprite.Pivot);
-                    signature.Add(sprite.FlipX);
                     break;
                 case TextRenderer text:
                     var pixels = TextPixels(text, pixelsPerUnit);
@@ -144,10 +132,6 @@ internal sealed class SceneDrawer
                     if (extent.Right <= extent.Left) continue;
                     bounds = ScreenBounds.Turned(screen, degrees, extent.Left, extent.Top, extent.Right, extent.Bottom);
                     signature = new Signature(TextTag);
-                    signature.Add(text.Text);
-                    signature.Add(pixels);
-                    signature.Add((int)text.Alignment);
-                    signature.Add(text.Color);
                     break;
                 case RibbonRenderer ribbon:
                     signature = new Signature(RibbonTag);
@@ -167,14 +151,15 @@ internal sealed class SceneDrawer
                     continue;
             }
             if (bounds.Width <= 0f || bounds.Right < 0f || bounds.Bottom < 0f || bounds.X > screenWidth || bounds.Y > screenHeight) continue;
-            // Where and how it is placed, and where in the order: a change of depth or sorting order can reorder the layer.
+            // What it is drawn from (every drawn property's setter moves the version), where and how it is
+            // placed, and where in the order: a change of depth or sorting order can reorder the layer.
+            signature.Add(renderer.DrawVersion);
             signature.Add(screen);
             signature.Add(degrees);
             signature.Add(scaleX);
             signature.Add(scaleY);
             signature.Add(position.Z);
             signature.Add(renderer.SortingOrder);
-            signature.Add(renderer.Tint);
             ref var item = ref items.Add();
             item.Key = renderer;
             item.Signature = signature.Value;

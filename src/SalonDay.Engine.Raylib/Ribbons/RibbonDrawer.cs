@@ -65,8 +65,8 @@ internal sealed unsafe class RibbonDrawer : IDisposable
 
     /// <summary>
     /// Lays out <paramref name="ribbon"/> on screen for this frame: its grid in window pixels through
-    /// <paramref name="camera"/>, its bounds, and into <paramref name="signature"/> everything it is drawn
-    /// from (geometry, transform, each material's program, uniforms and textures with their versions).
+    /// <paramref name="camera"/>, its bounds, and into <paramref name="signature"/> what the renderer's draw
+    /// version does not cover: its world transform, each material's version and each texture's.
     /// The textures are uploaded now. False, with nothing kept, for a ribbon without a spine or off screen.
     /// <paramref name="entry"/> is what <see cref="Draw"/> takes; <paramref name="cacheable"/> is false for a
     /// material that changes every frame by itself (flowing foam).
@@ -118,7 +118,6 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         var surfaceCount = Math.Max(materials.Count, 1);
         if (_surfaceCount + surfaceCount > _surfaces.Length) Array.Resize(ref _surfaces, Math.Max(_surfaces.Length * 2, _surfaceCount + surfaceCount));
         var firstSurface = _surfaceCount;
-        signature.Add(ribbon.GeometryVersion);
         signature.Add(ribbon.Transform.WorldMatrix);
         signature.Add(surfaceCount);
         for (var m = 0; m < surfaceCount; m++)
@@ -140,14 +139,8 @@ internal sealed unsafe class RibbonDrawer : IDisposable
             // A strip that shows its texture at half size or less reads a smaller level; the others need none.
             var mipmaps = surface.Lod >= 0.5f;
             var ready = true;
-            signature.Add((int)surface.Kind);
-            signature.Add(surface.Color);
-            signature.Add(surface.MaskColor);
-            signature.Add(surface.Look);
-            signature.Add(surface.Clip);
-            signature.Add((int)surface.Variant);
-            signature.Add(surface.ClipLines);
-            signature.Add(surface.Flow);
+            // Materials are shared and change by themselves: each one's own version.
+            signature.Add(material?.Version ?? -1);
             AddTexture(ref signature, surface.Main, mipmaps, ref ready);
             AddTexture(ref signature, surface.Strands, mipmaps, ref ready);
             AddTexture(ref signature, surface.Mask, mipmaps, ref ready);

@@ -82,31 +82,14 @@ internal sealed class UiDrawer
                         var color = drawItem.Apply(image.Tint);
                         if (color.A == 0 || rect.Width <= 0f || rect.Height <= 0f) continue;
                         signature = new Signature(ImageTag);
-                        signature.Add(color);
+                        // The texture is shared and its pixels change in place: its own version, and its GPU copy's.
                         signature.Add(image.Texture is null ? 0L : _textures.Get(image.Texture).Id);
                         signature.Add(image.Texture?.Version ?? 0);
-                        signature.Add((int)image.Shape);
-                        signature.Add(image.CornerRadius * canvas.Scale);
-                        signature.Add((int)image.FillMethod);
-                        signature.Add(image.FillAmount);
-                        signature.Add((int)image.FillOrigin);
-                        signature.Add(image.FillClockwise);
                         break;
                     case UiText text:
                         var ink = drawItem.Apply(text.Color);
                         if (ink.A == 0 || text.LineCount == 0) continue;
                         signature = new Signature(TextTag);
-                        signature.Add(ink);
-                        signature.Add(text.Value);
-                        signature.Add(text.FontSize * canvas.Scale);
-                        signature.Add(text.LineCount);
-                        for (var l = 0; l < text.LineCount; l++)
-                        {
-                            var line = text.GetLine(l);
-                            signature.Add(line.Start);
-                            signature.Add(line.Length);
-                            signature.Add(text.GetLinePosition(l));
-                        }
                         // Glyphs can reach a little past the text's box.
                         var pad = text.FontSize * canvas.Scale;
                         rect = new Rect(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad);
@@ -116,6 +99,12 @@ internal sealed class UiDrawer
                 }
                 var shown = rect.Intersect(clip);
                 if (shown.Width <= 0f || shown.Height <= 0f) continue;
+                // What it is drawn from (every drawn property's setter and a new layout of a text's lines move
+                // the version), the look enclosing buttons give it, and where the layout put it.
+                signature.Add(drawItem.Control.DrawVersion);
+                signature.Add(drawItem.Multiply);
+                signature.Add(drawItem.Greyed);
+                signature.Add(canvas.Scale);
                 signature.Add(rect.Position);
                 signature.Add(rect.Size);
                 signature.Add(clip.Position);

@@ -16,9 +16,11 @@ public abstract partial class Renderer
         get => _materials.Count > 0 ? _materials[0] : null;
         set
         {
+            if (ReferenceEquals(Material, value)) return;
             if (value is null) _materials.Clear();
             else if (_materials.Count == 0) _materials.Add(value);
             else _materials[0] = value;
+            MarkChanged();
         }
     }
 
@@ -31,7 +33,9 @@ public abstract partial class Renderer
     {
         if (index < 0 || index > _materials.Count) throw new ArgumentOutOfRangeException(nameof(index), index, $"{_materials.Count} slots");
         if (index == _materials.Count) _materials.Add(material);
+        else if (ReferenceEquals(_materials[index], material)) return;
         else _materials[index] = material;
+        MarkChanged();
     }
 
     /// <summary>Replaces every slot with <paramref name="materials"/>, in order.</summary>
@@ -39,5 +43,6 @@ public abstract partial class Renderer
     {
         _materials.Clear();
         for (var i = 0; i < materials.Length; i++) _materials.Add(materials[i]);
+        MarkChanged();
     }
 }

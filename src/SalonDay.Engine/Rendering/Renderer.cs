@@ -10,12 +10,41 @@ namespace SalonDay.Engine.Rendering;
 /// </summary>
 public abstract partial class Renderer : Component
 {
-    public int SortingOrder { get; set; }
+    private int _sortingOrder;
+    private Color _tint = Color.White;
+
+    public int SortingOrder
+    {
+        get => _sortingOrder;
+        set => Set(ref _sortingOrder, value);
+    }
 
     /// <summary>Multiplied into whatever the renderer draws; alpha fades it.</summary>
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set => Set(ref _tint, value);
+    }
+
+    /// <summary>
+    /// Moves whenever something the renderer is drawn from changes: a drawn property set to a different
+    /// value, a material slot, or <see cref="MarkChanged"/>. A cache of drawn frames compares it (with the
+    /// versions of the materials and textures held, and the transform) instead of the values themselves.
+    /// </summary>
+    public int DrawVersion { get; private set; }
 
     internal long DrawOrderTieBreak => CreationIndex;
+
+    /// <summary>Says that something the renderer holds was changed in place (a shape's <see cref="ShapeRenderer.Points"/> edited): no setter saw it.</summary>
+    public void MarkChanged() => DrawVersion++;
+
+    /// <summary>Sets a drawn property, moving <see cref="DrawVersion"/> when the value differs.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawVersion++;
+    }
 
     protected override void OnEnable() => Scene.Renderers.Add(this);
 

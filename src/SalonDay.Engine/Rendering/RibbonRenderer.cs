@@ -208,6 +208,7 @@ public sealed partial class RibbonRenderer : Renderer
         _stale = true;
         GeometryVersion++;
         SizeGrid();
+        MarkChanged();
     }
 
     /// <summary>

@@ -8,22 +8,64 @@ namespace SalonDay.Engine.Rendering;
 /// </summary>
 public sealed class ShapeRenderer : Renderer
 {
-    public ShapeKind Kind { get; set; } = ShapeKind.Rectangle;
+    private ShapeKind _kind = ShapeKind.Rectangle;
+    private Vector2 _size = Vector2.One;
+    private float _cornerRadius = 0.1f;
+    private Color _fill = Color.White;
+    private Color _outline = Color.Transparent;
+    private float _outlineWidth;
+    private float _ringThickness = 0.25f;
+    private Vector2[] _points = Array.Empty<Vector2>();
 
-    public Vector2 Size { get; set; } = Vector2.One;
+    public ShapeKind Kind
+    {
+        get => _kind;
+        set => Set(ref _kind, value);
+    }
+
+    public Vector2 Size
+    {
+        get => _size;
+        set => Set(ref _size, value);
+    }
 
     /// <summary>Corner radius of a rounded rectangle, in local units.</summary>
-    public float CornerRadius { get; set; } = 0.1f;
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set => Set(ref _cornerRadius, value);
+    }
 
-    public Color Fill { get; set; } = Color.White;
+    public Color Fill
+    {
+        get => _fill;
+        set => Set(ref _fill, value);
+    }
 
-    public Color Outline { get; set; } = Color.Transparent;
+    public Color Outline
+    {
+        get => _outline;
+        set => Set(ref _outline, value);
+    }
 
     /// <summary>Outline (or line) thickness in local units; 0 draws no outline.</summary>
-    public float OutlineWidth { get; set; }
+    public float OutlineWidth
+    {
+        get => _outlineWidth;
+        set => Set(ref _outlineWidth, value);
+    }
 
     /// <summary>Ring thickness as a fraction of the radius.</summary>
-    public float RingThickness { get; set; } = 0.25f;
+    public float RingThickness
+    {
+        get => _ringThickness;
+        set => Set(ref _ringThickness, value);
+    }
 
-    public Vector2[] Points { get; set; } = Array.Empty<Vector2>();
+    /// <summary>Held by reference: after editing the array in place, call <see cref="Renderer.MarkChanged"/>.</summary>
+    public Vector2[] Points
+    {
+        get => _points;
+        set => Set(ref _points, value);
+    }
 }

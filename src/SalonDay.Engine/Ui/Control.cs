@@ -23,6 +23,23 @@ public abstract class Control : Component
     /// <summary>The last layout's rectangle in window pixels (y down).</summary>
     public Rect ScreenRect => Canvas is null ? default : Canvas.CanvasToScreen(CanvasRect);
 
+    /// <summary>
+    /// Moves whenever something the control is drawn from changes: a drawn property set to a different
+    /// value, or a new layout of its contents (a text's lines). Its rectangle, clip and the look of enclosing
+    /// buttons are the layout's, compared apart.
+    /// </summary>
+    public int DrawVersion { get; private set; }
+
+    /// <summary>Sets a drawn property, moving <see cref="DrawVersion"/> when the value differs.</summary>
+    private protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        DrawVersion++;
+    }
+
+    private protected void MarkDrawChanged() => DrawVersion++;
+
     internal void SetComputed(Rect rect, Canvas canvas)
     {
         CanvasRect = rect;

@@ -11,30 +11,66 @@ namespace SalonDay.Engine.Ui;
 /// </summary>
 public sealed partial class Image : Control, ITintable
 {
+    private Texture? _texture;
+    private ImageShape _shape = ImageShape.Rectangle;
+    private float _cornerRadius = 12f;
+    private Color _tint = Color.White;
+    private FillMethod _fillMethod = FillMethod.None;
     private float _fillAmount = 1f;
+    private FillOrigin _fillOrigin = FillOrigin.Left;
+    private bool _fillClockwise = true;
 
-    public Texture? Texture { get; set; }
+    /// <summary>Held by reference; the texture's own version says when its pixels change.</summary>
+    public Texture? Texture
+    {
+        get => _texture;
+        set => Set(ref _texture, value);
+    }
 
-    public ImageShape Shape { get; set; } = ImageShape.Rectangle;
+    public ImageShape Shape
+    {
+        get => _shape;
+        set => Set(ref _shape, value);
+    }
 
     /// <summary>Corner radius of a rounded rectangle in canvas units, at most half the shorter side.</summary>
-    public float CornerRadius { get; set; } = 12f;
+    public float CornerRadius
+    {
+        get => _cornerRadius;
+        set => Set(ref _cornerRadius, value);
+    }
 
-    public Color Tint { get; set; } = Color.White;
+    public Color Tint
+    {
+        get => _tint;
+        set => Set(ref _tint, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.None;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => Set(ref _fillMethod, value);
+    }
 
     /// <summary>The shown fraction, kept within 0..1 (not a number counts as 0).</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => Set(ref _fillAmount, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
-    public FillOrigin FillOrigin { get; set; } = FillOrigin.Left;
+    public FillOrigin FillOrigin
+    {
+        get => _fillOrigin;
+        set => Set(ref _fillOrigin, value);
+    }
 
     /// <summary>Radial fills sweep clockwise on screen when true, counter-clockwise when false.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => Set(ref _fillClockwise, value);
+    }
 
     /// <summary>
     /// The shown part of a horizontal or vertical fill as fractions of the rectangle (x, y, width,

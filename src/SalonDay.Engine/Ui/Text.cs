@@ -20,16 +20,39 @@ public sealed class Text : Control, ITintable
     private float _laidWidth = float.NaN;
     private float _laidScale;
     private ITextMeasurer? _laidMeasurer;
+    private string _value = "";
+    private string? _font;
+    private float _fontSize = 32f;
+    private Color _color = Color.Black;
+    private UiAlignment _alignment = UiAlignment.MiddleCenter;
+    private bool _wrap = true;
+    private float _lineSpacing = 1.2f;
 
     public Text() => BlocksPointer = false;
 
-    public string Value { get; set; } = "";
+    public string Value
+    {
+        get => _value;
+        set => Set(ref _value, value);
+    }
 
-    public string? Font { get; set; }
+    public string? Font
+    {
+        get => _font;
+        set => Set(ref _font, value);
+    }
 
-    public float FontSize { get; set; } = 32f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, value);
+    }
 
-    public Color Color { get; set; } = Color.Black;
+    public Color Color
+    {
+        get => _color;
+        set => Set(ref _color, value);
+    }
 
     /// <summary>Animation tint tracks drive the text colour.</summary>
     Color ITintable.Tint
@@ -38,12 +61,24 @@ public sealed class Text : Control, ITintable
         set => Color = value;
     }
 
-    public UiAlignment Alignment { get; set; } = UiAlignment.MiddleCenter;
+    public UiAlignment Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set => Set(ref _wrap, value);
+    }
 
     /// <summary>Distance from one line's top to the next one's, as a multiple of <see cref="FontSize"/>.</summary>
-    public float LineSpacing { get; set; } = 1.2f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
 
     public int LineCount => _lines.Count;
 
@@ -72,6 +107,7 @@ public sealed class Text : Control, ITintable
             return;
         }
         TextWrapper.Wrap(value, width, Wrap, new TextMetrics(measurer, Font, FontSize, scale), _lines);
+        MarkDrawChanged();
         _laidValue = value;
         _laidFont = Font;
         _laidSize = FontSize;

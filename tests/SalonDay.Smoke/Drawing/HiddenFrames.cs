@@ -19,8 +19,14 @@ internal static class HiddenFrames
     public const int Height = 180;
     public const float PixelsPerUnit = 45f;
 
-    /// <summary>Opens the hidden window and hands the test a frame drawer and a way to draw one frame and read it back.</summary>
-    public static void Run(Action<FrameDrawer, Func<Scene, Picture>> test)
+    /// <summary>The frame time each drawn frame steps the scene by, unless the test gives its own.</summary>
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>
+    /// Opens the hidden window and hands the test a frame drawer and a way to run one frame (a step of
+    /// <paramref name="frameSeconds"/> of the scene's frame time, then the drawing) and read it back.
+    /// </summary>
+    public static void Run(Action<FrameDrawer, Func<Scene, Picture>> test, float frameSeconds = FrameSeconds)
     {
         var faces = FontLocator.FindFaces(FontLocator.DefaultFolders());
         HiddenWindow.Open(Width, Height, "frames");
@@ -31,6 +37,7 @@ internal static class HiddenFrames
             using var frames = new FrameDrawer(glyphs, textures);
             test(frames, scene =>
             {
+                scene.Step(frameSeconds);
                 var renderers = scene.Renderers.InDrawOrder();
                 frames.Prepare(scene, renderers, Width, Height);
                 BeginDrawing();
@@ -52,6 +59,13 @@ internal static class HiddenFrames
         {
             CloseWindow();
         }
+    }
+
+    /// <summary>Runs frames until the still scene comes from the cached layer (two seconds of frame time at most).</summary>
+    public static void Settle(FrameDrawer frames, Func<Scene, Picture> draw, Scene scene)
+    {
+        for (var i = 0; i < 120 && frames.LastDecision != LayerDecision.Reuse; i++) draw(scene);
+        Assert.Equal(LayerDecision.Reuse, frames.LastDecision);
     }
 
     /// <summary>A frame's pixels, read at world points or at window pixels.</summary>

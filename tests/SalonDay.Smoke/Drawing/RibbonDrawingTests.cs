@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using SalonDay.Engine.Raylib.Drawing;
 using SalonDay.Engine.Raylib.Ribbons;
@@ -232,7 +231,7 @@ public class RibbonDrawingTests
 
         HiddenFrames.Run((frames, draw) =>
         {
-            Settle(frames, draw, scene);
+            HiddenFrames.Settle(frames, draw, scene);
             var picture = draw(scene);
 
             Close(new EngineColor(128, 128, 128), picture.At(-1f, 0f), 4);
@@ -254,7 +253,7 @@ public class RibbonDrawingTests
 
         HiddenFrames.Run((frames, draw) =>
         {
-            Settle(frames, draw, scene);
+            HiddenFrames.Settle(frames, draw, scene);
             Assert.Equal(Red, draw(scene).At(-1f, 0f));
 
             ribbon.SetBlendShapeWeight(shape, weight);
@@ -287,7 +286,7 @@ public class RibbonDrawingTests
 
         HiddenFrames.Run((frames, draw) =>
         {
-            Settle(frames, draw, scene);
+            HiddenFrames.Settle(frames, draw, scene);
 
             for (var x = 0; x < 8; x++)
             {
@@ -404,14 +403,6 @@ public class RibbonDrawingTests
         }
         texture.MarkChanged();
         return texture;
-    }
-
-    /// <summary>Draws until the still scene comes from the cached layer, so the next frame shows whether a change breaks through it.</summary>
-    private static void Settle(FrameDrawer frames, Func<Scene, HiddenFrames.Picture> draw, Scene scene)
-    {
-        var settled = Stopwatch.StartNew();
-        while (frames.LastDecision != LayerDecision.Reuse && settled.Elapsed < TimeSpan.FromSeconds(5)) draw(scene);
-        Assert.Equal(LayerDecision.Reuse, frames.LastDecision);
     }
 
     private static EngineColor Mix(EngineColor a, EngineColor b, float share) => new(

@@ -1,3 +1,4 @@
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
@@ -30,5 +31,27 @@ public class PlayAllocationTests
             Assert.True(frames > 0, $"{phase.Name} was not played");
             Assert.True(median == 0, $"{phase.Name} allocated {median} B a frame in its median half second ({allocation.Describe()})");
         });
+    }
+
+    [Fact]
+    public void Customers_after_the_first_two_take_the_paint_layers_the_earlier_ones_handed_back()
+    {
+        var host = new GameHost(seed: 3);
+        host.Run.Progress.CurrentLevel = 4;
+        host.Run.Progress.HapticsStatus = false;
+        host.Step();
+        var bot = new AutoplayBot(host.Scene, new AutoplayOptions(5, seed: 3) { AdvertRate = 0f, VipDeclineRate = 1f, BackKeyRate = 0f }, new StringWriter());
+        var madeByTwo = -1;
+        for (var frame = 0; frame < 60 * 1500 && !bot.Done; frame++)
+        {
+            if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+            host.Drive(bot, 1);
+            if (madeByTwo < 0 && bot.Served == 2) madeByTwo = host.Scene.Textures.CreatedOfSize(HairTextures.Width, HairTextures.Height);
+        }
+
+        Assert.Equal(0, bot.Conclude());
+        Assert.Equal(5, bot.Served);
+        Assert.True(madeByTwo > 0, "the first two customers took no paint layers");
+        Assert.Equal(madeByTwo, host.Scene.Textures.CreatedOfSize(HairTextures.Width, HairTextures.Height));
     }
 }

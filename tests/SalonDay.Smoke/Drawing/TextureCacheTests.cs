@@ -9,6 +9,7 @@ namespace SalonDay.Smoke.Drawing;
 /// The GPU copies of the engine's textures. Each customer's layers are painted, settle (their smaller levels
 /// made again) and are let go when she leaves; the next customer's are of the same sizes.
 /// </summary>
+[Collection(ProcessWindow.Name)]
 public class TextureCacheTests
 {
     private static readonly EngineColor Red = new(220, 30, 40);

@@ -106,7 +106,8 @@ public sealed partial class PaintableTexture : Component
     public void EnsureActive()
     {
         if (_texture is not null) return;
-        _texture = new Texture(_width, _height, GameObject is null ? Slot : GameObject.Name + "/" + Slot);
+        var name = GameObject is null ? Slot : GameObject.Name + "/" + Slot;
+        _texture = GameObject is null || IsDestroyed ? new Texture(_width, _height, name) : Scene.Textures.Take(_width, _height, name);
         // Sized with the layer rather than by its first stamp: the first stroke over each of a customer's
         // layers allocated them in a painting frame.
         _allowed = new byte[_width * _height];
@@ -139,6 +140,16 @@ public sealed partial class PaintableTexture : Component
     }
 
     protected override void Start() => EnsureActive();
+
+    // The texture goes back for the next customer's layer, so nothing may show it any more.
+    protected override void OnDestroy()
+    {
+        if (_texture is null) return;
+        var material = BoundMaterial();
+        if (material is not null && ReferenceEquals(material.GetTexture(Slot), _texture)) material.SetTexture(Slot, _slotTexture);
+        Scene.Textures.Give(_texture);
+        _texture = null;
+    }
 
     internal void AddCounter(PaintCounter counter)
     {

@@ -22,7 +22,7 @@ public sealed class Texture
         _changedLast = height - 1;
     }
 
-    public string Name { get; }
+    public string Name { get; internal set; }
 
     public int Width { get; }
 

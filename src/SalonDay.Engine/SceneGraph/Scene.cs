@@ -76,6 +76,9 @@ public sealed class Scene
     /// <summary>Renderers of shown objects, for the backend.</summary>
     public RenderList Renderers { get; } = new();
 
+    /// <summary>Textures of the sizes paint layers use, handed back when their layers go and reused.</summary>
+    public TexturePool Textures { get; } = new();
+
     /// <summary>The mesh-paint facility's targets, counters and hit notification.</summary>
     public PaintRegistry Paint { get; } = new();
 

@@ -32,6 +32,15 @@ public sealed class DressSurface : Component
 
     protected override void LateUpdate() => Refresh();
 
+    // Every customer wears new pieces; their pictures go back for the next figure of the same cut.
+    protected override void OnDestroy()
+    {
+        if (mPicture is null) return;
+        if (mSprite is not null && ReferenceEquals(mSprite.Texture, mPicture)) mSprite.Texture = null;
+        Scene.Textures.Give(mPicture);
+        mPicture = null;
+    }
+
     private static void Place(SpriteRenderer sprite, DressMask mask)
     {
         sprite.Size = mask.LocalSize;
@@ -57,7 +66,7 @@ public sealed class DressSurface : Component
             mSprite.Texture = null;
             return;
         }
-        mPicture ??= new Texture(mMask.Width, mMask.Height, GameObject.Name);
+        mPicture ??= Scene.Textures.Take(mMask.Width, mMask.Height, GameObject.Name);
         var tint = material.HasProperty(LookSurface.ColorProperty) ? material.GetColor(LookSurface.ColorProperty) : Color.White;
         Compose(mMask, fabric, tint, mPicture);
         mSprite.Texture = mPicture;

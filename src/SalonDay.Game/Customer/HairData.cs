@@ -22,6 +22,9 @@ public sealed class HairData : Component
 
     private readonly List<PaintableTexture> mLayers = new();
 
+    // The straight strands' starting pictures made by CarryPaintToStraight, handed back when the hair goes.
+    private readonly List<Texture> mFinished = new();
+
     public GameObject trimHairMessy = null!;
     public GameObject trimHairStraight = null!;
     public GameObject messyHair = null!;
@@ -54,6 +57,12 @@ public sealed class HairData : Component
 
     /// <summary>Texels of the bottom part of strand group <paramref name="index"/> of the variant in use.</summary>
     public int ReturnBottomStrandCntr(int index) => request.isStraightHair ? bottomStrandStraightCntr[index] : bottomStrandCntr[index];
+
+    protected override void OnDestroy()
+    {
+        for (var i = 0; i < mFinished.Count; i++) Scene.Textures.Give(mFinished[i]);
+        mFinished.Clear();
+    }
 
     protected override void Awake()
     {
@@ -112,7 +121,8 @@ public sealed class HairData : Component
             straight.StartingTexture = null;
             straight.ResetToStart();
             var own = straight.Texture;
-            var result = new Texture(own.Width, own.Height, own.Name + "/Finished");
+            var result = Scene.Textures.Take(own.Width, own.Height, own.Name + "/Finished");
+            mFinished.Add(result);
             Array.Copy(own.Pixels, result.Pixels, own.Pixels.Length);
             Carry(painted.Texture, start, result);
             straight.StartingTexture = result;

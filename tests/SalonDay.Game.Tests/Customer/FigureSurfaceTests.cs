@@ -72,6 +72,21 @@ public class FigureSurfaceTests
     }
 
     [Fact]
+    public void A_customer_gone_hands_her_dress_pictures_back_for_the_next_figure_of_the_same_cut()
+    {
+        var stage = new CustomerStage();
+        var customer = stage.Spawn();
+        stage.Host.Step();
+        var bodice = customer.dresses[stage.Look.CURR_DRESS_NO].Find("Bodice")!.GetComponent<SpriteRenderer>()!;
+        var picture = bodice.Texture!;
+
+        stage.Scene.Destroy(customer.GameObject);
+        stage.Host.Step();
+
+        Assert.Same(picture, stage.Scene.Textures.Take(picture.Width, picture.Height, "next bodice"));
+    }
+
+    [Fact]
     public void A_seated_customer_and_the_turning_one_allocate_nothing_frame_after_frame()
     {
         var stage = new CustomerStage(vip: true);

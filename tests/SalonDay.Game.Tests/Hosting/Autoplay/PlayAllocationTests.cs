@@ -1,3 +1,4 @@
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
@@ -54,6 +55,25 @@ public class PlayAllocationTests
             Assert.True(windows[windows.Length / 2] == 0,
                 $"the {screens[i].Item1}'s coins allocated in most runs of {FlightWindow} frames: {string.Join(", ", windows)} B");
         });
+    }
+
+    [Fact]
+    public void Customers_after_the_first_two_take_the_paint_layers_the_earlier_ones_handed_back()
+    {
+        var host = Host(level: 4, advertsReady: false);
+        var bot = new AutoplayBot(host.Scene, new AutoplayOptions(5, seed: 3) { AdvertRate = 0f, VipDeclineRate = 1f, BackKeyRate = 0f }, new StringWriter());
+        var madeByTwo = -1;
+        for (var frame = 0; frame < 60 * 1500 && !bot.Done; frame++)
+        {
+            if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+            host.Drive(bot, 1);
+            if (madeByTwo < 0 && bot.Served == 2) madeByTwo = host.Scene.Textures.CreatedOfSize(HairTextures.Width, HairTextures.Height);
+        }
+
+        Assert.Equal(0, bot.Conclude());
+        Assert.Equal(5, bot.Served);
+        Assert.True(madeByTwo > 0, "the first two customers took no paint layers");
+        Assert.Equal(madeByTwo, host.Scene.Textures.CreatedOfSize(HairTextures.Width, HairTextures.Height));
     }
 
     private static GameHost Host(int level, bool advertsReady)

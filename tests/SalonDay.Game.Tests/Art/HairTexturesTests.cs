@@ -33,6 +33,22 @@ public class HairTexturesTests
         Assert.True(band > middle * 1.15f, $"band {band} middle {middle}");
     }
 
+    [Theory]
+    [InlineData(HairTextureKind.Messy)]
+    [InlineData(HairTextureKind.CutPartStraight)]
+    public void A_second_texture_of_a_kind_costs_little_more_than_its_own_pixels(HairTextureKind kind)
+    {
+        // Every customer's base colours are built again after the assets are let go between customers: the
+        // strand lines of a kind must not be worked out (three large arrays) each time.
+        HairTextures.BuildBaseColor(kind, HairTextures.BaseColorOf(BaseColor.Color2));
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var texture = HairTextures.BuildBaseColor(kind, HairTextures.BaseColorOf(BaseColor.Color3));
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var pixels = texture.Pixels.Length * 4L;
+        Assert.True(allocated < pixels * 3 / 2, $"{allocated} B for a texture of {pixels} B of pixels");
+    }
+
     [Fact]
     public void Messy_tips_end_unevenly_and_straight_tips_nearly_together()
     {

@@ -180,6 +180,12 @@ public static class HairTextures
     /// <summary>Per texel: the shade multiplying the hair colour, the share of highlight, and the alpha.</summary>
     private sealed class StrandField
     {
+        // A field depends on its kind alone, and every base colour, strand map, mask and picture of a kind reads
+        // it: made once per kind, not again for each texture built from it (three large arrays each time).
+        private static readonly Lazy<StrandField>[] Made = Enum.GetValues<HairTextureKind>()
+            .Select(kind => new Lazy<StrandField>(() => Make(kind), LazyThreadSafetyMode.ExecutionAndPublication))
+            .ToArray();
+
         private StrandField(int count)
         {
             Shade = new float[count];
@@ -193,7 +199,9 @@ public static class HairTextures
 
         public float[] Alpha { get; }
 
-        public static StrandField Of(HairTextureKind kind)
+        public static StrandField Of(HairTextureKind kind) => Made[(int)kind].Value;
+
+        private static StrandField Make(HairTextureKind kind)
         {
             var messy = kind is HairTextureKind.Messy or HairTextureKind.CutPartMessy;
             var cutPart = kind is HairTextureKind.CutPartMessy or HairTextureKind.CutPartStraight;

@@ -65,10 +65,19 @@ public sealed class ScratchMount : IDisposable
         stream.SetLength(Math.Max(0, stream.Length - bytes));
     }
 
-    /// <summary>Removes the filler files: the space is back.</summary>
+    /// <summary>Removes the filler files and waits until the file system counts their space as free again.</summary>
     public void Free()
     {
-        foreach (var filler in Directory.GetFiles(Path, "filler-*")) File.Delete(filler);
+        long freed = 0;
+        foreach (var filler in Directory.GetFiles(Path, "filler-*"))
+        {
+            freed += new FileInfo(filler).Length;
+            File.Delete(filler);
+        }
+        // The kernel may give a removed file's pages back a moment after the call returns; a write made
+        // before then still finds the disk full, which is not what a test of "once there is room" means.
+        var deadline = DateTime.UtcNow.AddSeconds(5);
+        while (new DriveInfo(Path).AvailableFreeSpace < freed && DateTime.UtcNow < deadline) Thread.Sleep(5);
     }
 
     public void MakeReadOnly() => Remount("ro");

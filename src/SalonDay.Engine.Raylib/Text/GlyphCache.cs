@@ -63,8 +63,6 @@ internal sealed class GlyphCache : IDisposable
         for (var c = 0; c < 256; c++) _latinAdvances[c] = LookUpAdvance(c);
     }
 
-    public IReadOnlyList<FontFace> Faces => _faces;
-
     /// <summary>The renderer's built-in Latin font, used for every size when there are no faces; null otherwise.</summary>
     public GlyphAtlas? BuiltIn { get; }
 

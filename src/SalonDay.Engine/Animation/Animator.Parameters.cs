@@ -6,8 +6,6 @@ public sealed partial class Animator
 {
     private readonly Dictionary<string, AnimatorParameter> _parameters = new(StringComparer.Ordinal);
 
-    public int ParameterCount => _parameters.Count;
-
     /// <summary>Declares a bool parameter. Parameters are declared before they are set or tested; names are unique.</summary>
     public void AddBool(string name, bool value = false) => Declare(name, AnimatorParameterType.Bool).Flag = value;
 
@@ -17,8 +15,6 @@ public sealed partial class Animator
     public void AddInteger(string name, int value = 0) => Declare(name, AnimatorParameterType.Integer).Integer = value;
 
     public void AddFloat(string name, float value = 0f) => Declare(name, AnimatorParameterType.Float).Float = value;
-
-    public bool HasParameter(string name) => _parameters.ContainsKey(name);
 
     public bool TryGetParameterType(string name, out AnimatorParameterType type)
     {

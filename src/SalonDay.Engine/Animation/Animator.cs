@@ -44,10 +44,6 @@ public sealed partial class Animator : Component
     /// </summary>
     public float NormalizedTime => (float)CurrentNormalizedTime();
 
-    public int StateCount => _states.Count;
-
-    public AnimatorState GetStateAt(int index) => _states[index];
-
     /// <summary>Adds a state; names are unique within the animator.</summary>
     public AnimatorState AddState(string name, AnimationClip? clip = null, float speed = 1f)
     {

@@ -11,9 +11,6 @@ public readonly record struct Envelope(float Attack, float Decay, float Sustain,
     /// <summary>Just enough rise and fall to avoid clicks.</summary>
     public static Envelope Default => new(0.005f, 0f, 1f, 0.01f);
 
-    /// <summary>A plucked note: quick rise, decays to nothing.</summary>
-    public static Envelope Pluck => new(0.002f, 0.25f, 0f, 0.02f);
-
     /// <summary>Level of sample <paramref name="index"/> of <paramref name="count"/>.</summary>
     internal float Level(int index, int count, int sampleRate)
     {

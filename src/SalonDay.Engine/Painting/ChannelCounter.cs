@@ -25,14 +25,6 @@ public sealed class ChannelCounter : PaintCounter
         };
     }
 
-    /// <summary>Coverage of <paramref name="channel"/>, 0 (none) to 1 (every texel at 255); 0 without a layer.</summary>
-    public float GetRatio(PaintChannel channel)
-    {
-        var sum = GetSum(channel);
-        var texels = TexelCount;
-        return texels == 0 ? 0f : (float)(sum / (255.0 * texels));
-    }
-
     protected override void OnEnable() => Scene.Paint.Add(this);
 
     protected override void OnDisable() => Scene.Paint.Remove(this);

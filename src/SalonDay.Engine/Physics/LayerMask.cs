@@ -24,8 +24,6 @@ public readonly record struct LayerMask(uint Bits)
 
     public LayerMask With(int layer) => this | Layer(layer);
 
-    public LayerMask Without(int layer) => new(Bits & ~Layer(layer).Bits);
-
     public static LayerMask operator |(LayerMask a, LayerMask b) => new(a.Bits | b.Bits);
 
     public static LayerMask operator &(LayerMask a, LayerMask b) => new(a.Bits & b.Bits);

@@ -10,6 +10,4 @@ namespace SalonDay.Engine.Physics;
 public readonly record struct RaycastHit(Vector3 Point, Vector3 Normal, float Distance, Collider Collider)
 {
     public GameObject GameObject => Collider.GameObject;
-
-    public Transform Transform => Collider.Transform;
 }

@@ -34,8 +34,6 @@ public sealed class FrameTime
     /// <summary>True when this frame dropped time: it ran longer than <see cref="MaxFrameTime"/>, or its fixed steps hit the catch-up cap.</summary>
     public bool IsLagging { get; private set; }
 
-    public bool InFixedStep => _inFixedStep;
-
     /// <summary>True between the start and the end of a frame; false while the host is between frames.</summary>
     public bool InFrame { get; private set; }
 

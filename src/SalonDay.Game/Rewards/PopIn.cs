@@ -17,9 +17,6 @@ public sealed class PopIn : Component
     private Vector2 mSize;
     private double mShownAt;
 
-    /// <summary>The authored size the rectangle settles at.</summary>
-    public Vector2 RestSize => mSize;
-
     protected override void Awake()
     {
         mRect = GetComponent<UiRect>()!;

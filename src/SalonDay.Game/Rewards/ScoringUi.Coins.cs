@@ -20,9 +20,6 @@ public sealed partial class ScoringUi
     private int mUncredited;
     private bool mAdPending;
 
-    /// <summary>Coins promised to the player this visit: what the bursts started so far add up to.</summary>
-    public int Committed => mCommitted;
-
     /// <summary>Starts a coin burst that credits <see cref="winAmount"/> as it is now.</summary>
     public void SpawnCoins() => SpawnCoins(winAmount);
 

@@ -45,7 +45,6 @@ public static class HairGeometry
     public const float FaceTopY = 0.72f;
     public const float ChinY = -0.82f;
     public const float ShoulderY = -1.35f;
-    public const float ShoulderHalfWidth = 1.3f;
 
     public const float StaticPatchZ = -0.3f;
     public const float FigureBackZ = -0.25f;

@@ -12,6 +12,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game;
+using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
@@ -161,7 +162,7 @@ internal static class Program
         // One line per session opens each run's trail in the file, so sessions can be told apart.
         analytics.Breadcrumb($"Session: Salon Day {Version()} started");
         using var audio = options.Headless ? null : RaylibAudioDevice.Open();
-        var run = GameRun.Create(scene, new GamePlatform
+        var run = GameStart.Create(scene, new GamePlatform
         {
             Settings = settings,
             Analytics = analytics,
@@ -184,7 +185,7 @@ internal static class Program
         {
             status = options.SaveLoop ? SaveLoop(run, settings, options, application) : Run(scene, _ =>
             {
-                run.BuildScene();
+                GameStart.BuildScene(run);
                 if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
             }, options, application, bot);
             if (bot is not null) status = Math.Max(status, bot.Conclude());

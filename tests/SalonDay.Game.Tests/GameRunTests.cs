@@ -62,8 +62,8 @@ public class GameRunTests
         var host = new GameHost();
         Assert.Same(host.Run, GameRun.Current);
         Assert.Same(host.Run, GameRun.Of(host.Scene));
-        Assert.NotNull(host.Run.AudioController);
-        Assert.NotNull(host.Run.InputManager);
-        Assert.NotNull(host.Run.PopupManager);
+        Assert.NotNull(host.Run.FindPart<AudioController>());
+        Assert.NotNull(host.Run.FindPart<InputManager>());
+        Assert.NotNull(host.Run.FindPart<PopupManager>());
     }
 }

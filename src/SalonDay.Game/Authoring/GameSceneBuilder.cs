@@ -11,7 +11,7 @@ using SalonDay.Game.Services;
 namespace SalonDay.Game.Authoring;
 
 /// <summary>
-/// Builds the whole game scene: what an editor would author. Called by <see cref="GameRun.BuildScene"/>,
+/// Builds the whole game scene: what an editor would author. Called by <c>GameStart.BuildScene</c>,
 /// after the run has registered the platform services.
 /// </summary>
 public static class GameSceneBuilder
@@ -75,19 +75,24 @@ public static class GameSceneBuilder
         return control;
     }
 
-    /// <summary>The game flow and its seven screens share one object, as the flow expects.</summary>
+    /// <summary>The game flow and its seven screens share one object; the flow is handed its screens here.</summary>
     private static HubState BuildFlow(Scene scene)
     {
         var game = scene.CreateObject("Game");
         var flow = game.AddComponent<GameFlow>();
-        game.AddComponent<GameplayState>().mGameFlow = flow;
+        var play = game.AddComponent<GameplayState>();
         var hub = game.AddComponent<HubState>();
-        hub.mGameFlow = flow;
-        game.AddComponent<ItemsState>().mGameFlow = flow;
-        game.AddComponent<ToolsState>().mGameFlow = flow;
-        game.AddComponent<SalonState>().mGameFlow = flow;
-        game.AddComponent<SettingsState>().mGameFlow = flow;
-        game.AddComponent<CollectionState>().mGameFlow = flow;
+        var items = game.AddComponent<ItemsState>();
+        var salon = game.AddComponent<SalonState>();
+        var collection = game.AddComponent<CollectionState>();
+        var tools = game.AddComponent<ToolsState>();
+        var settings = game.AddComponent<SettingsState>();
+        play.mGameFlow = hub.mGameFlow = items.mGameFlow = salon.mGameFlow = collection.mGameFlow = tools.mGameFlow = settings.mGameFlow = flow;
+        flow.screens =
+        [
+            (GameState.Play, play), (GameState.Hub, hub), (GameState.Items, items), (GameState.Salon, salon),
+            (GameState.Collection, collection), (GameState.Tools, tools), (GameState.Settings, settings),
+        ];
         return hub;
     }
 }

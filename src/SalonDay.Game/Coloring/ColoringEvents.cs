@@ -9,6 +9,9 @@ namespace SalonDay.Game.Coloring;
 /// </summary>
 public sealed class ColoringEvents
 {
+    /// <summary>The notifications of <paramref name="run"/>.</summary>
+    public static ColoringEvents Of(GameRun run) => run.Part(static _ => new ColoringEvents());
+
     /// <summary>A part is pulled out and ready to paint.</summary>
     public Notification colorStarted { get; } = Notification.WithPlaceholder();
 

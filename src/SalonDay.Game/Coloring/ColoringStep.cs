@@ -100,13 +100,13 @@ public sealed partial class ColoringStep : Component
     private float mFillTarget;
 
     /// <summary>Raised when a part is pulled out and ready to paint.</summary>
-    public static Notification colorStarted => GameRun.Current.Coloring.colorStarted;
+    public static Notification colorStarted => ColoringEvents.Of(GameRun.Current).colorStarted;
 
     /// <summary>Raised when the current part is complete.</summary>
-    public static Notification colorFinished => GameRun.Current.Coloring.colorFinished;
+    public static Notification colorFinished => ColoringEvents.Of(GameRun.Current).colorFinished;
 
     /// <summary>Raised when every part is done, with the current materials of strands 0..5.</summary>
-    public static Notification<Material[]> onColoringDone => GameRun.Current.Coloring.onColoringDone;
+    public static Notification<Material[]> onColoringDone => ColoringEvents.Of(GameRun.Current).onColoringDone;
 
     /// <summary>The colouring style of the current customer (1..6, see <see cref="HairStyle"/> + 1).</summary>
     private static int Type => Progress.Instance.COLOR_STYLE_TYPE;

@@ -1,17 +1,19 @@
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Flow;
 
 /// <summary>
-/// Owns the top-level machine over the seven screens that sit beside it on the same object, starts
+/// Owns the top-level machine over the seven screens the scene hands it (<see cref="screens"/>), starts
 /// the game in the hub, and offers the back key to the current screen once per release (after the
 /// platform's own screens, which lie above the game, had their chance).
 /// </summary>
 public sealed class GameFlow : Component
 {
+    /// <summary>Every screen with its id, authored with the scene: the flow knows none of them by type.</summary>
+    public (GameState Id, State Screen)[] screens = null!;
+
     private StateMachine<GameState> mStateMachine = null!;
 
     public State? CurrentState => mStateMachine.GetCurrentState();
@@ -21,19 +23,7 @@ public sealed class GameFlow : Component
 
     public void _SwitchState(GameState gameState) => mStateMachine.SwitchState(gameState);
 
-    protected override void Awake()
-    {
-        mStateMachine = new StateMachine<GameState>(new (GameState, State)[]
-        {
-            (GameState.Play, Beside<GameplayState>()),
-            (GameState.Hub, Beside<HubState>()),
-            (GameState.Items, Beside<ItemsState>()),
-            (GameState.Salon, Beside<SalonState>()),
-            (GameState.Collection, Beside<CollectionState>()),
-            (GameState.Tools, Beside<ToolsState>()),
-            (GameState.Settings, Beside<SettingsState>()),
-        });
-    }
+    protected override void Awake() => mStateMachine = new StateMachine<GameState>(screens);
 
     protected override void Start() => mStateMachine.SwitchState(GameState.Hub);
 
@@ -45,6 +35,4 @@ public sealed class GameFlow : Component
         mStateMachine.GetCurrentState()?.OnBackButtonPressed();
     }
 
-    private State Beside<TState>() where TState : State =>
-        GetComponent<TState>() ?? throw new InvalidOperationException($"GameFlow needs a {typeof(TState).Name} on '{GameObject.Path}'.");
 }

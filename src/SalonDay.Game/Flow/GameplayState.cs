@@ -37,7 +37,6 @@ public sealed class GameplayState : State
 
     protected override void Awake()
     {
-        mGameFlow = GetComponent<GameFlow>() ?? mGameFlow;
         mStateMachine = new StateMachine<PlayState>(
         [
             (PlayState.PlayPhases, mPlayPhasesControl),

@@ -16,7 +16,7 @@ namespace SalonDay.Game.Hosting;
 /// The complete game scene on the null backend, driven by hand: step frames on a manual clock,
 /// press, drag and release the pointer at screen points, press the back key, find objects by path.
 /// Exceptions from components escape, so a test sees them. It builds the game through the same
-/// <see cref="GameRun.Create"/> the executable uses, with recording doubles as the platform, and enters its
+/// <see cref="GameStart.Create"/> the executable uses, with recording doubles as the platform, and enters its
 /// run before every frame, so several hosts can be driven side by side.
 /// </summary>
 public sealed class GameHost
@@ -36,7 +36,7 @@ public sealed class GameHost
         Settings = settings ?? new MemorySettingsStore();
         Analytics = analytics ?? new RecordingAnalytics();
         Scene = new Scene(new SeededRandom(seed)) { ErrorPolicy = ErrorPolicy.Rethrow };
-        Run = GameRun.Create(Scene, new GamePlatform
+        Run = GameStart.Create(Scene, new GamePlatform
         {
             Settings = Settings,
             Analytics = Analytics,
@@ -47,7 +47,7 @@ public sealed class GameHost
             AudioDevice = new NullAudioDevice(),
             Options = options ?? new ServicesOptions(),
         });
-        Run.BuildScene();
+        GameStart.BuildScene(Run);
     }
 
     public Scene Scene { get; }

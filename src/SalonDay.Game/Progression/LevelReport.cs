@@ -1,5 +1,4 @@
 using System.Globalization;
-using SalonDay.Game.Customer;
 
 namespace SalonDay.Game.Progression;
 

@@ -1,5 +1,3 @@
-using SalonDay.Game.Customer;
-
 namespace SalonDay.Game.Progression;
 
 public sealed partial class Progress

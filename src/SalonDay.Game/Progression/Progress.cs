@@ -26,6 +26,9 @@ public sealed partial class Progress
     /// <summary>The progress of the current run (<see cref="GameRun.Current"/>).</summary>
     public static Progress Instance => GameRun.Current.Progress;
 
+    /// <summary>The progress of <paramref name="run"/>, loaded from its settings on first use.</summary>
+    public static Progress Of(GameRun run) => run.Part(static r => new Progress(r.Settings, r.Analytics));
+
     /// <summary>
     /// The loaded record. Some screens change it in place (the hair spawn, the tools screen) and then call
     /// <see cref="Save"/> themselves.
@@ -339,5 +342,15 @@ public sealed partial class Progress
     {
         get => mData.unlocked_sprinkler;
         set => mData.unlocked_sprinkler = value ?? throw new ArgumentNullException(nameof(value));
+    }
+}
+
+/// <summary>The run's progress read as one of its own properties, as the hosts and tests do.</summary>
+public static class GameRunProgress
+{
+    extension(GameRun run)
+    {
+        /// <summary>The progress facade of the run, loaded from its settings on first use.</summary>
+        public Progress Progress => Progress.Of(run);
     }
 }

@@ -99,7 +99,6 @@ public sealed class HubState : State
 
     protected override void Awake()
     {
-        mGameFlow = GetComponent<GameFlow>() ?? mGameFlow;
         var progress = Progress.Instance;
         if (!progress.IS_FIRST_EVENT_SENT)
         {

@@ -15,7 +15,7 @@ public sealed class PopupManager : Component
     public GameObject mHolder = null!;
 
     public static PopupManager Instance =>
-        GameRun.Current.PopupManager ?? throw new InvalidOperationException("The scene has no PopupManager; build it with PopupsBuilder.Build.");
+        GameRun.Current.FindPart<PopupManager>() ?? throw new InvalidOperationException("The scene has no PopupManager; build it with PopupsBuilder.Build.");
 
     /// <summary>Registers each pair in order, hiding its popup; an id registered before fails with a duplicate-key error.</summary>
     public void RegisterPopups((PopupId id, Popup popup)[] popups)
@@ -51,13 +51,13 @@ public sealed class PopupManager : Component
 
     protected override void Awake()
     {
-        GameRun.Of(Scene).PopupManager = this;
+        GameRun.Of(Scene).SetPart(this);
         mHolder.SetActive(false);
     }
 
     protected override void OnDestroy()
     {
         var run = GameRun.Of(Scene);
-        if (ReferenceEquals(run.PopupManager, this)) run.PopupManager = null;
+        if (ReferenceEquals(run.FindPart<PopupManager>(), this)) run.SetPart<PopupManager>(null);
     }
 }

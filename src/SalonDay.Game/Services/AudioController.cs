@@ -15,7 +15,7 @@ namespace SalonDay.Game.Services;
 public sealed class AudioController : Component
 {
     /// <summary>The first controller of the current run, or none.</summary>
-    public static AudioController? instance => GameRun.Current.AudioController;
+    public static AudioController? instance => GameRun.Current.FindPart<AudioController>();
 
     public AudioSource audioSource1 = null!;
     public AudioSource audioSource2 = null!;
@@ -33,7 +33,7 @@ public sealed class AudioController : Component
     protected override void Awake()
     {
         mRun = GameRun.Of(Scene);
-        if (mRun.AudioController != null)
+        if (mRun.FindPart<AudioController>() != null)
         {
             Destroy(this);
             return;
@@ -42,13 +42,13 @@ public sealed class AudioController : Component
         mSubscribedProgress = mRun.Progress;
         mSubscribedProgress.OnSFXChanged.Subscribe(mUpdateSfx);
         UpdateSFX();
-        mRun.AudioController = this;
+        mRun.SetPart(this);
     }
 
     protected override void OnDestroy()
     {
         if (mSubscribedProgress is not null) mSubscribedProgress.OnSFXChanged.Unsubscribe(mUpdateSfx!);
-        if (mRun is not null && ReferenceEquals(mRun.AudioController, this)) mRun.AudioController = null;
+        if (mRun is not null && ReferenceEquals(mRun.FindPart<AudioController>(), this)) mRun.SetPart<AudioController>(null);
     }
 
     public void PlayAudio(AudioClip clip) => PlayOn(audioSource1, clip);

@@ -21,7 +21,7 @@ public sealed class InputManager : Component
     private bool _dragStarted;
 
     /// <summary>The first input manager of the current run, or none.</summary>
-    public static InputManager? mInstance => GameRun.Current.InputManager;
+    public static InputManager? mInstance => GameRun.Current.FindPart<InputManager>();
 
     public static Notification<Vector2> MouseDragStarted => GameRun.Current.MouseDragStarted;
 
@@ -33,9 +33,9 @@ public sealed class InputManager : Component
     {
         // The engine reports one pointer only, so there is no multi-touch to switch off here.
         mRun = GameRun.Of(Scene);
-        if (mRun.InputManager == null)
+        if (mRun.FindPart<InputManager>() == null)
         {
-            mRun.InputManager = this;
+            mRun.SetPart(this);
             return;
         }
         Log.Warn("More then one InputManager was created, destroying duplicates");
@@ -69,7 +69,7 @@ public sealed class InputManager : Component
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(mRun.InputManager, this)) mRun.InputManager = null;
+        if (ReferenceEquals(mRun.FindPart<InputManager>(), this)) mRun.SetPart<InputManager>(null);
     }
 
     private bool IsPointerOverUi() => Scene.EventSystem?.IsPointerOverUi == true;

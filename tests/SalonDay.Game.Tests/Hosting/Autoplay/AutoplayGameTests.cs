@@ -1,7 +1,8 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Game.Flow;
-using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Hosting;
+using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 
 namespace SalonDay.Game.Tests.Hosting.Autoplay;

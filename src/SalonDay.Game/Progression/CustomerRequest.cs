@@ -1,6 +1,4 @@
-using SalonDay.Game.Progression;
-
-namespace SalonDay.Game.Customer;
+namespace SalonDay.Game.Progression;
 
 /// <summary>
 /// What one customer asks for. Not stored: every consumer asks again and gets the same value while the

@@ -5,10 +5,10 @@ using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game;
+namespace SalonDay.Game.Hosting;
 
 /// <summary>
-/// The devices and platform services a host hands to <see cref="GameRun.Create"/>: the executable passes
+/// The devices and platform services a host hands to <see cref="GameStart.Create"/>: the executable passes
 /// the real ones, the test host its recording doubles. A missing consent service becomes the local one
 /// over <see cref="Settings"/>; missing options mean every launch switch off.
 /// </summary>

@@ -3,6 +3,7 @@ using SalonDay.Engine.Audio;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
+using SalonDay.Game.Developer;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Authoring;

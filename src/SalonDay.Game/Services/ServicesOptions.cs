@@ -1,3 +1,5 @@
+using SalonDay.Game.Developer;
+
 namespace SalonDay.Game.Services;
 
 /// <summary>

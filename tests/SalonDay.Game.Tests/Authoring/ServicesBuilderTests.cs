@@ -4,6 +4,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Authoring;
+using SalonDay.Game.Developer;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Authoring;

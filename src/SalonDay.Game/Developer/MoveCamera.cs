@@ -3,7 +3,7 @@ using SalonDay.Engine.Input;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
-namespace SalonDay.Game.Services;
+namespace SalonDay.Game.Developer;
 
 /// <summary>
 /// Free-fly camera for looking around the scene, only while the secondary mouse button is held:

@@ -2,9 +2,10 @@ using System.Numerics;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Game.Developer;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Tests.Services;
+namespace SalonDay.Game.Tests.Developer;
 
 public class MoveCameraTests
 {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.App;

@@ -5,6 +5,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Raylib;
 using SalonDay.Engine.Raylib.Audio;

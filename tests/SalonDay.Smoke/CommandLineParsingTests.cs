@@ -1,6 +1,7 @@
 using SalonDay.App;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 
 namespace SalonDay.Smoke;
 

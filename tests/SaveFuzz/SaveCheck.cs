@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;

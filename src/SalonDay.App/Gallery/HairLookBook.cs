@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Painting;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Audio;
+using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;

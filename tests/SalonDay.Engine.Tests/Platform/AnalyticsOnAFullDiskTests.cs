@@ -1,6 +1,7 @@
 using System.Text.Json;
 using CsCheck;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.TestSupport;
 using Xunit.Abstractions;
 

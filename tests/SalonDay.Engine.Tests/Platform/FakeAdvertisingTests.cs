@@ -1,4 +1,5 @@
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 
 namespace SalonDay.Engine.Tests.Platform;
 

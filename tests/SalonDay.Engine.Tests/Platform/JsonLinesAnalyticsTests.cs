@@ -1,6 +1,7 @@
 using System.Text.Json;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 
 namespace SalonDay.Engine.Tests.Platform;
 

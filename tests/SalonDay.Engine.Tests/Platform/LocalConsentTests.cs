@@ -1,4 +1,5 @@
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 

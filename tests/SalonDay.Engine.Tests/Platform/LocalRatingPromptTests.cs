@@ -1,5 +1,6 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Services;
 
 namespace SalonDay.Engine.Tests.Platform;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 

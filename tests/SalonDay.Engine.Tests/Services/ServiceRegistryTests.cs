@@ -1,5 +1,6 @@
 using SalonDay.Engine.Physics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;

@@ -1,4 +1,5 @@
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;

@@ -1,3 +1,4 @@
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Progression;
@@ -108,7 +109,7 @@ public class ColoringFaultTests
         }
         Assert.Equal(extras ? ColoringUi.MaxExtraColors : 0, extraCount);
         // A fresh game plays level 1 from the hub at once; only this level's row counts.
-        var records = ((Engine.Services.RecordingAnalytics)rig.Host.Analytics).Records;
+        var records = ((Engine.Platform.Doubles.RecordingAnalytics)rig.Host.Analytics).Records;
         var levelStart = records.ToList().FindLastIndex(e => e.Kind == Engine.Services.AnalyticsKind.MissionStarted);
         var impressions = records.Skip(levelStart).Where(e => e.Name == "rvImpression" && Equals(e.Parameters["location"], ColoringUi.Placement)).ToList();
         Assert.NotEmpty(impressions);

@@ -1,11 +1,12 @@
-using SalonDay.Game.Authoring;
 using SalonDay.Engine.Painting;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;

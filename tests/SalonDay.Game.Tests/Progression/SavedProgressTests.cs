@@ -1,6 +1,7 @@
 using System.Reflection;
-using SalonDay.Engine.Services;
 using SalonDay.Engine.Events;
+using SalonDay.Engine.Platform.Doubles;
+using SalonDay.Engine.Services;
 
 namespace SalonDay.Game.Tests.Progression;
 

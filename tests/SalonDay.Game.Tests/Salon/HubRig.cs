@@ -1,3 +1,4 @@
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Ui;

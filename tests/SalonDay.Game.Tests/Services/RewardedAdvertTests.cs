@@ -1,3 +1,4 @@
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Services;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;

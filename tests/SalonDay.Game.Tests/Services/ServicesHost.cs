@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Storage;
 using SalonDay.Engine.Ui;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.Storage;
 using SalonDay.Engine.Ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Platform.Screens;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.SceneGraph;

@@ -1,7 +1,7 @@
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Coloring;
-using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Phases;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;

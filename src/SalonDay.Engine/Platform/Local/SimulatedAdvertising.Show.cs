@@ -1,6 +1,6 @@
 using SalonDay.Engine.Diagnostics;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 public sealed partial class SimulatedAdvertising
 {

@@ -1,7 +1,7 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Services;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// The rating prompt on the scene's <see cref="IRatingPresenter"/>, at most once per launch (per instance):

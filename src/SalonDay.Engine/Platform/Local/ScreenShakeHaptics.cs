@@ -1,7 +1,7 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.SceneGraph;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// The desktop's haptics: each impact shakes the scene's main camera briefly, light, medium and heavy

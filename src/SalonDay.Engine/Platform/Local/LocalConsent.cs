@@ -2,7 +2,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// Consent kept in the player's settings (<see cref="AnswerKey"/>: 1 agreed, 0 declined, absent before

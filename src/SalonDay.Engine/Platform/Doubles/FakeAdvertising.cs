@@ -1,6 +1,6 @@
 using SalonDay.Engine.Events;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Doubles;
 
 /// <summary>
 /// The advertising fake tests use: the test sets readiness (<see cref="SetRewardedReady"/> raises the

@@ -1,4 +1,4 @@
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Doubles;
 
 /// <summary>A rating prompt that only counts requests; the fake tests use.</summary>
 public sealed class RecordingRatingPrompt : IRatingPrompt

@@ -2,7 +2,7 @@ using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// Shakes the camera it sits on for a moment. The offset is added in LateUpdate, after whatever placed

@@ -6,7 +6,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// Analytics kept on the player's machine: every call becomes one JSON line appended to

@@ -1,4 +1,6 @@
-namespace SalonDay.Engine.Services;
+using SalonDay.Engine.Services;
+
+namespace SalonDay.Engine.Platform.Doubles;
 
 /// <summary>An analytics service that only remembers what it was sent, in order; the fake tests use.</summary>
 public sealed class RecordingAnalytics : IAnalytics

@@ -1,4 +1,4 @@
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Doubles;
 
 /// <summary>Haptics that only remember the impacts asked for, in order; the fake tests use.</summary>
 public sealed class RecordingHaptics : IHaptics

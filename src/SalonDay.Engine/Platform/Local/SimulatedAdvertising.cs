@@ -2,7 +2,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.SceneGraph;
 
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>
 /// The offline advertising service. In <see cref="AdvertMode.Simulated"/> an advert "loads" for

@@ -1,4 +1,4 @@
-namespace SalonDay.Engine.Platform;
+namespace SalonDay.Engine.Platform.Local;
 
 /// <summary>How <see cref="SimulatedAdvertising"/> behaves (the executable's <c>--ads</c> switch).</summary>
 public enum AdvertMode

@@ -2,6 +2,7 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Storage;
+using SalonDay.Game.Art;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;

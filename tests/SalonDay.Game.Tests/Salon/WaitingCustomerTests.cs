@@ -1,4 +1,5 @@
 using SalonDay.Engine.Animation;
+using SalonDay.Game.Art;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;

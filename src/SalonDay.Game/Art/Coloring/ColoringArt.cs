@@ -1,7 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
 
 namespace SalonDay.Game.Art.Coloring;
 

@@ -1,8 +1,7 @@
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Art;
 
-namespace SalonDay.Game.Customer;
+namespace SalonDay.Game.Art;
 
 /// <summary>
 /// Shows one shape of the customer figure in the colour of its material: the fill follows "_BaseColor" of

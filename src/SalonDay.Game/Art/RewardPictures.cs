@@ -28,7 +28,7 @@ public static class RewardPictures
     public const float DegreesPerFrame = 2f;
     public const int RayFrameCount = (int)(RaySpacing / DegreesPerFrame);
 
-    private static readonly Color[] mToolColours =
+    private static readonly Color[] ToolColours =
     {
         Color.FromHex("#F59AB8"), Color.FromHex("#8CC9F0"), Color.FromHex("#A8DB95"), Color.FromHex("#F7C66B"),
         Color.FromHex("#C3A6EE"), Color.FromHex("#F39A7E"), Color.FromHex("#7ED3C7"),
@@ -67,7 +67,7 @@ public static class RewardPictures
         assets.Register(HeartPath, BuildHeart);
     }
 
-    public static Color ToolColour(int index) => mToolColours[((index % mToolColours.Length) + mToolColours.Length) % mToolColours.Length];
+    public static Color ToolColour(int index) => ToolColours[((index % ToolColours.Length) + ToolColours.Length) % ToolColours.Length];
 
     /// <summary>A rubber glove, fingers up, with a rolled cuff.</summary>
     public static Texture BuildGlove(Color colour, string name = "")

@@ -77,14 +77,14 @@ public static partial class Config
 
     public static readonly IReadOnlyList<int> FLOOR_PRICES = Array.AsReadOnly(new[] { 200, 300, 400 });
 
-    private static readonly string[] mHairHexColors =
+    private static readonly string[] HairHexColors =
     {
         "#CC39C9", "#68361B", "#B20D2A", "#92ec6a", "#256fe8", "#ecbc83", "#E0A65A", "#AE68D1",
         "#68D0D1", "#5ab814", "#f18a26", "#bad8d6", "#efea53", "#a072cb", "#1c2986", "#FF5E91",
         "#E0A3FF", "#73F3FF", "#50E65F", "#DE4909", "#FCDC90", "#F390FC",
     };
 
-    private static readonly string[] mBaseHexColors =
+    private static readonly string[] BaseHexColors =
     {
         "#fef0a9FF", "#5D2526FF", "#C8AD2CFF", "#413e2dFF", "#900D0DFF",
     };
@@ -93,13 +93,13 @@ public static partial class Config
     public static string ReturnHexColors(HairColor colorName)
     {
         var index = (int)colorName;
-        return index >= 0 && index < mHairHexColors.Length ? mHairHexColors[index] : "#ffffff";
+        return index >= 0 && index < HairHexColors.Length ? HairHexColors[index] : "#ffffff";
     }
 
     /// <summary>The natural hair colour as "#RRGGBBAA"; values without a colour give that of Color1.</summary>
     public static string ReturnBaseHexColor(BaseColor colorName)
     {
         var index = (int)colorName;
-        return index >= 0 && index < mBaseHexColors.Length ? mBaseHexColors[index] : mBaseHexColors[0];
+        return index >= 0 && index < BaseHexColors.Length ? BaseHexColors[index] : BaseHexColors[0];
     }
 }

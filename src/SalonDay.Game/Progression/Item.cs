@@ -6,8 +6,8 @@ namespace SalonDay.Game.Progression;
 /// </summary>
 public readonly struct Item
 {
-    private static readonly string[] mStyleNames = SpacedNames<HairStyle>();
-    private static readonly string[] mColorNames = SpacedNames<HairColor>();
+    private static readonly string[] StyleNames = SpacedNames<HairStyle>();
+    private static readonly string[] ColorNames = SpacedNames<HairColor>();
 
     private readonly HairStyle? mHairStyle;
     private readonly HairColor? mHairColor;
@@ -38,14 +38,14 @@ public readonly struct Item
     {
         var style = Style;
         var index = (int)style;
-        return index >= 0 && index < mStyleNames.Length ? mStyleNames[index] : style.ToString();
+        return index >= 0 && index < StyleNames.Length ? StyleNames[index] : style.ToString();
     }
 
     public string ColorName()
     {
         var color = Color;
         var index = (int)color;
-        return index >= 0 && index < mColorNames.Length ? mColorNames[index] : color.ToString();
+        return index >= 0 && index < ColorNames.Length ? ColorNames[index] : color.ToString();
     }
 
     // The members run 0..n-1 without gaps, so the value is the index.

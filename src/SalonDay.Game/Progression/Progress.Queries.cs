@@ -5,10 +5,10 @@ namespace SalonDay.Game.Progression;
 
 public sealed partial class Progress
 {
-    private static readonly Color[] mHairColors = ParseAll<HairColor>(Config.ReturnHexColors);
-    private static readonly Color[] mBaseColors = ParseAll<BaseColor>(Config.ReturnBaseHexColor);
-    private static readonly Color mHairFallbackColor = ParseKnown(Config.ReturnHexColors((HairColor)(-1)));
-    private static readonly Color mBaseFallbackColor = ParseKnown(Config.ReturnBaseHexColor((BaseColor)(-1)));
+    private static readonly Color[] HairColors = ParseAll<HairColor>(Config.ReturnHexColors);
+    private static readonly Color[] BaseColors = ParseAll<BaseColor>(Config.ReturnBaseHexColor);
+    private static readonly Color HairFallbackColor = ParseKnown(Config.ReturnHexColors((HairColor)(-1)));
+    private static readonly Color BaseFallbackColor = ParseKnown(Config.ReturnBaseHexColor((BaseColor)(-1)));
     private readonly HashSet<string> mReportedColorTexts = new(StringComparer.Ordinal);
 
     public UnlockInfo GetNextUnlockInfo(int level) => ProgressUtils.GetNextUnlockInfo(level, mData.level_multiplier);
@@ -52,13 +52,13 @@ public sealed partial class Progress
     public Color GetHairHexColor(HairColor color)
     {
         var index = (int)color;
-        return index >= 0 && index < mHairColors.Length ? mHairColors[index] : mHairFallbackColor;
+        return index >= 0 && index < HairColors.Length ? HairColors[index] : HairFallbackColor;
     }
 
     public Color GetBaseHairHexColor(BaseColor color)
     {
         var index = (int)color;
-        return index >= 0 && index < mBaseColors.Length ? mBaseColors[index] : mBaseFallbackColor;
+        return index >= 0 && index < BaseColors.Length ? BaseColors[index] : BaseFallbackColor;
     }
 
     /// <summary>

@@ -10,11 +10,11 @@ namespace SalonDay.Game.Progression;
 public static class ProgressUtils
 {
     // First-match unlock level per enumeration value (-1: no row), so status queries need no table scan.
-    private static readonly int[] mStyleUnlockLevels = FirstLevels<HairStyle, Item>(Config.ITEM_UNLOCK_LEVELS, i => i.IsStyle() ? (int)i.Style : null);
-    private static readonly int[] mColorUnlockLevels = FirstLevels<HairColor, Item>(Config.ITEM_UNLOCK_LEVELS, i => i.IsColor() ? (int)i.Color : null);
-    private static readonly int[] mGloveUnlockLevels = FirstLevels<HandGlove, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsHand() ? (int)t.hand : null);
-    private static readonly int[] mApronUnlockLevels = FirstLevels<Apron, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsApron() ? (int)t.Apron : null);
-    private static readonly int[] mSprinklerUnlockLevels = FirstLevels<Sprinker, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsSprinkler() ? (int)t.Sprinkler : null);
+    private static readonly int[] StyleUnlockLevels = FirstLevels<HairStyle, Item>(Config.ITEM_UNLOCK_LEVELS, i => i.IsStyle() ? (int)i.Style : null);
+    private static readonly int[] ColorUnlockLevels = FirstLevels<HairColor, Item>(Config.ITEM_UNLOCK_LEVELS, i => i.IsColor() ? (int)i.Color : null);
+    private static readonly int[] GloveUnlockLevels = FirstLevels<HandGlove, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsHand() ? (int)t.hand : null);
+    private static readonly int[] ApronUnlockLevels = FirstLevels<Apron, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsApron() ? (int)t.Apron : null);
+    private static readonly int[] SprinklerUnlockLevels = FirstLevels<Sprinker, Tool>(Config.TOOL_UNLOCK_LEVELS, t => t.IsSprinkler() ? (int)t.Sprinkler : null);
 
     public static int GetMilestoneFromLevel(int level)
     {
@@ -134,15 +134,15 @@ public static class ProgressUtils
     internal static int Saturate(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 
     /// <summary>The unlock level of the first row for <paramref name="style"/>, or -1 when it has none.</summary>
-    internal static int UnlockLevel(HairStyle style) => Lookup(mStyleUnlockLevels, (int)style);
+    internal static int UnlockLevel(HairStyle style) => Lookup(StyleUnlockLevels, (int)style);
 
-    internal static int UnlockLevel(HairColor color) => Lookup(mColorUnlockLevels, (int)color);
+    internal static int UnlockLevel(HairColor color) => Lookup(ColorUnlockLevels, (int)color);
 
-    internal static int UnlockLevel(HandGlove glove) => Lookup(mGloveUnlockLevels, (int)glove);
+    internal static int UnlockLevel(HandGlove glove) => Lookup(GloveUnlockLevels, (int)glove);
 
-    internal static int UnlockLevel(Apron apron) => Lookup(mApronUnlockLevels, (int)apron);
+    internal static int UnlockLevel(Apron apron) => Lookup(ApronUnlockLevels, (int)apron);
 
-    internal static int UnlockLevel(Sprinker sprinkler) => Lookup(mSprinklerUnlockLevels, (int)sprinkler);
+    internal static int UnlockLevel(Sprinker sprinkler) => Lookup(SprinklerUnlockLevels, (int)sprinkler);
 
     private static int Lookup(int[] levels, int index) => index >= 0 && index < levels.Length ? levels[index] : -1;
 

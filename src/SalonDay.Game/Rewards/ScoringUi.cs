@@ -60,7 +60,7 @@ public sealed partial class ScoringUi : Component
     public Button btn_VipWatchAd = null!;
     public Button btn_watchAd = null!;
 
-    private static readonly string[] mPercentTexts = BuildPercentTexts();
+    private static readonly string[] PercentTexts = BuildPercentTexts();
 
     private RewardedAdOffer mOffer = null!;
     private CoinPool mCoins = null!;
@@ -231,7 +231,7 @@ public sealed partial class ScoringUi : Component
     {
         fill = Math.Clamp(fill, 0f, 1f);
         progressBar.FillAmount = fill;
-        txt_percentage.Value = mPercentTexts[(int)(fill * 100f)];
+        txt_percentage.Value = PercentTexts[(int)(fill * 100f)];
     }
 
     private void ShowStar(int index)

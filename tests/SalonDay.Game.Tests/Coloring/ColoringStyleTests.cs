@@ -27,12 +27,7 @@ public class ColoringStyleTests
             Assert.False(rig.Ui.color_selectionPanel.GetComponent<Animator>()!.GetBool(ColoringUi.PopOut));
             rig.PickColor(wanted);
             rig.WaitForPart();
-            var (from, to) = style switch
-            {
-                HairStyle.Ombre => (0.5f, 1f),
-                HairStyle.Sombre => part == 0 ? (0f, 0.5f) : (0.5f, 1f),
-                _ => (0f, 1f),
-            };
+            var (from, to) = ColoringStyles.Of(style).Parts[part].Span;
             Assert.True(rig.Step.progressBar.FillAmount <= 0.05f, $"part {part + 1} starts at {rig.Step.progressBar.FillAmount} count {rig.Step.count} total {rig.Step.TOTALPIXEL} counters {rig.Step.counters.Count} strands {string.Join(",", rig.ActiveStrands().Select(s => s.GameObject.Name))}");
             rig.PaintPart(from, to);
             Assert.True(rig.Step.strandPaintDone, $"part {part + 1} of {style} did not complete: {rig.Step.count}/{rig.Step.TOTALPIXEL} brush {rig.Brush.Transform.Position} strands {string.Join(";", rig.ActiveStrands().Select(s => s.GameObject.Name + " " + s.Transform.TransformPoint(s.GetPoint(new System.Numerics.Vector2(0.5f, 1f)))))}");

@@ -196,7 +196,7 @@ public sealed partial class ColoringStep : Component
         var progress = Progress.Instance;
         progress.COLOR_STYLE_TYPE = style + 1;
         // The style decides the family here, a VIP's too.
-        var path = HairModels.PathOf(Style.Family, progress.CURRENT_HAIRCUT);
+        var path = HairModels.PathOf(ColoringStyles.Of((HairStyle)style).Family, progress.CURRENT_HAIRCUT);
         var template = Scene.Assets.Load<Template>(path) ?? throw new InvalidOperationException($"No hair model at '{path}'.");
         mPlayPhasesControl.CURR_HAIR = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
         coloringUi.OnStylePicked();

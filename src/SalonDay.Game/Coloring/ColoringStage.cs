@@ -206,12 +206,7 @@ public sealed class ColoringStage : Component
     }
 
     /// <summary>The share of the strand from root (0) to tip (1) the current part takes paint in.</summary>
-    private (float From, float To) Span() => mStyle switch
-    {
-        HairStyle.Ombre => (0.5f, 1f),
-        HairStyle.Sombre => mPart == 0 ? (0f, 0.5f) : (0.5f, 1f),
-        _ => (0f, 1f),
-    };
+    private (float From, float To) Span() => ColoringStyles.Of(mStyle).Parts[mPart].Span;
 
     /// <summary>Picks <paramref name="color"/> (or the first colour shown) in the colour row; false while the row is not up.</summary>
     private bool PickColor(HairColor color)

@@ -31,15 +31,15 @@ internal sealed class ColoringRig
     private ColoringRig(GameHost host) => Host = host;
 
     /// <summary>Each colour style with the number of parts the player paints in turn.</summary>
-    public static TheoryData<HairStyle, int> PartsOfEachStyle => new()
+    public static TheoryData<HairStyle, int> PartsOfEachStyle
     {
-        { HairStyle.Global, 1 },
-        { HairStyle.Ombre, 1 },
-        { HairStyle.Sombre, 2 },
-        { HairStyle.Balayage, 3 },
-        { HairStyle.OneTwo, 4 },
-        { HairStyle.HalfNHalf, 2 },
-    };
+        get
+        {
+            var data = new TheoryData<HairStyle, int>();
+            foreach (var style in ColoringStyles.All) data.Add(style.Style, style.Parts.Count);
+            return data;
+        }
+    }
 
     public GameHost Host { get; }
 

@@ -3,6 +3,7 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 
@@ -46,8 +47,8 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>World units the tip of a strand must stand off its hanging place to count as pulled out.</summary>
     private const float LiftedAt = 0.2f;
 
-    private static readonly string[] TopOutlines = [ControlNames.OutlineTop, ControlNames.OutlineTopStraight];
-    private static readonly string[] BottomOutlines = [ControlNames.OutlineBot, ControlNames.OutlineBotStraight];
+    /// <summary>The outlines that mark a half of the strands as the part to paint, each with its straight twin.</summary>
+    private static readonly string[] HalfOutlines = [.. ColoringStyles.HalfOutlines.SelectMany(OutlineNames)];
 
     private readonly PaintStroke _paint = new();
     private readonly List<RibbonRenderer> _shown = new();
@@ -362,13 +363,20 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>The world heights the shown outline of a half spans, a little widened; everything without one.</summary>
     private static (float Low, float High) OutlinedHeights(ScreenReader screen)
     {
-        var outline = First(screen, TopOutlines) ?? First(screen, BottomOutlines);
+        var outline = First(screen, HalfOutlines);
         if (outline is null) return (float.NegativeInfinity, float.PositiveInfinity);
         var low = float.PositiveInfinity;
         var high = float.NegativeInfinity;
         Heights(outline, ref low, ref high);
         return low > high ? (float.NegativeInfinity, float.PositiveInfinity) : (low - 0.05f, high + 0.05f);
     }
+
+    private static string[] OutlineNames(HairMaskPart half) => half switch
+    {
+        HairMaskPart.Top => [ControlNames.OutlineTop, ControlNames.OutlineTopStraight],
+        HairMaskPart.Bottom => [ControlNames.OutlineBot, ControlNames.OutlineBotStraight],
+        _ => [ControlNames.OutlineFull, ControlNames.OutlineFullStraight],
+    };
 
     private static GameObject? First(ScreenReader screen, string[] names)
     {

@@ -7,4 +7,5 @@ public enum LaunchMode
     Help,
     Version,
     PrintLevels,
+    ListMoments,
 }

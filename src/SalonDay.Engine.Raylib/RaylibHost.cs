@@ -87,7 +87,7 @@ public sealed class RaylibHost
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
         var driver = _options.InputDriver;
-        using var input = driver is null ? new InputReader() : null;
+        using var input = new InputReader();
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);
@@ -106,9 +106,9 @@ public sealed class RaylibHost
         while (frames < maxFrames && !WindowShouldClose())
         {
             InputSample? sample = null;
-            if (driver is null)
+            if (driver is null || driver.HandedOver)
             {
-                input!.Read(scene.Input);
+                input.Read(scene.Input);
             }
             else
             {

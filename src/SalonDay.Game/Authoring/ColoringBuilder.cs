@@ -90,14 +90,6 @@ public static partial class ColoringBuilder
         set.SetActive(false);
         panel.SetActive(false);
         stepObject.SetActive(false);
-        if (scene.Services.TryGet<Services.ServicesOptions>(out var options) && options.PhaseStage is { } stageName && ColoringStage.Takes(stageName))
-        {
-            var stage = scene.CreateObject("ColoringPhaseStage").AddComponent<ColoringStage>();
-            stage.stage = stageName;
-            stage.coloringStep = step;
-            stage.coloringUi = ui;
-            stage.brush = step.paint.GetComponent<MoveTool>()!;
-        }
         return state;
     }
 

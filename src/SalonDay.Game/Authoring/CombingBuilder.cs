@@ -96,14 +96,6 @@ public static class CombingBuilder
         state.combing_step = set;
         state.panel_combing = panel;
         state.step_combing = stepObject;
-        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PhaseStage is { } phaseStage && TrimmingStage.StageNames.Contains(phaseStage))
-        {
-            var stage = scene.CreateObject("PhaseStage").AddComponent<TrimmingStage>();
-            stage.stage = options.PhaseStage;
-            stage.trimmingUi = scene.Find("TrimmingCanvas/panel_trimming")!.GetComponent<TrimmingUi>()!;
-            stage.trimmer = scene.Find("TrimmingStep/" + ControlNames.Scissors)!.GetComponent<Trimmer>()!;
-            stage.straightener = hand;
-        }
         return state;
     }
 

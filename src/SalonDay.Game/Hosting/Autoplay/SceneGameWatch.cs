@@ -22,6 +22,7 @@ public sealed class SceneGameWatch : IGameWatch
     private PlayPhasesControl? _play;
     private RewardPhasesControl? _rewards;
     private GameRun? _run;
+    private CombingHand? _straightener;
     private readonly StringBuilder _played = new();
     private int _playedTopEntry = -1;
     private int _playedPhaseEntry = -1;
@@ -49,6 +50,16 @@ public sealed class SceneGameWatch : IGameWatch
     }
 
     public string PlayedPhases() => _played.ToString();
+
+    /// <summary>
+    /// The straightener's passes done and how far it stands down the current one (1 at its top, falling
+    /// towards 0 at its end); none done and 1 in a scene without one. The screen shows no bar for it.
+    /// </summary>
+    public (int Passes, float Progress) ReadIroning()
+    {
+        if (_straightener is null || _straightener.IsDestroyed) _straightener = _scene.FindComponent<CombingHand>();
+        return _straightener is null ? (0, 1f) : (_straightener.ironingStepCount, _straightener.progress);
+    }
 
     private void NotePlayed(int topEntry, State? phase, int phaseEntry)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
@@ -66,7 +67,10 @@ public sealed partial class ScoringUi : Component
     private CoinPool mCoins = null!;
     private StateEntry mEntry;
     private int mVisit;
+    [SuppressMessage("Style", "IDE1006", Justification = "The design's own name.")]
     private float filler;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The design's own name.")]
     private float filAmt;
 
     /// <summary>The reward entry the screen is showing for; its controls end only that one.</summary>

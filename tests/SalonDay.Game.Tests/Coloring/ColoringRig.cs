@@ -26,7 +26,7 @@ internal sealed class ColoringRig
     private const float PixelsPerUnit = 720f / MoveTool.DragScale;
     private static readonly Vector2 Grip = new(560f, 330f);
 
-    private Vector2 mFinger;
+    private Vector2 _finger;
 
     private ColoringRig(GameHost host) => Host = host;
 
@@ -170,25 +170,25 @@ internal sealed class ColoringRig
     {
         var brush = Brush.Transform.Position;
         var delta = new Vector2(world.X - brush.X, world.Y - brush.Y);
-        var next = mFinger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
+        var next = _finger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
         if (MathF.Abs(next.X - Grip.X) > 260f || MathF.Abs(next.Y - Grip.Y) > 150f)
         {
             Release();
             Press();
-            next = mFinger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
+            next = _finger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
         }
-        mFinger = next;
-        Host.DragPointer(mFinger);
+        _finger = next;
+        Host.DragPointer(_finger);
         var now = Brush.Transform.Position;
-        if (MathF.Abs(now.X - world.X) > 0.02f || MathF.Abs(now.Y - world.Y) > 0.02f) Misses.Add($"{world} -> {now} finger {mFinger}");
+        if (MathF.Abs(now.X - world.X) > 0.02f || MathF.Abs(now.Y - world.Y) > 0.02f) Misses.Add($"{world} -> {now} finger {_finger}");
     }
 
     public List<string> Misses { get; } = new();
 
     public void Press()
     {
-        mFinger = Grip;
-        Host.PressPointer(mFinger);
+        _finger = Grip;
+        Host.PressPointer(_finger);
     }
 
     public void Release() => Host.ReleasePointer();

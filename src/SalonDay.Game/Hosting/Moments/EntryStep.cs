@@ -18,9 +18,9 @@ internal sealed class EntryStep(string panel, string list, int id) : MomentStep
     private const float StillSeconds = 0.1f;
     private const int SwipeFrames = 12;
 
-    private readonly string _id = id.ToString(CultureInfo.InvariantCulture);
-    private Vector2 _rowAt = new(float.NaN);
-    private double _stillSince;
+    private readonly string mId = id.ToString(CultureInfo.InvariantCulture);
+    private Vector2 mRowAt = new(float.NaN);
+    private double mStillSince;
 
     public override BotMove Next(MomentView view, IRandom random, out bool finished)
     {
@@ -28,12 +28,12 @@ internal sealed class EntryStep(string panel, string list, int id) : MomentStep
         var screen = view.Screen;
         if (screen.Shown(panel) is null || screen.Shown(list) is not { } content) return BotMove.Wait;
         var row = ScreenReader.ScreenRectOf(content);
-        if (row.Position != _rowAt)
+        if (row.Position != mRowAt)
         {
-            _rowAt = row.Position;
-            _stillSince = view.Now;
+            mRowAt = row.Position;
+            mStillSince = view.Now;
         }
-        if (view.Now - _stillSince < StillSeconds || Find(content) is not { } entry) return BotMove.Wait;
+        if (view.Now - mStillSince < StillSeconds || Find(content) is not { } entry) return BotMove.Wait;
         if (ScreenReader.ShownWithin(entry, ControlNames.EntryLock) is not null) return BotMove.Wait;
         if (content.Parent is { } frame && frame.GetComponent<ScrollView>() is not null && !WhollyWithin(entry, frame)) return Scroll(frame, entry);
         if (!screen.TryTapPoint(entry, out var at)) return BotMove.Wait;
@@ -46,7 +46,7 @@ internal sealed class EntryStep(string panel, string list, int id) : MomentStep
         for (var i = 0; i < content.ChildCount; i++)
         {
             var entry = content.GetChild(i);
-            if (entry.ActiveSelf && !entry.IsDestroyed && entry.Find(ControlNames.EntryId)?.GetComponent<Text>()?.Value == _id) return entry;
+            if (entry.ActiveSelf && !entry.IsDestroyed && entry.Find(ControlNames.EntryId)?.GetComponent<Text>()?.Value == mId) return entry;
         }
         return null;
     }

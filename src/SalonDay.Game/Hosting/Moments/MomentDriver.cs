@@ -28,28 +28,28 @@ public sealed class MomentDriver : IInputDriver
         ControlNames.ColoringEndMessage + "2",
     ];
 
-    private readonly Scene _scene;
-    private readonly Moment _moment;
-    private readonly bool _endsRun;
-    private readonly IReadOnlyList<MomentStep> _script;
-    private readonly ScreenReader _screen;
-    private readonly MomentView _view;
-    private readonly IRandom _random;
-    private readonly GesturePlayer _gesture = new();
-    private int _step;
-    private double _nextActionAt;
-    private int _settled;
+    private readonly Scene mScene;
+    private readonly Moment mMoment;
+    private readonly bool mEndsRun;
+    private readonly IReadOnlyList<MomentStep> mScript;
+    private readonly ScreenReader mScreen;
+    private readonly MomentView mView;
+    private readonly IRandom mRandom;
+    private readonly GesturePlayer mGesture = new();
+    private int mStep;
+    private double mNextActionAt;
+    private int mSettled;
 
     /// <param name="endsRun">Whether the run ends once the moment has settled; false hands the input to the player then.</param>
     public MomentDriver(Scene scene, Moment moment, bool endsRun = true)
     {
-        _scene = scene;
-        _moment = moment;
-        _endsRun = endsRun;
-        _script = moment.Script();
-        _screen = new ScreenReader(scene, WatchedNames);
-        _view = new MomentView(_screen, new SceneGameWatch(scene));
-        _random = new SeededRandom(unchecked(moment.Start.Seed * 31 + 7));
+        mScene = scene;
+        mMoment = moment;
+        mEndsRun = endsRun;
+        mScript = moment.Script();
+        mScreen = new ScreenReader(scene, WatchedNames);
+        mView = new MomentView(mScreen, new SceneGameWatch(scene));
+        mRandom = new SeededRandom(unchecked(moment.Start.Seed * 31 + 7));
     }
 
     public bool Done { get; private set; }
@@ -67,53 +67,53 @@ public sealed class MomentDriver : IInputDriver
     public InputSample NextSample(int screenWidth, int screenHeight)
     {
         Frames++;
-        if (Done || HandedOver) return _gesture.Idle();
-        _screen.Scan(screenWidth, screenHeight);
-        _view.Position = _view.Watch.Read();
-        if (!Reached && _moment.Reached(_view))
+        if (Done || HandedOver) return mGesture.Idle();
+        mScreen.Scan(screenWidth, screenHeight);
+        mView.Position = mView.Watch.Read();
+        if (!Reached && mMoment.Reached(mView))
         {
             Reached = true;
             ReachedAtFrame = Frames;
-            _moment.AddAtReach?.Invoke(_scene);
-            Log.Info($"Moment {_moment.Name}: reached in frame {Frames}.");
+            mMoment.AddAtReach?.Invoke(mScene);
+            Log.Info($"Moment {mMoment.Name}: reached in frame {Frames}.");
         }
         if (Reached)
         {
-            if (++_settled >= _moment.SettleFrames && !_moment.Endless)
+            if (++mSettled >= mMoment.SettleFrames && !mMoment.Endless)
             {
-                Done = _endsRun;
-                HandedOver = !_endsRun;
+                Done = mEndsRun;
+                HandedOver = !mEndsRun;
             }
-            if (!_moment.Endless) return _gesture.Idle();
+            if (!mMoment.Endless) return mGesture.Idle();
         }
-        var now = _view.Now;
-        if (_gesture.Busy)
+        var now = mView.Now;
+        if (mGesture.Busy)
         {
-            var sample = _gesture.Next(_screen);
-            if (!_gesture.Busy) _nextActionAt = now + (_gesture.LastStroke is PaintStroke { Regrip: true } ? RegripPause : Pause);
+            var sample = mGesture.Next(mScreen);
+            if (!mGesture.Busy) mNextActionAt = now + (mGesture.LastStroke is PaintStroke { Regrip: true } ? RegripPause : Pause);
             return sample;
         }
-        if (now < _nextActionAt) return _gesture.Idle();
-        if (_screen.Shown(ControlNames.AdvertCard) is { } card) return CloseAdvert(card);
-        while (_step < _script.Count)
+        if (now < mNextActionAt) return mGesture.Idle();
+        if (mScreen.Shown(ControlNames.AdvertCard) is { } card) return CloseAdvert(card);
+        while (mStep < mScript.Count)
         {
-            var move = _script[_step].Next(_view, _random, out var finished);
-            if (finished) Log.Debug($"Moment {_moment.Name}: step {++_step} of {_script.Count} through in frame {Frames}.");
+            var move = mScript[mStep].Next(mView, mRandom, out var finished);
+            if (finished) Log.Debug($"Moment {mMoment.Name}: step {++mStep} of {mScript.Count} through in frame {Frames}.");
             if (move.Kind != BotMoveKind.Wait)
             {
-                _gesture.Start(move, holdFrames: 2);
-                return _gesture.Next(_screen);
+                mGesture.Start(move, holdFrames: 2);
+                return mGesture.Next(mScreen);
             }
             if (!finished) break;
         }
-        return _gesture.Idle();
+        return mGesture.Idle();
     }
 
     private InputSample CloseAdvert(GameObject card)
     {
-        if (ScreenReader.ShownWithin(card, ControlNames.AdvertCountdown) is not null) return _gesture.Idle();
-        if (ScreenReader.ShownWithin(card, ControlNames.AdvertClose) is not { } close || !_screen.TryTapPoint(close, out var at)) return _gesture.Idle();
-        _gesture.Start(BotMove.Tap(at), holdFrames: 2);
-        return _gesture.Next(_screen);
+        if (ScreenReader.ShownWithin(card, ControlNames.AdvertCountdown) is not null) return mGesture.Idle();
+        if (ScreenReader.ShownWithin(card, ControlNames.AdvertClose) is not { } close || !mScreen.TryTapPoint(close, out var at)) return mGesture.Idle();
+        mGesture.Start(BotMove.Tap(at), holdFrames: 2);
+        return mGesture.Next(mScreen);
     }
 }

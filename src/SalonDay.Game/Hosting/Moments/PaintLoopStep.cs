@@ -18,50 +18,50 @@ internal sealed class PaintLoopStep : MomentStep
     private const float RootHalf = 0.45f;
     private const float RetryAfterSeconds = 0.4f;
 
-    private readonly PaintStroke _paint = new();
-    private readonly List<RibbonRenderer> _strands = new();
-    private readonly List<float> _from = new();
-    private readonly List<float> _to = new();
-    private double _readySince = double.NaN;
-    private double _retryAt;
-    private bool _stroking;
+    private readonly PaintStroke mPaint = new();
+    private readonly List<RibbonRenderer> mStrands = new();
+    private readonly List<float> mFrom = new();
+    private readonly List<float> mTo = new();
+    private double mReadySince = double.NaN;
+    private double mRetryAt;
+    private bool mStroking;
 
     public override BotMove Next(MomentView view, IRandom random, out bool finished)
     {
         finished = false;
         var screen = view.Screen;
         var now = view.Now;
-        if (_stroking)
+        if (mStroking)
         {
-            _stroking = false;
-            if (_paint.Unresponsive) _retryAt = now + RetryAfterSeconds;
+            mStroking = false;
+            if (mPaint.Unresponsive) mRetryAt = now + RetryAfterSeconds;
         }
         if (screen.Shown(ControlNames.ColoringProgress) is null || screen.ShownObject(ControlNames.Brush) is not { } brush)
         {
-            _readySince = double.NaN;
+            mReadySince = double.NaN;
             return BotMove.Wait;
         }
-        if (double.IsNaN(_readySince)) _readySince = now;
-        if (now - _readySince < PickToPaint || now < _retryAt) return BotMove.Wait;
+        if (double.IsNaN(mReadySince)) mReadySince = now;
+        if (now - mReadySince < PickToPaint || now < mRetryAt) return BotMove.Wait;
         // Through, or its strand gone: the same again over the strands shown now.
-        if (!_paint.Target(out var next) && (!Plan(screen) || !_paint.Target(out next))) return BotMove.Wait;
+        if (!mPaint.Target(out var next) && (!Plan(screen) || !mPaint.Target(out next))) return BotMove.Wait;
         var grip = PaintStroke.GripPoint(screen, screen.WorldToScreen(brush.Transform.Position), next);
         if (screen.IsOverInterface(grip)) return BotMove.Wait;
-        _stroking = true;
-        return BotMove.Steered(_paint.Resume(), grip);
+        mStroking = true;
+        return BotMove.Steered(mPaint.Resume(), grip);
     }
 
     private bool Plan(ScreenReader screen)
     {
-        screen.ShownStrands(_strands);
-        _from.Clear();
-        _to.Clear();
-        for (var i = 0; i < _strands.Count; i++)
+        screen.ShownStrands(mStrands);
+        mFrom.Clear();
+        mTo.Clear();
+        for (var i = 0; i < mStrands.Count; i++)
         {
-            _from.Add(0f);
-            _to.Add(RootHalf);
+            mFrom.Add(0f);
+            mTo.Add(RootHalf);
         }
-        _paint.Plan(_strands, _from, _to);
-        return _strands.Count > 0;
+        mPaint.Plan(mStrands, mFrom, mTo);
+        return mStrands.Count > 0;
     }
 }

@@ -4,6 +4,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 using static SalonDay.Game.Tests.Customer.CustomerStage;
 
@@ -13,6 +14,29 @@ public class CustomerVisitTests
 {
     private const float WalkIn = 3.7f;
     private const float WalkOut = 3.9f;
+
+    [Fact]
+    public void A_customer_is_served_turned_and_sent_out_without_a_game_around_her()
+    {
+        var stage = new CustomerStage(level: 2);
+        var customer = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+
+        var visit = stage.BeginVisit();
+        var turning = stage.SpawnTurning();
+
+        Assert.Null(stage.Scene.FindComponent<PlayPhasesControl>());
+        Assert.Null(stage.Scene.FindComponent<RewardPhasesControl>());
+        Assert.Same(customer, visit.Customer);
+        Assert.Same(customer.Look, visit.Look);
+        Assert.True(customer.IsOwnHairHidden);
+        Assert.True(Shown(turning.dresses[customer.Look.CURR_DRESS_NO]));
+        stage.EndRewards();
+        stage.Step();
+        Assert.False(turning.IsAlive());
+        stage.StepSeconds(1f);
+        Assert.True(customer.IsWalkingOut);
+    }
 
     [Fact]
     public void A_customer_comes_out_of_the_door_walks_to_the_chair_and_reports_once_she_sits()

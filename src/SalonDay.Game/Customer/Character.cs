@@ -271,11 +271,11 @@ public sealed class Character : Component
 
     private void OnRewardsComplete()
     {
-        // A new cycle's level 1 starts within the rewards' end, and its customer already sits in the chair:
-        // walking out now would cross the play screen in front of her.
         // A customer never served has no finished hair to show: these rewards are another's.
         var visit = mVisit;
         if (visit is null) return;
+        // A new cycle's level 1 starts within the rewards' end, which ends her visit, and its customer already
+        // sits in the chair: walking out now would cross the play screen in front of her.
         if (visit.HasEnded)
         {
             Destroy(GameObject);

@@ -75,7 +75,11 @@ public static class PlayScreenBuilder
 
         AddPhases(control.GameObject, control);
 
-        BuildRewards(scene, canvas, game, gameplay, control, coins);
+        var rewards = BuildRewards(scene, canvas, game, gameplay, control, coins);
+        if (characterHandler is null) return;
+        // Every customer the handler creates leaves when the rewards end, and shows her crown in the mirror.
+        characterHandler.rewardsComplete = rewards.OnRewardsComplete;
+        characterHandler.mirrorHairPatch = control.mirror_hair_patch;
     }
 
     private static int PhaseCount => PlayPhasesControl.PHASES.Count;
@@ -95,7 +99,7 @@ public static class PlayScreenBuilder
         return fade;
     }
 
-    private static void BuildRewards(Scene scene, GameObject canvas, GameObject game, GameplayState gameplay, PlayPhasesControl control, GameObject coins)
+    private static RewardPhasesControl BuildRewards(Scene scene, GameObject canvas, GameObject game, GameplayState gameplay, PlayPhasesControl control, GameObject coins)
     {
         var rewards = scene.CreateObject("RewardPhases", game);
         var rewardUi = Node(canvas, "RewardUi");
@@ -125,6 +129,7 @@ public static class PlayScreenBuilder
         next.OnClick.Subscribe(celebration._Continue);
         RewardScreensBuilder.Build(scene, rewardUi, rewards, sequencer, control, coins);
         gameplay.mRewardPhasesControl = sequencer;
+        return sequencer;
     }
 
     /// <summary>A ribbon across the top with the cheer, clear of the customer's head in the cut-scene view.</summary>

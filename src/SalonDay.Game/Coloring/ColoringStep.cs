@@ -172,7 +172,7 @@ public sealed partial class ColoringStep : Component
         mPart = -1;
         mReleasing = null;
         for (var i = 0; i < pullHands.Length; i++) pullHands[i].SetActive(false);
-        request = Progress.Instance.GetNextCustomerRequest();
+        request = mPlayPhasesControl.Visit.Request;
         for (var i = 0; i < 3 && i < endMessages.Length; i++) endMessages[i].SetActive(false);
     }
 
@@ -186,19 +186,7 @@ public sealed partial class ColoringStep : Component
     /// <summary>The selection screen's style choice: the customer gets the hair model of that style's family.</summary>
     public void PickStyle(int style)
     {
-        var current = mPlayPhasesControl.CURR_HAIR;
-        if (current.IsAlive())
-        {
-            // Removal waits for the end of the frame; hidden now, the old model neither shows nor takes paint meanwhile.
-            current!.SetActive(false);
-            Destroy(current);
-        }
-        var progress = Progress.Instance;
-        progress.COLOR_STYLE_TYPE = style + 1;
-        // The style decides the family here, a VIP's too.
-        var path = HairModels.PathOf(ColoringStyles.Of((HairStyle)style).Family, progress.CURRENT_HAIRCUT);
-        var template = Scene.Assets.Load<Template>(path) ?? throw new InvalidOperationException($"No hair model at '{path}'.");
-        mPlayPhasesControl.CURR_HAIR = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
+        mPlayPhasesControl.Visit.ChooseColorStyle(style + 1);
         coloringUi.OnStylePicked();
         ClearData();
         ShowOutline();
@@ -242,7 +230,7 @@ public sealed partial class ColoringStep : Component
         }
         coloringUi.OnColorPicked();
         list_selectedColors.Add(selectedColor);
-        if (selectedColor == progress.GetHairHexColor(request.hairColor)) mPlayPhasesControl.starRatingCounter++;
+        if (selectedColor == progress.GetHairHexColor(request.hairColor)) mPlayPhasesControl.Visit.Stars++;
     }
 
     /// <summary>Paints the brush tip in the colour picked last (the tray's dip calls it).</summary>

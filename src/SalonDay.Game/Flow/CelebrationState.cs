@@ -1,6 +1,7 @@
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
+using SalonDay.Game.Customer;
 using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Flow;
@@ -42,7 +43,7 @@ public sealed class CelebrationState : State
         cameraManager.SetCutSceneCam();
         mPlayPhasesControl.StepCustomerAside();
         if (character != null) Destroy(character);
-        character = Scene.Instantiate(pf_characterTurning, characterParent.GameObject);
+        character = Scene.Instantiate(pf_characterTurning, characterParent.GameObject, WireTurning);
         character.GetComponent<Animator>()?.SetTrigger(TurnTrigger);
         particleEffect.SetActive(true);
         mAutoContinue = StartSequence(ContinueAfterTurn(mEntry));
@@ -61,6 +62,13 @@ public sealed class CelebrationState : State
     {
         mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
         mCelebrationUi.SetActive(false);
+    }
+
+    private void WireTurning(GameObject root)
+    {
+        var turning = root.GetComponent<TurningCharacter>() ?? throw new InvalidOperationException($"The template '{root.Name}' makes no turning customer.");
+        turning.visit = mPlayPhasesControl.Visit;
+        turning.rewardsComplete = mRewardPhasesControl.OnRewardsComplete;
     }
 
     private IEnumerator<Wait> ContinueAfterTurn(StateEntry entry)

@@ -1,5 +1,5 @@
-using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Flow;
 
@@ -13,30 +13,38 @@ public sealed partial class PlayPhasesControl
     /// <summary>Where the customers sit; null in a scene without customers.</summary>
     public CharacterHandler? characterHandler;
 
-    private Character? mServedCustomer;
-
-    /// <summary>The customer being served in this level, or null.</summary>
-    public Character? ServedCustomer => mServedCustomer;
-
     /// <summary>Hides the hair model and the served customer: the celebration's turning copy stands in for both.</summary>
     public void StepCustomerAside()
     {
         hairHolder.GameObject.SetActive(false);
-        if (mServedCustomer != null) mServedCustomer.StepAside();
-        mServedCustomer = null;
+        var customer = Visit.Customer;
+        if (customer != null) customer.StepAside();
     }
 
-    private void SeatCustomerForService()
+    /// <summary>
+    /// Begins the visit of the customer in the chair, for the request of the current level, and ends the
+    /// last one, whose hair model goes. She wears the visit's hair model in place of her own.
+    /// </summary>
+    public Visit BeginVisit()
     {
+        if (mVisit is not null)
+        {
+            mVisit.End();
+            if (mVisit.Hair != null) Destroy(mVisit.Hair);
+        }
         hairHolder.GameObject.SetActive(true);
-        mServedCustomer = characterHandler != null ? characterHandler.SeatedCustomer : null;
-        if (mServedCustomer != null) mServedCustomer.HideOwnHair();
+        var customer = characterHandler != null ? characterHandler.SeatedCustomer : null;
+        var progress = Progress.Instance;
+        mVisit = new Visit(progress.GetNextCustomerRequest(), progress, hairHolder, customer);
+        if (customer != null) customer.BeginService(mVisit);
+        return mVisit;
     }
 
     private void ReleaseCustomer()
     {
         hairHolder.GameObject.SetActive(false);
-        if (mServedCustomer != null) mServedCustomer.GiveOwnHairBack();
-        mServedCustomer = null;
+        Visit.End();
+        var customer = Visit.Customer;
+        if (customer != null) customer.GiveOwnHairBack();
     }
 }

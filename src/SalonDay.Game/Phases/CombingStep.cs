@@ -33,7 +33,7 @@ public sealed class CombingStep : Component
     /// </summary>
     public void ReadyStraightHair()
     {
-        var hair = mPlayPhasesControl.CURR_HAIR?.GetComponent<HairData>();
+        var hair = mPlayPhasesControl.Visit.HairData;
         if (hair is null) return;
         // The straightener reveals the straight strands under the painted ones: without the paint the
         // colours vanished behind it.

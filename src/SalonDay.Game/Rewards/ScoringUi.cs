@@ -141,7 +141,7 @@ public sealed partial class ScoringUi : Component
         var data = Progress.Instance.mData;
         var level = data.currentLevel;
         var absolute = ProgressUtils.GetAbsoluteLevel(level, data.level_multiplier);
-        var thirdStar = !data.isVipProgres && EarnsThirdStar(_playPhasesControl.starRatingCounter, level);
+        var thirdStar = !data.isVipProgres && EarnsThirdStar(_playPhasesControl.Visit.Stars, level);
         winAmount = data.isVipProgres ? ProgressUtils.GetVipLevelReward() : ProgressUtils.Saturate((thirdStar ? 60L : 55L) + 5L * absolute);
         // The coin panel stays up from the last visit: it shows this visit's pay from the first frame, not the
         // last one's while the bar fills and the stars come.

@@ -21,6 +21,7 @@ public class HairSeatTests
         Progress.Instance.CurrentLevel = 7;
         Assert.False(control.mirror_hair_patch.GameObject.ActiveInHierarchy);
 
+        control.BeginVisit();
         control.SpawnHair();
         host.Step();
 

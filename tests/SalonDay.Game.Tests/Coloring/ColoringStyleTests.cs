@@ -42,7 +42,7 @@ public class ColoringStyleTests
         }
         Assert.True(rig.Step.HasEnded);
         Assert.Equal(parts, rig.Step.list_selectedColors.Count - 1);
-        Assert.Equal(parts, rig.Phases.starRatingCounter);
+        Assert.Equal(parts, rig.Phases.Visit.Stars);
         // The panel comes back after every part but the last.
         Assert.Equal(Enumerable.Range(0, parts).Select(p => p < parts - 1), panelReturns);
 

@@ -54,7 +54,8 @@ internal sealed class RewardRig
     public static RewardRig AtScoring(int level, int multiplier = 0, bool vip = false, bool advertsReady = false, int starRatingCounter = 0, int coins = 0)
     {
         var rig = AtCelebration(level, multiplier, vip, advertsReady, coins);
-        rig.Host.Get<GameplayState>("Game").mPlayPhasesControl.starRatingCounter = starRatingCounter;
+        var visit = rig.Host.Get<GameplayState>("Game").mPlayPhasesControl.Visit;
+        visit.Stars = starRatingCounter;
         rig.Tap(SalonDay.Game.Authoring.ControlNames.CelebrationContinue);
         Assert.IsType<ScoringState>(rig.Phase);
         return rig;

@@ -11,7 +11,7 @@ using SalonDay.Game.Art;
 using SalonDay.Game.Art.Coloring;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Coloring;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;

@@ -5,6 +5,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 

@@ -6,9 +6,12 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
+using SalonDay.Game.Coloring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
+using SalonDay.Game.Rewards;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;
@@ -128,6 +131,7 @@ public static class PlayScreenBuilder
             new Vector2(260f, 80f), new Vector2(-48f, -40f), 32f, out _);
         next.OnClick.Subscribe(celebration._Continue);
         RewardScreensBuilder.Build(scene, rewardUi, rewards, sequencer, control, coins);
+        sequencer.phases = RewardStates(rewards);
         gameplay.mRewardPhasesControl = sequencer;
         return sequencer;
     }
@@ -203,6 +207,7 @@ public static class PlayScreenBuilder
         var celebration = rewards.AddComponent<CelebrationState>();
         celebration.mCelebrationUi = Holder("CelebrationUi");
         RewardScreensBuilder.BuildAlone(rewards, sequencer, Holder);
+        sequencer.phases = RewardStates(rewards);
         return (control, sequencer);
     }
 
@@ -214,7 +219,20 @@ public static class PlayScreenBuilder
         CombingBuilder.Build(phases, control);
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;
         phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
+        control.phases =
+        [
+            (PlayPhase.Trimming, phases.GetComponent<TrimmingState>()!), (PlayPhase.Coloring, phases.GetComponent<ColoringState>()!),
+            (PlayPhase.Washing, phases.GetComponent<WashingState>()!), (PlayPhase.Combing, phases.GetComponent<CombingState>()!),
+            (PlayPhase.Accessory, phases.GetComponent<AccessoriesState>()!), (PlayPhase.HairExtension, phases.GetComponent<HairExtensionState>()!),
+        ];
     }
+
+    private static (RewardPhase, State)[] RewardStates(GameObject rewards) =>
+    [
+        (RewardPhase.Celebration, rewards.GetComponent<CelebrationState>()!), (RewardPhase.Scoring, rewards.GetComponent<ScoringState>()!),
+        (RewardPhase.ItemUnlock, rewards.GetComponent<ItemUnlockState>()!), (RewardPhase.ToolsUnlock, rewards.GetComponent<ToolUnlockState>()!),
+        (RewardPhase.TipJar, rewards.GetComponent<TipJarState>()!),
+    ];
 
     /// <summary>
     /// A round tab: its own image is the phase's picture on a cream disc; a mint ring around it marks the

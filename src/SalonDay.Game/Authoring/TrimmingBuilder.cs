@@ -7,8 +7,8 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;
 

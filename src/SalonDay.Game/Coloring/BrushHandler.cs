@@ -4,8 +4,8 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Coloring;
 

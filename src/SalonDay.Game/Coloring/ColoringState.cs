@@ -1,6 +1,6 @@
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 

@@ -1,6 +1,3 @@
-using SalonDay.Game.Customer;
-using SalonDay.Game.Progression;
-
 namespace SalonDay.Game.Flow;
 
 public enum PlayPhase
@@ -11,21 +8,4 @@ public enum PlayPhase
     Combing = 3,
     Accessory = 4,
     HairExtension = 5,
-}
-
-public static class PlayPhases
-{
-    /// <summary>Whether <paramref name="request"/> asks for <paramref name="phase"/>.</summary>
-    public static bool IsAskedBy(this PlayPhase phase, CustomerRequest request) => phase switch
-    {
-        PlayPhase.Trimming => request.isTrimming != 0,
-        PlayPhase.Coloring => request.isColoring != 0,
-        PlayPhase.Washing => request.isWashing != 0,
-        PlayPhase.Combing => request.isIroning != 0,
-        PlayPhase.Accessory => request.isAccessory != 0,
-        _ => request.isExtension != 0,
-    };
-
-    /// <summary>Whether <paramref name="phase"/> is played in <paramref name="visit"/>: she asked for it, or it is a VIP's visit, where every phase is.</summary>
-    public static bool RunsIn(this PlayPhase phase, Visit visit) => visit.IsVip || phase.IsAskedBy(visit.Request);
 }

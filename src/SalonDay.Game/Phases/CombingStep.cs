@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 

@@ -1,4 +1,5 @@
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Phases;
 

@@ -4,7 +4,7 @@ using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 

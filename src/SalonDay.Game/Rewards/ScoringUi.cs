@@ -8,6 +8,7 @@ using SalonDay.Engine.Timing;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 

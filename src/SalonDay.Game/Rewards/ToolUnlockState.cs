@@ -1,5 +1,6 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Rewards;

@@ -4,13 +4,13 @@ using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
-using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
-
 using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Coloring;

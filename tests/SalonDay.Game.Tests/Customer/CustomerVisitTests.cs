@@ -4,7 +4,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using static SalonDay.Game.Tests.Customer.CustomerStage;
 

@@ -3,7 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Tests.Hosting.Autoplay;
 using SalonDay.Game.Tests.Rewards;

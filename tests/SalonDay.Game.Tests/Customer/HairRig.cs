@@ -8,7 +8,7 @@ using SalonDay.Engine.Storage;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Tests.Customer;

@@ -4,6 +4,7 @@ using SalonDay.Engine.Services;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Tests.Flow;

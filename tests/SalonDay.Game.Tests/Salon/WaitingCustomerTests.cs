@@ -2,7 +2,7 @@ using SalonDay.Engine.Animation;
 using SalonDay.Game.Art;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Salon;

@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Hosting.Autoplay;

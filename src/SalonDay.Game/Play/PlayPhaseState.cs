@@ -1,6 +1,7 @@
 using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// A phase of play. Entered, it runs when the visit's customer asked for it (or on a VIP level), else it

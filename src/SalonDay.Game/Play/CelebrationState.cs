@@ -2,9 +2,10 @@ using SalonDay.Engine.Animation;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// The first reward screen: the finished customer turns on the spot under the celebration particles, a

@@ -1,10 +1,9 @@
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Progression;
 
-namespace SalonDay.Game.Customer;
+namespace SalonDay.Game.Art.Hair;
 
 /// <summary>
 /// The root of every hair model: the template sets the variants, the static patch, the trim paths, the

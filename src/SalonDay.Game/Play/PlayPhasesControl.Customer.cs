@@ -1,7 +1,7 @@
 using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// The customer in the chair while she is served. The hair model lies exactly where her own hair is, so her

@@ -5,13 +5,12 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Coloring;
-using SalonDay.Game.Phases;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// Runs one customer's play phases in a fixed order — trimming, colouring, washing, combing, accessory,
@@ -57,6 +56,9 @@ public sealed partial class PlayPhasesControl : State
     public int mTotalPhaseCount;
     public int mSkippedPhases;
     public int mPhaseCursor;
+
+    /// <summary>Every phase's state with its phase, authored with the scene: the sequencer knows none of them by type.</summary>
+    public (PlayPhase Id, State Phase)[] phases = null!;
 
     private StateMachine<PlayPhase> mPlayPhasesStateMachine = null!;
     private Visit? mVisit;
@@ -199,15 +201,7 @@ public sealed partial class PlayPhasesControl : State
     protected override void Awake()
     {
         mGameplayUi.SetActive(false);
-        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(
-        [
-            (PlayPhase.Trimming, Beside<TrimmingState>()),
-            (PlayPhase.Coloring, Beside<ColoringState>()),
-            (PlayPhase.Washing, Beside<WashingState>()),
-            (PlayPhase.Combing, Beside<CombingState>()),
-            (PlayPhase.Accessory, Beside<AccessoriesState>()),
-            (PlayPhase.HairExtension, Beside<HairExtensionState>()),
-        ]);
+        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(phases);
     }
 
     /// <summary>
@@ -252,6 +246,4 @@ public sealed partial class PlayPhasesControl : State
         return count;
     }
 
-    private State Beside<TState>() where TState : State =>
-        GetComponent<TState>() ?? throw new InvalidOperationException($"PlayPhasesControl needs a {typeof(TState).Name} on '{GameObject.Path}'.");
 }

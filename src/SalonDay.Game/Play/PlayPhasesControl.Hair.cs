@@ -2,7 +2,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Progression;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>The customer's hair: <see cref="SpawnHair"/> puts the request's hair model on her at the start of every level.</summary>
 public sealed partial class PlayPhasesControl

@@ -18,7 +18,6 @@ using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Hosting.Moments;
 using SalonDay.Game.Progression;
-using SalonDay.Game.Services;
 
 namespace SalonDay.App;
 
@@ -181,7 +180,7 @@ internal static class Program
         RatingPrompt = new LocalRatingPrompt(scene.Services),
         Consent = consent,
         AudioDevice = audio is null ? new NullAudioDevice() : audio,
-        Options = new ServicesOptions(DebugCamera: options.DebugCamera, StandInPhaseSeconds: options.Moment?.StandInPhaseSeconds ?? 0f),
+        Options = new LaunchSwitches(DebugCamera: options.DebugCamera, StandInPhaseSeconds: options.Moment?.StandInPhaseSeconds ?? 0f),
     };
 
     /// <summary>

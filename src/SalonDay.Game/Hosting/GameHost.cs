@@ -9,7 +9,6 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Engine.Ui;
-using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
 
@@ -30,7 +29,7 @@ public sealed class GameHost
     private int mPointerTaps;
 
     public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720,
-        ServicesOptions? options = null)
+        LaunchSwitches? options = null)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -46,7 +45,7 @@ public sealed class GameHost
             Haptics = Haptics,
             RatingPrompt = RatingPrompt,
             AudioDevice = new NullAudioDevice(),
-            Options = options ?? new ServicesOptions(),
+            Options = options ?? new LaunchSwitches(),
         });
         GameStart.BuildScene(Run);
     }

@@ -187,7 +187,7 @@ public sealed partial class PlayPhasesControl : State
     /// </summary>
     internal void FinishStandIn(PlayPhaseState phase)
     {
-        var seconds = Scene.Services.TryGet<ServicesOptions>(out var options) ? options.StandInPhaseSeconds : 0f;
+        var seconds = Scene.Services.TryGet<LaunchSwitches>(out var options) ? options.StandInPhaseSeconds : 0f;
         if (seconds <= 0f)
         {
             Log.Debug($"{phase.GetType().Name}: this phase is not playable yet; finished at once");

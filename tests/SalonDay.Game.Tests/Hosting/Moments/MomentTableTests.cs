@@ -2,7 +2,6 @@ using SalonDay.Engine.Storage;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Moments;
 using SalonDay.Game.Progression;
-using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Tests.Hosting.Moments;
 
@@ -17,7 +16,7 @@ public class MomentTableTests
     {
         var settings = new MemorySettingsStore();
         moment.Start.WriteTo(settings);
-        var host = new GameHost(moment.Start.Seed, settings, options: new ServicesOptions(StandInPhaseSeconds: moment.StandInPhaseSeconds));
+        var host = new GameHost(moment.Start.Seed, settings, options: new LaunchSwitches(StandInPhaseSeconds: moment.StandInPhaseSeconds));
         var driver = new MomentDriver(host.Scene, moment);
         for (var frame = 0; frame < FrameBudget && !driver.Done; frame++)
         {

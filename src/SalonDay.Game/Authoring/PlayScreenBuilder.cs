@@ -206,6 +206,8 @@ public static class PlayScreenBuilder
         sequencer.mRewardUi = Holder("RewardUi");
         var celebration = rewards.AddComponent<CelebrationState>();
         celebration.mCelebrationUi = Holder("CelebrationUi");
+        celebration.mRewardPhasesControl = sequencer;
+        celebration.mPlayPhasesControl = control;
         RewardScreensBuilder.BuildAlone(rewards, sequencer, Holder);
         sequencer.phases = RewardStates(rewards);
         return (control, sequencer);

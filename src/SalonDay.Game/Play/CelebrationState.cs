@@ -59,11 +59,7 @@ public sealed class CelebrationState : State
         cameraManager.SetInstaCam();
     }
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mCelebrationUi.SetActive(false);
-    }
+    protected override void Awake() => mCelebrationUi.SetActive(false);
 
     private void WireTurning(GameObject root)
     {

@@ -50,6 +50,4 @@ public abstract class PlayPhaseState : State
 
     /// <summary>The phase that ran is left: hide what <see cref="Run"/> showed.</summary>
     protected virtual void Stop() { }
-
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
 }

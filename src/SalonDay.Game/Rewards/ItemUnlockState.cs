@@ -26,9 +26,5 @@ public sealed class ItemUnlockState : State
 
     public override void OnExit() => mItemUnlockUi.SetActive(false);
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mItemUnlockUi.SetActive(false);
-    }
+    protected override void Awake() => mItemUnlockUi.SetActive(false);
 }

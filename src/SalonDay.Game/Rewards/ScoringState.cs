@@ -24,9 +24,5 @@ public sealed class ScoringState : State
         cameraFlash.SetActive(false);
     }
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mScoringUi.SetActive(false);
-    }
+    protected override void Awake() => mScoringUi.SetActive(false);
 }

@@ -43,9 +43,5 @@ public sealed class TipJarState : State
         return finished >= 1 && ProgressUtils.GetMilestoneFromLevel(finished) != ProgressUtils.GetMilestoneFromLevel(next);
     }
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mTipJarUi.SetActive(false);
-    }
+    protected override void Awake() => mTipJarUi.SetActive(false);
 }

@@ -26,9 +26,5 @@ public sealed class ToolUnlockState : State
 
     public override void OnExit() => mToolUnlockUi.SetActive(false);
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mToolUnlockUi.SetActive(false);
-    }
+    protected override void Awake() => mToolUnlockUi.SetActive(false);
 }

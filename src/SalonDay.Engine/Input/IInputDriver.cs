@@ -17,4 +17,7 @@ public interface IInputDriver
 
     /// <summary>The driver has let go of the input: the host reads the devices from the next frame on, as without a driver.</summary>
     bool HandedOver => false;
+
+    /// <summary>What the driver sets up is on the screen: a timed run counts its warm-up and measured frames only from here.</summary>
+    bool Staged => true;
 }

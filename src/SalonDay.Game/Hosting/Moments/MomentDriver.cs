@@ -59,6 +59,8 @@ public sealed class MomentDriver : IInputDriver
     /// <summary>Whether the moment's condition has held.</summary>
     public bool Reached { get; private set; }
 
+    public bool Staged => Reached;
+
     /// <summary>Frames driven so far, and the frame the condition first held in (0 before).</summary>
     public int Frames { get; private set; }
 

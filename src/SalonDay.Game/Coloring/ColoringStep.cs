@@ -38,6 +38,9 @@ public sealed partial class ColoringStep : Component
     public const float FillRate = 12f;
     public const string InterstitialPlacement = "postColoring";
 
+    /// <summary>How far toward the viewer the strands a part pulls out are lifted: past the locks beside the face, the nearest of the rest.</summary>
+    public const float PulledLift = 0.05f;
+
     /// <summary>Guide colliders of the brush's hover ray lie on this physics layer.</summary>
     public const int GuideLayer = 8;
 
@@ -84,6 +87,9 @@ public sealed partial class ColoringStep : Component
     public ShapeRenderer? trayPaint;
 
     private readonly GameObject?[] mStrands = new GameObject?[6];
+
+    // The strands lifted in front while a part holds them out (see DrawInFront).
+    private readonly GameObject?[] mLifted = new GameObject?[6];
     private MeasureRoutine? mMeasure;
     private SequenceHandle mMeasureHandle = SequenceHandle.None;
     private StateEntry mEntry;
@@ -170,6 +176,7 @@ public sealed partial class ColoringStep : Component
         mAwaitingNext = false;
         mEnded = false;
         mPartActive = false;
+        LowerAll();
         mPart = -1;
         mReleasing = null;
         for (var i = 0; i < pullHands.Length; i++) pullHands[i].SetActive(false);
@@ -294,7 +301,12 @@ public sealed partial class ColoringStep : Component
         {
             release_blend_weight -= BlendStep;
             if (release_blend_weight >= 0f) ApplyWeight(mReleasing!, release_blend_weight);
-            else releaseStrand = false;
+            else
+            {
+                releaseStrand = false;
+                // Back among the others once down; no two pulls share a strand.
+                DrawInFront(mReleasing!, false);
+            }
         }
     }
 

@@ -76,6 +76,8 @@ public static class MomentTable
             moments.Add(Coloring(name + "-half", $"the first part of the {style} style half painted", style,
                 v => v.InPhase<ColoringState>() && v.FillOf(ControlNames.ColoringProgress) >= 0.5f));
             moments.Add(Coloring(name + "-done", $"every part of the {style} style painted, the end message up", style, ColoringEnded));
+            var parts = ColoringStyles.Of(style).Parts.Count;
+            for (var part = 0; part < parts; part++) moments.Add(ColoringPart(name, style, part));
         }
         moments.Add(Reward("reward-scoring", "the scoring card after level 2", TrimmingLevel, v => v.Position.RewardPhase is ScoringState
             && (v.IsShown(ControlNames.ScoringSkip) || v.IsShown(ControlNames.ScoringWatchAd))));
@@ -125,6 +127,16 @@ public static class MomentTable
         new(name, summary, new MomentStart(StylesLevel),
             () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)), MomentStep.PlayPhases()],
             reached);
+
+    /// <summary>
+    /// Level 20's <paramref name="style"/> with the parts before <paramref name="part"/> painted by the bot's moves,
+    /// then that part's colour picked and the part pulled out and switched on, nothing painted on it yet.
+    /// </summary>
+    private static Moment ColoringPart(string prefix, HairStyle style, int part) =>
+        new($"{prefix}-part{part + 1}", $"part {part + 1} of the {style} style pulled out, its colour picked, unpainted", new MomentStart(StylesLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)),
+                MomentStep.PlayPhases(until: v => v.Watch.ReadColoring().Picks > part)],
+            v => v.Watch.ReadColoring() is var coloring && coloring.Part == part && coloring.Ready);
 
     /// <summary>A level played through by the bot's moves, and every reward screen before the one named ended by its own control.</summary>
     private static Moment Reward(string name, string summary, int level, Func<MomentView, bool> reached) =>

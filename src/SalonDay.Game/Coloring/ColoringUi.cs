@@ -191,9 +191,12 @@ public sealed partial class ColoringUi : Component
         }
         var colors = Enum.GetValues<HairColor>();
         var extras = 0;
+        // A colour already offered earlier in the row (as the request or an extra) is not listed again at its own place.
+        var listed = request.isColorInRequest ? 1L << (int)request.hairColor : 0L;
         foreach (var color in colors)
         {
-            if (request.isColorInRequest && color == request.hairColor) continue;
+            if ((listed & (1L << (int)color)) != 0) continue;
+            listed |= 1L << (int)color;
             var name = EntryPrefix + number++;
             var locked = progress.GetHairColorStatus(color) != ItemStatus.Unlocked;
             var entry = CreateColor(color, name, locked, extra: false);
@@ -204,6 +207,7 @@ public sealed partial class ColoringUi : Component
                 extras++;
                 Log.Debug("new colors " + extraColor);
                 CreateColor(extraColor, name, locked: false, extra: true);
+                listed |= 1L << (int)extraColor;
             }
         }
     }

@@ -100,7 +100,6 @@ public class ColoringFaultTests
             if (advert.ActiveSelf && !locked) extraCount++;
             if (locked)
             {
-                Assert.StartsWith(ColoringUi.LockText, entry.GetChild(ColoringUi.LockChild).GetComponentInChildren<Engine.Ui.Text>()!.Value);
                 Assert.False(entry.GetComponent<Engine.Ui.Button>()!.Interactable);
                 Assert.True(advert.ActiveSelf);
                 Assert.Equal(ready, advert.GetComponent<Engine.Ui.Button>()!.Interactable);
@@ -115,4 +114,41 @@ public class ColoringFaultTests
         Assert.NotEmpty(impressions);
         Assert.All(impressions, e => Assert.Equal(adReady, e.Parameters["adReady"]));
     }
+
+    /// <summary>
+    /// Each colour stands once in the row; a second entry of it is only its advert offer (free of the lock,
+    /// its advert button shown). A lock label names a day that comes: the colours no day unlocks say nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(11)]
+    [InlineData(40)]
+    public void The_colour_row_lists_each_colour_once_besides_its_advert_offer_and_no_lock_names_day_0(int level)
+    {
+        var rig = ColoringRig.AtLevel(level);
+        rig.Host.Step(10);
+        var content = rig.Shown(ControlNames.ColorList);
+        var seen = new HashSet<string>();
+        var locks = 0;
+        for (var i = 0; i < content.ChildCount; i++)
+        {
+            var entry = content.GetChild(i);
+            if (!entry.ActiveSelf) continue;
+            var id = entry.Find(ControlNames.EntryId)!.GetComponent<Engine.Ui.Text>()!.Value;
+            var locked = entry.GetChild(ColoringUi.LockChild).ActiveSelf;
+            var offer = !locked && entry.GetChild(ColoringUi.AdButtonChild).ActiveSelf;
+            Assert.True(seen.Add(id) || offer, $"colour {id} is listed twice at level {level}, the second time not as its advert offer");
+            if (!locked) continue;
+            locks++;
+            var words = entry.GetChild(ColoringUi.LockChild).GetComponentInChildren<Engine.Ui.Text>()!.Value;
+            var day = ProgressDay(rig, (HairColor)int.Parse(id, System.Globalization.CultureInfo.InvariantCulture));
+            Assert.Equal(day > 0 ? ColoringUi.LockText + day : "", words);
+        }
+        Assert.Equal(Enum.GetValues<HairColor>().Length, seen.Count);
+        Assert.True(locks > 0 || level >= 40, "the row has locked colours");
+    }
+
+    private static int ProgressDay(ColoringRig rig, HairColor color) => rig.Progress.GetColorUnlockAtLevel(color);
 }

@@ -39,6 +39,8 @@ public static partial class ColoringBuilder
         var next = Pill(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 32f),
             new Vector2(-24f, 6f), 18f, out _);
         next.OnClick.Subscribe(ui.OnNextStrandClick);
+        ui.nextStrandControl = next.GameObject;
+        next.GameObject.SetActive(false);
 
         var bubble = UiPieces.Panel(panel, ControlNames.ColoringRequest, new Vector2(0f, 0f), new Vector2(250f, 150f), new Vector2(150f, 175f),
             Palette.Cream, 28f);

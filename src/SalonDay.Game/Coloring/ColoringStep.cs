@@ -122,6 +122,9 @@ public sealed partial class ColoringStep : Component
     /// <summary>Whether the end sequence has started for this customer.</summary>
     public bool HasEnded => mEnded;
 
+    /// <summary>Whether a next part is due, so that <see cref="OnNextStrand"/> would act.</summary>
+    public bool IsNextDue => mAwaitingNext;
+
     protected override void OnEnable()
     {
         mEntry = mPlayPhasesControl.CurrentPhaseEntry;
@@ -140,7 +143,7 @@ public sealed partial class ColoringStep : Component
         StopAllSequences();
         CancelInvoke();
         pullStrand = releaseStrand = false;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mPartActive = false;
     }
 
@@ -167,7 +170,7 @@ public sealed partial class ColoringStep : Component
         pullStrand = releaseStrand = false;
         pull_blend_weight = 0f;
         release_blend_weight = 0f;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mEnded = false;
         mPartActive = false;
         mPart = -1;
@@ -226,7 +229,7 @@ public sealed partial class ColoringStep : Component
             isFirstColor = false;
             paintTray.SetActive(true);
             tutorial.SetActive(true);
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 0.1f);
         }
         coloringUi.OnColorPicked();
@@ -255,7 +258,7 @@ public sealed partial class ColoringStep : Component
             Log.Info("ColoringStep: next part asked for while a part is being painted; ignored");
             return;
         }
-        mAwaitingNext = false;
+        SetNextDue(false);
         paint.Radius = PaintRadius;
         var style = Style;
         if (mPart >= 0)
@@ -296,6 +299,13 @@ public sealed partial class ColoringStep : Component
             if (release_blend_weight >= 0f) ApplyWeight(mReleasing!, release_blend_weight);
             else releaseStrand = false;
         }
+    }
+
+    /// <summary>The selection screen's "next" control stands in the row only while it would act.</summary>
+    private void SetNextDue(bool due)
+    {
+        mAwaitingNext = due;
+        coloringUi.ShowNextControl(due);
     }
 
     private void ResetBar() => progressBar.FillAmount = mFillTarget = 0f;
@@ -340,7 +350,7 @@ public sealed partial class ColoringStep : Component
             strandPaintDone = true;
             mPartActive = false;
             Log.Debug("gggg3");
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();
         }

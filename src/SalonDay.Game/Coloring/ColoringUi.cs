@@ -40,6 +40,9 @@ public sealed partial class ColoringUi : Component
     public GameObject customerRequestPanel = null!;
     public CustomerRequest request;
 
+    /// <summary>The colour row's "next" control, shown only while a next part is due.</summary>
+    public GameObject nextStrandControl = null!;
+
     /// <summary>The picture and swatch in the request bubble: the requested style's picture and colour.</summary>
     public Image? requestStylePicture;
 
@@ -55,6 +58,7 @@ public sealed partial class ColoringUi : Component
         request = coloringStep.mPlayPhasesControl.Visit.Request;
         for (var i = 0; i < endMessagesParent.ChildCount; i++) endMessagesParent.GetChild(i).GameObject.SetActive(false);
         customerRequestPanel.SetActive(false);
+        ShowNextControl(false);
         Invoke(nameof(CustomerRequestDelay), 0.1f);
         coloringStep.list_color.Clear();
         SetPopOut(false);
@@ -125,6 +129,8 @@ public sealed partial class ColoringUi : Component
     }
 
     public void OnNextStrand() => SetPopOut(false);
+
+    public void ShowNextControl(bool shown) => nextStrandControl.SetActive(shown);
 
     /// <summary>Custom advert event with this screen's placement.</summary>
     public void SendAnalyticsEvent(string eventName, int adReady) =>

@@ -36,6 +36,37 @@ public class ColoringFaultTests
         Assert.False(rig.InColoring);
     }
 
+    /// <summary>
+    /// The colour row's "next" control stands only while a press on it would act: never before the first
+    /// pick nor while a part is painted, only in the moments after a pick or a finished part when the next
+    /// part is due; a press then brings it on at once.
+    /// </summary>
+    [Fact]
+    public void The_next_control_is_shown_only_while_a_next_part_is_due()
+    {
+        var rig = ColoringRig.AtLevel(4, vip: true);
+        var frames = new List<(bool Shown, bool Due)>();
+        rig.Host.Scene.FrameEnded += () => frames.Add((rig.IsShown(ControlNames.NextStrand), rig.Step.IsNextDue));
+        rig.Host.Step(10);
+        rig.PickStyle(HairStyle.HalfNHalf);
+        rig.Host.Step(20);
+        Assert.True(rig.IsShown(ControlNames.ColorPanel));
+        Assert.False(rig.IsShown(ControlNames.NextStrand));
+        rig.PickColor(HairColor.Blue);
+        rig.WaitForPart();
+        rig.PaintPart(0f, 1f);
+        Assert.True(rig.Step.strandPaintDone);
+        Assert.True(rig.IsShown(ControlNames.NextStrand));
+
+        rig.Ui.OnNextStrandClick();
+        rig.Host.Step();
+
+        Assert.Equal(1, rig.Step.CurrentPart);
+        Assert.False(rig.IsShown(ControlNames.NextStrand));
+        Assert.Contains(frames, f => f.Shown);
+        Assert.All(frames, f => Assert.Equal(f.Due, f.Shown));
+    }
+
     [Fact]
     public void A_new_customer_starts_without_the_last_ones_counters_target_or_measurement()
     {

@@ -43,6 +43,9 @@ public sealed partial class ColoringUi : Component
     /// <summary>The colour row's "next" control, shown only while a next part is due.</summary>
     public GameObject nextStrandControl = null!;
 
+    /// <summary>The hint pointing at the colour row, shown until the customer's first colour is picked.</summary>
+    public GameObject colorHint = null!;
+
     /// <summary>The picture and swatch in the request bubble: the requested style's picture and colour.</summary>
     public Image? requestStylePicture;
 
@@ -59,6 +62,7 @@ public sealed partial class ColoringUi : Component
         for (var i = 0; i < endMessagesParent.ChildCount; i++) endMessagesParent.GetChild(i).GameObject.SetActive(false);
         customerRequestPanel.SetActive(false);
         ShowNextControl(false);
+        colorHint.SetActive(false);
         Invoke(nameof(CustomerRequestDelay), 0.1f);
         coloringStep.list_color.Clear();
         SetPopOut(false);
@@ -125,6 +129,7 @@ public sealed partial class ColoringUi : Component
     public void OnColorPicked()
     {
         customerRequestPanel.SetActive(false);
+        colorHint.SetActive(false);
         SetPopOut(true);
     }
 
@@ -182,9 +187,11 @@ public sealed partial class ColoringUi : Component
         }
     }
 
+    /// <summary>Opens the colour row for the customer's first pick, with its hint.</summary>
     private void OpenColorPanel()
     {
         color_selectionPanel.SetActive(true);
+        colorHint.SetActive(true);
         var progress = Progress.Instance;
         if (progress.IS_VIP_LEVEL) return;
         Clear(colorContent);

@@ -67,6 +67,36 @@ public class ColoringFaultTests
         Assert.All(frames, f => Assert.Equal(f.Due, f.Shown));
     }
 
+    /// <summary>
+    /// Until her first colour is picked a hint points at the colour row (not at the style row before it);
+    /// a tap on its fingertip picks the entry under it, and then the brush's hint takes over.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_hint_points_at_the_colour_row_until_the_first_pick_then_the_brush_hint_shows(bool styleFirst)
+    {
+        var rig = ColoringRig.AtLevel(styleFirst ? 4 : 1, vip: styleFirst);
+        rig.Host.Step(10);
+        if (styleFirst)
+        {
+            Assert.True(rig.IsShown(ControlNames.StylePanel));
+            Assert.False(rig.IsShown(ControlNames.ColorHint));
+            rig.PickStyle(HairStyle.Global);
+            rig.Host.Step(2);
+        }
+        Assert.True(rig.IsShown(ControlNames.ColorPanel));
+        Assert.True(rig.IsShown(ControlNames.ColorHint));
+        Assert.False(rig.IsShown("Tutorial"));
+
+        rig.TapObject(rig.Shown(ControlNames.ColorHint).Find("Ring")!);
+        rig.Host.Step(2);
+
+        Assert.Equal(2, rig.Step.list_selectedColors.Count);
+        Assert.False(rig.IsShown(ControlNames.ColorHint));
+        Assert.True(rig.IsShown("Tutorial"));
+    }
+
     [Fact]
     public void A_new_customer_starts_without_the_last_ones_counters_target_or_measurement()
     {

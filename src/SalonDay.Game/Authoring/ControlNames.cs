@@ -58,6 +58,9 @@ public static class ControlNames
     /// <summary>The label that dims a locked entry; its tap does nothing until the entry is unlocked.</summary>
     public const string EntryLock = "Lock";
     public const string NextStrand = "btn_nextStrand";
+
+    /// <summary>The hint over the colour row until the customer's first colour is picked.</summary>
+    public const string ColorHint = "ColorHint";
     public const string ColoringRequest = "ColoringRequest";
     public const string ColoringProgress = "ColoringProgress";
 

@@ -128,6 +128,9 @@ public sealed partial class ColoringStep : Component
     /// <summary>Whether the end sequence has started for this customer.</summary>
     public bool HasEnded => mEnded;
 
+    /// <summary>Whether a next part is due, so that <see cref="OnNextStrand"/> would act.</summary>
+    public bool IsNextDue => mAwaitingNext;
+
     protected override void OnEnable()
     {
         mEntry = mPlayPhasesControl.CurrentPhaseEntry;
@@ -146,7 +149,7 @@ public sealed partial class ColoringStep : Component
         StopAllSequences();
         CancelInvoke();
         pullStrand = releaseStrand = false;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mPartActive = false;
     }
 
@@ -173,7 +176,7 @@ public sealed partial class ColoringStep : Component
         pullStrand = releaseStrand = false;
         pull_blend_weight = 0f;
         release_blend_weight = 0f;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mEnded = false;
         mPartActive = false;
         LowerAll();
@@ -233,7 +236,7 @@ public sealed partial class ColoringStep : Component
             isFirstColor = false;
             paintTray.SetActive(true);
             tutorial.SetActive(true);
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 0.1f);
         }
         coloringUi.OnColorPicked();
@@ -262,7 +265,7 @@ public sealed partial class ColoringStep : Component
             Log.Info("ColoringStep: next part asked for while a part is being painted; ignored");
             return;
         }
-        mAwaitingNext = false;
+        SetNextDue(false);
         paint.Radius = PaintRadius;
         var style = Style;
         if (mPart >= 0)
@@ -310,6 +313,13 @@ public sealed partial class ColoringStep : Component
         }
     }
 
+    /// <summary>The selection screen's "next" control stands in the row only while it would act.</summary>
+    private void SetNextDue(bool due)
+    {
+        mAwaitingNext = due;
+        coloringUi.ShowNextControl(due);
+    }
+
     private void ResetBar() => progressBar.FillAmount = mFillTarget = 0f;
 
     /// <summary>
@@ -352,7 +362,7 @@ public sealed partial class ColoringStep : Component
             strandPaintDone = true;
             mPartActive = false;
             Log.Debug("gggg3");
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();
         }

@@ -9,7 +9,7 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// <summary>
 /// Brush strokes over the pulled-out strands as a player makes them: root to tip and back, a few times
 /// across each strand, within the part the outline shows. The brush does not jump to the finger, it moves
-/// with it (<see cref="MoveTool.DragScale"/> units per screen height), so each frame the finger moves by
+/// with it (as far on the screen as the finger), so each frame the finger moves by
 /// what takes the brush, as the screen shows it, toward the next point of the strand as the screen shows it
 /// now — a strand still settling or swaying is followed. The plan survives a lifted finger: when the finger
 /// would leave the window or run onto the interface, the stroke lets go (<see cref="Regrip"/>) and the next
@@ -182,9 +182,7 @@ internal sealed class PaintStroke : PointerStroke
             Unresponsive = true;
             return false;
         }
-        // Screen pixels the brush moves per pixel of finger travel.
-        var follow = MoveTool.DragScale * screen.PixelsPerUnit / screen.Height;
-        var move = error / follow;
+        var move = error;
         var length = move.Length();
         if (length > FingerStep) move *= FingerStep / length;
         var next = pointer + move;

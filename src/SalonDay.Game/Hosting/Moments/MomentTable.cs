@@ -1,3 +1,4 @@
+using System.Numerics;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Phases;
@@ -57,6 +58,10 @@ public static class MomentTable
             new("color-colors", "colouring's colour row at level 3, the global style picked", new MomentStart(ColoringLevel),
                 () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(HairStyle.Global)],
                 v => v.InPhase<ColoringState>() && v.IsShown(ControlNames.ColorPanel)),
+            new("color-brush", "level 1's colour picked, the brush free and at rest beside the hair, its hint gone at a touch", new MomentStart(1),
+                () => [.. BrushFree(), BrushDrag(0f)], v => v.ScriptDone),
+            new("color-brush-drag", $"the brush of color-brush dragged {BrushDragPixels} px to the left, the finger lifted", new MomentStart(1),
+                () => [.. BrushFree(), BrushDrag(-BrushDragPixels)], v => v.ScriptDone),
             new("color-handle", "the style row with a developer's test handle on her hair (drag it, hold Space)", new MomentStart(ColoringLevel),
                 () => [MomentStep.Tap(ControlNames.TapToStart)], StyleRowShown)
             {
@@ -98,6 +103,19 @@ public static class MomentTable
         }
         return [.. moments];
     }
+
+    /// <summary>How far the brush moment drags: across only, so the bristles do not bend and the whole brush keeps its shape.</summary>
+    public const float BrushDragPixels = 120f;
+
+    /// <summary>Level 1's first colour picked, then the time the tray's dip and the pull take, so the brush is free.</summary>
+    private static MomentStep[] BrushFree()
+    {
+        double? picked = null;
+        return [MomentStep.PickEntry(ControlNames.ColorPanel, ControlNames.ColorList, (int)HairColor.Pink),
+            MomentStep.WaitUntil(v => v.Now - (picked ??= v.Now) > 1.6)];
+    }
+
+    private static MomentStep BrushDrag(float across) => MomentStep.Drag(new Vector2(0.45f, 0.4f), new Vector2(across, 0f), 20);
 
     private static bool StyleRowShown(MomentView view) =>
         view.InPhase<ColoringState>() && view.IsShown(ControlNames.StylePanel) && view.IsShown(ControlNames.StyleList);

@@ -18,7 +18,7 @@ public sealed class HandHold : Component
     public const float GripV = 0.62f;
 
     /// <summary>How far outside the held strands' middle the palm sits, and how far behind the held strands' depth.</summary>
-    public const float Outside = 0.16f;
+    public const float Outside = 0.42f;
 
     /// <summary>Less than the lift of pulled strands over the others (<see cref="ColoringStep.PulledLift"/>) less the hand's own depth, so it stands between.</summary>
     public const float Behind = 0.015f;

@@ -17,7 +17,11 @@ internal static class ScenePicture
     /// <summary>Something drawn between the pieces at depth <see cref="Z"/>: given the canvas, the map from the root's units to pixels and the pixels per unit.</summary>
     public readonly record struct Extra(float Z, Action<PictureCanvas, Func<Vector2, Vector2>, float> Draw);
 
-    public static Texture Draw(GameObject root, int width, int height, string name, Color hair, params Extra[] extras)
+    public static Texture Draw(GameObject root, int width, int height, string name, Color hair, params Extra[] extras) =>
+        Draw(root, width, height, name, hair, null, extras);
+
+    /// <summary>As <see cref="Draw(GameObject, int, int, string, Color, Extra[])"/>, fitting <paramref name="frame"/> (in the root's units) instead of the pieces, so pictures of one frame share a scale.</summary>
+    public static Texture Draw(GameObject root, int width, int height, string name, Color hair, (Vector2 Min, Vector2 Max)? frame, params Extra[] extras)
     {
         var pieces = new List<(float Z, int Order, int Index, Action<PictureCanvas, Func<Vector2, Vector2>, float> Draw)>();
         var min = new Vector2(float.MaxValue);
@@ -29,6 +33,7 @@ internal static class ScenePicture
 
         var canvas = new PictureCanvas(width, height, name);
         canvas.Clear(Color.Transparent);
+        if (frame is { } fixedFrame) (min, max) = fixedFrame;
         if (min.X > max.X) return canvas.Finish();
         var span = max - min;
         var scale = MathF.Min(width * (1f - 2f * Margin) / MathF.Max(span.X, 1e-3f), height * (1f - 2f * Margin) / MathF.Max(span.Y, 1e-3f));

@@ -46,7 +46,7 @@ public static class AccessoryBuilder
         var panel = Node(canvas, "panel_accessories");
         panel.AddComponent<UiRect>().Stretch();
         var hint = TrimmingUiPieces.Build(panel, ControlNames.AccessoryHint, HintWords);
-        var messages = TrimmingUiPieces.Praise(panel, Praise);
+        var messages = PraiseBelowHead(panel, Praise);
         var list = Row(panel, ControlNames.AccessoryPanel, ListTitle, ControlNames.AccessoryList, out var content);
         var ui = panel.AddComponent<AccessoryUi>();
         ui.pf = scene.Assets.IsRegistered(EntryPath) ? scene.Assets.Load<Template>(EntryPath)! : RegisterEntry(scene, EntryPath);
@@ -98,6 +98,14 @@ public static class AccessoryBuilder
         state.accessory_step = stepObject;
         state.panel_accessories = panel;
         return state;
+    }
+
+    /// <summary>The praise, low over her dress: at the top it hid what was just put on her head.</summary>
+    internal static GameObject[] PraiseBelowHead(GameObject panel, IReadOnlyList<string> words)
+    {
+        var messages = TrimmingUiPieces.Praise(panel, words);
+        foreach (var message in messages) message.GetComponent<UiRect>()!.AnchoredPosition = new Vector2(0f, 470f);
+        return messages;
     }
 
     /// <summary>The middle of what the accessory draws, in world units: the mean place of its shapes.</summary>

@@ -33,6 +33,9 @@ public static class HairExtensionBuilder
     public const float OptionWidth = 190f;
     public const float OptionHeight = 230f;
 
+    /// <summary>What every extension's picture shows, in the head's units: the same frame for all, so the longer ones look longer.</summary>
+    private static readonly (Vector2, Vector2) PictureFrame = (new Vector2(-1.75f, -3.25f), new Vector2(1.75f, 1.3f));
+
     public static readonly IReadOnlyList<string> Praise = Array.AsReadOnly(new[] { "Stunning length!", "Dreamy hair!", "Wow, so long!" });
 
     /// <summary>Adds the extension state to <paramref name="phases"/> and builds everything it shows. Call inside a build.</summary>
@@ -47,7 +50,7 @@ public static class HairExtensionBuilder
         canvas.AddComponent<Canvas>().SortOrder = SortOrder;
         var panel = Node(canvas, "panel_extension");
         panel.AddComponent<UiRect>().Stretch();
-        var messages = TrimmingUiPieces.Praise(panel, Praise);
+        var messages = AccessoryBuilder.PraiseBelowHead(panel, Praise);
         if (!scene.Assets.IsRegistered(SurprisePath)) scene.Assets.Register(SurprisePath, BuildSurprise);
         var ui = panel.AddComponent<HairExtensionUi>();
         ui.mPlayPhasesControl = control;
@@ -69,7 +72,7 @@ public static class HairExtensionBuilder
         {
             var model = extensions[i];
             var path = HairExtensionUi.PicturePath((HairExtension)i);
-            if (!scene.Assets.IsRegistered(path)) scene.Assets.Register(path, () => ScenePicture.Draw(model, 128, 128, path, AccessoryBuilder.PictureHair, Face(model)));
+            if (!scene.Assets.IsRegistered(path)) scene.Assets.Register(path, () => ScenePicture.Draw(model, 128, 128, path, AccessoryBuilder.PictureHair, PictureFrame, Face(model)));
         }
         step.extensionHolder = extensions[0].Transform.Parent!;
         step.audioClip = TrimmingUiPieces.Sound(scene, SoundPalette.UpgradeJingle);

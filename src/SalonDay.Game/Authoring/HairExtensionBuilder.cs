@@ -59,8 +59,11 @@ public static class HairExtensionBuilder
         ui.panel_vip = AccessoryBuilder.Row(panel, ControlNames.ExtensionVipPanel, VipTitle, ControlNames.ExtensionList, out var content);
         ui.extensionContent = content;
         ui.pf = scene.Assets.IsRegistered(EntryPath) ? scene.Assets.Load<Template>(EntryPath)! : AccessoryBuilder.RegisterEntry(scene, EntryPath);
-        ui.btn_skip = UiPieces.PillButton(panel, ControlNames.ExtensionSkip, SkipWords, Palette.Lilac, new Vector2(1f, 0f), new Vector2(200f, 64f),
-            new Vector2(-40f, 110f), 26f, out _);
+        // The look-book's scene has no sounds: there the button stays silent.
+        ui.btn_skip = scene.Assets.IsRegistered(SoundPalette.ButtonClick)
+            ? UiPieces.PillButton(panel, ControlNames.ExtensionSkip, SkipWords, Palette.Lilac, new Vector2(1f, 0f), new Vector2(200f, 64f), new Vector2(-40f, 110f), 26f, out _)
+            : PillButton(panel, ControlNames.ExtensionSkip, SkipWords, Palette.Lilac, Palette.Outline(Palette.Lilac), UiPieces.OutlineWidth, new Vector2(1f, 0f),
+                new Vector2(200f, 64f), new Vector2(-40f, 110f), 26f, Palette.Ink, out _);
         ui.btn_skip.OnClick.Subscribe(ui.SkipExtension);
         panel.SetActive(false);
 

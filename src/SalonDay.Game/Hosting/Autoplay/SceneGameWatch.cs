@@ -113,8 +113,8 @@ public sealed class SceneGameWatch : IGameWatch
         ColoringState => "colour",
         WashingState => "wash",
         CombingState => "comb",
-        AccessoriesState => "accessory",
-        HairExtensionState => "extension",
+        AccessoriesState => "acc",
+        HairExtensionState => "ext",
         _ => phase.GetType().Name,
     };
 }

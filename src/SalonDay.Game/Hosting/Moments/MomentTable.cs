@@ -2,6 +2,7 @@ using System.Numerics;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
 using SalonDay.Engine.SceneGraph;
@@ -22,6 +23,12 @@ public static class MomentTable
 
     /// <summary>Level 20 begins with colouring, with all six styles unlocked.</summary>
     public const int StylesLevel = 20;
+
+    /// <summary>Level 11 asks for colouring, washing and an accessory.</summary>
+    public const int AccessoryLevel = 11;
+
+    /// <summary>Level 3 asks for an Ombre colouring, washing and an extension.</summary>
+    public const int ExtensionLevel = 3;
 
     /// <summary>Seconds each phase that is not playable yet lasts in the play moments, so the play screen can be seen.</summary>
     public const float PlayStandInSeconds = 1.5f;
@@ -75,6 +82,22 @@ public static class MomentTable
                 Endless = true,
             },
         };
+        moments.Add(Accessory("accessory-list", "the accessory list of level 11", [], v => v.InPhase<AccessoriesState>() && v.IsShown(ControlNames.AccessoryList)));
+        moments.Add(Accessory("accessory-landed", "the tiara landed on level 11's customer, with the praise",
+            [MomentStep.PickEntry(ControlNames.AccessoryPanel, ControlNames.AccessoryList, (int)Progression.Accessory.acces3)], v => v.InPhase<AccessoriesState>() && PraiseShown(v)));
+        moments.Add(Accessory("celebrate-accessory", "the celebration of level 11, the customer wearing her accessory", [], v => v.Position.RewardPhase is CelebrationState, settle: 90));
+        moments.Add(Extension("extension-options", "the four extension options of level 3", [], v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionPanel)));
+        moments.Add(Extension("extension-applied", "an extension just put on level 3's customer, with the praise",
+            [MomentStep.Tap(ControlNames.ExtensionOption + "0")], v => v.InPhase<HairExtensionState>() && PraiseShown(v)));
+        moments.Add(Extension("celebrate-extension", "the celebration of level 3, the customer wearing her extension", [MomentStep.Tap(ControlNames.ExtensionOption + "1")],
+            v => v.Position.RewardPhase is CelebrationState, settle: 90));
+        moments.Add(new("extension-vip", "a VIP's free list of all eight extensions (level 1's Global style)", new MomentStart(1, Vip: true),
+            () => [MomentStep.PlayPhases(until: v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionList))],
+            v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionList))
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            RewardedAdverts = true,
+        });
         foreach (var style in Enum.GetValues<HairStyle>())
         {
             var name = "color-" + style.ToString().ToLowerInvariant();
@@ -116,6 +139,40 @@ public static class MomentTable
     }
 
     private static MomentStep BrushDrag(float across) => MomentStep.Drag(new Vector2(0.45f, 0.4f), new Vector2(across, 0f), 20);
+
+    private static readonly string[] PraiseNames = ["Praise0", "Praise1", "Praise2"];
+
+    private static bool PraiseShown(MomentView view)
+    {
+        for (var i = 0; i < PraiseNames.Length; i++)
+        {
+            if (view.Screen.ShownObject(PraiseNames[i]) is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Level 11 from the hub: colouring by the bot's moves, the wash, then the accessory by <paramref name="then"/> and the bot's moves.</summary>
+    private static Moment Accessory(string name, string summary, MomentStep[] then, Func<MomentView, bool> reached, int settle = Moment.DefaultSettleFrames) =>
+        new(name, summary, new MomentStart(AccessoryLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), MomentStep.PlayPhases(until: v => v.InPhase<AccessoriesState>() && v.IsShown(ControlNames.AccessoryList)),
+                .. then, MomentStep.PlayPhases(until: reached), MomentStep.TapEachUntil(RewardControls, reached)],
+            reached)
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            SettleFrames = settle,
+        };
+
+    /// <summary>Level 3 from the hub with a rewarded advert ready: colouring by the bot's moves, the wash, then the extension by <paramref name="then"/>.</summary>
+    private static Moment Extension(string name, string summary, MomentStep[] then, Func<MomentView, bool> reached, int settle = Moment.DefaultSettleFrames) =>
+        new(name, summary, new MomentStart(ExtensionLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), MomentStep.PlayPhases(until: v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionPanel)),
+                .. then, MomentStep.WaitUntil(reached)],
+            reached)
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            SettleFrames = settle,
+            RewardedAdverts = true,
+        };
 
     private static bool StyleRowShown(MomentView view) =>
         view.InPhase<ColoringState>() && view.IsShown(ControlNames.StylePanel) && view.IsShown(ControlNames.StyleList);

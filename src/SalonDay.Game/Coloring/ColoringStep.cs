@@ -148,6 +148,7 @@ public sealed partial class ColoringStep : Component
         pullStrand = releaseStrand = false;
         mAwaitingNext = false;
         mPartActive = false;
+        StopShimmer();
     }
 
     /// <summary>Starts the customer over: lists, counts, hands, the tray and the strand cursors.</summary>
@@ -284,6 +285,7 @@ public sealed partial class ColoringStep : Component
     protected override void Update()
     {
         EaseBar();
+        UpdateShimmer();
         if (pullStrand)
         {
             pull_blend_weight += BlendStep;
@@ -356,6 +358,7 @@ public sealed partial class ColoringStep : Component
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();
         }
+        if (lastCount < count) PaintAdded();
         if (lastCount < count && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;

@@ -100,6 +100,7 @@ public sealed partial class ColoringStep
         var part = Style.Parts[mPart];
         SwitchTargets(part.FirstStrand, part.StrandCount);
         mPartActive = true;
+        PaintAdded();
     }
 
     /// <summary>Only strands first .. first + n − 1 take paint; their colour counters become the part's.</summary>

@@ -151,6 +151,7 @@ public sealed partial class ColoringStep : Component
         pullStrand = releaseStrand = false;
         SetNextDue(false);
         mPartActive = false;
+        StopShimmer();
     }
 
     /// <summary>Starts the customer over: lists, counts, hands, the tray and the strand cursors.</summary>
@@ -287,6 +288,7 @@ public sealed partial class ColoringStep : Component
     protected override void Update()
     {
         EaseBar();
+        UpdateShimmer();
         if (pullStrand)
         {
             pull_blend_weight += BlendStep;
@@ -366,6 +368,7 @@ public sealed partial class ColoringStep : Component
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();
         }
+        if (lastCount < count) PaintAdded();
         if (lastCount < count && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;

@@ -1,0 +1,298 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Gpu;
+using SalonDay.Engine.Rendering;
+using EngineMesh = SalonDay.Engine.Rendering.Mesh;
+using RaylibMesh = Raylib_cs.Mesh;
+
+namespace SalonDay.Engine.Raylib.Gpu;
+
+/// <summary>
+/// The GPU side of the engine's render textures, meshes and GPU materials: makes each at its first use and
+/// keeps it, replays the command lists attached to the camera, and draws mesh renderers in 3D. Values a
+/// material lacks come from the scene's global values. Replaying and drawing allocate nothing once every
+/// image, mesh and program has been made. Needs an open window; the frame drawer owns and disposes it.
+/// </summary>
+internal sealed unsafe partial class GpuDevice : IDisposable
+{
+    private const int GlDepthBufferBit = 0x100;
+    private const int GlTextureMinFilter = 0x2801;
+    private const int GlTextureMagFilter = 0x2800;
+    private const int GlLinear = 0x2601;
+
+    private readonly Dictionary<RenderTexture, GpuImage> _images = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, RaylibMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<(string Shader, int Pass, bool Keyword), GpuProgram?> _programs = new();
+    private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
+    private readonly EngineMesh _quad = new("blit quad",
+        [new(-1f, -1f, 0f), new(1f, -1f, 0f), new(1f, 1f, 0f), new(-1f, 1f, 0f)],
+        [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ],
+        [new(0f, 0f), new(1f, 0f), new(1f, 1f), new(0f, 1f)],
+        [0, 1, 2, 0, 2, 3]);
+    private GpuProgram? _copy;
+    private bool _copyMade;
+
+    /// <summary>The keyword the lit program reads its metallic and smoothness from a map under.</summary>
+    public const string MetallicGlossMapKeyword = "_METALLICGLOSSMAP";
+
+    /// <summary>The GPU image of <paramref name="texture"/>, made (and cleared to transparent) at the first call; a pending fill is made first.</summary>
+    public GpuImage Image(RenderTexture texture)
+    {
+        if (!_images.TryGetValue(texture, out var image))
+        {
+            var format = texture.Format == RenderTextureFormat.R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+            var id = Rlgl.LoadTexture(null, texture.Width, texture.Height, format, 1);
+            Rlgl.TextureParameters(id, GlTextureMinFilter, GlLinear);
+            Rlgl.TextureParameters(id, GlTextureMagFilter, GlLinear);
+            var framebuffer = Rlgl.LoadFramebuffer();
+            Rlgl.FramebufferAttach(framebuffer, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+            if (!Rlgl.FramebufferComplete(framebuffer)) Log.Error($"Gpu: the render texture '{texture.Name}' ({texture.Width}x{texture.Height}, {texture.Format}) cannot be drawn into.");
+            image = new GpuImage(id, framebuffer, texture.Width, texture.Height);
+            _images.Add(texture, image);
+            Fill(image, default);
+        }
+        if (texture.TakePendingClear() is { } clear) Fill(image, clear);
+        return image;
+    }
+
+    /// <summary>
+    /// Runs the command lists attached to <paramref name="camera"/> after the depth stage, in order, then gives
+    /// the window's framebuffer and a clear depth buffer back to the frame. Call before anything of the frame is drawn.
+    /// </summary>
+    public void RunCommandLists(ShaderValues globals, Camera? camera, int renderWidth, int renderHeight)
+    {
+        Rlgl.DrawRenderBatchActive();
+        if (camera is not null)
+        {
+            var lists = camera.GetCommandLists(CameraStage.AfterDepthTexture);
+            if (lists.Count > 0)
+            {
+                Rlgl.DisableColorBlend();
+                Rlgl.DisableDepthTest();
+                Rlgl.DisableBackfaceCulling();
+                for (var i = 0; i < lists.Count; i++) Run(lists[i], globals);
+                Rlgl.EnableColorBlend();
+                Rlgl.DisableFramebuffer();
+            }
+        }
+        Rlgl.Viewport(0, 0, renderWidth, renderHeight);
+        GlClear(GlDepthBufferBit);
+    }
+
+    /// <summary>Draws <paramref name="renderer"/> through <paramref name="viewProjection"/> (world to clip space), tested against depth.</summary>
+    public void DrawMesh(MeshRenderer renderer, Matrix4x4 viewProjection, ShaderValues globals)
+    {
+        if (renderer.Mesh is not { } mesh || renderer.GpuMaterial is not { } material) return;
+        if (Program(material) is not { } program) return;
+        Rlgl.DrawRenderBatchActive();
+        var blends = GpuShaderCatalog.Blends(material.Shader.Name);
+        Rlgl.EnableDepthTest();
+        if (blends) Rlgl.DisableDepthMask();
+        else Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        Draw(program, Mesh(mesh), material, globals, null, renderer.Transform.WorldMatrix, viewProjection);
+        if (blends) Rlgl.EnableDepthMask();
+        else Rlgl.EnableColorBlend();
+        Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>Reads a render texture back, row 0 at v = 0 (the bottom as the GPU sees it). For tests only: play never reads one back.</summary>
+    public Rendering.Color[] Read(RenderTexture texture)
+    {
+        var image = Image(texture);
+        var format = texture.Format == RenderTextureFormat.R8 ? PixelFormat.UncompressedGrayscale : PixelFormat.UncompressedR8G8B8A8;
+        var data = (byte*)Rlgl.ReadTexturePixels(image.Texture, image.Width, image.Height, format);
+        var pixels = new Rendering.Color[image.Width * image.Height];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            pixels[i] = texture.Format == RenderTextureFormat.R8
+                ? new Rendering.Color(data[i], data[i], data[i], 255)
+                : new Rendering.Color(data[4 * i], data[4 * i + 1], data[4 * i + 2], data[4 * i + 3]);
+        }
+        Raylib_cs.Raylib.MemFree(data);
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        foreach (var image in _images.Values)
+        {
+            Rlgl.UnloadFramebuffer(image.Framebuffer);
+            Rlgl.UnloadTexture(image.Texture);
+        }
+        _images.Clear();
+        foreach (var mesh in _meshes.Values) Raylib_cs.Raylib.UnloadMesh(mesh);
+        _meshes.Clear();
+        foreach (var program in _programs.Values)
+        {
+            if (program is not null) Raylib_cs.Raylib.UnloadShader(program.Shader);
+        }
+        _programs.Clear();
+        if (_copy is not null) Raylib_cs.Raylib.UnloadShader(_copy.Shader);
+        _copy = null;
+    }
+
+    private void Run(CommandList list, ShaderValues globals)
+    {
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var command = commands[i];
+            switch (command.Kind)
+            {
+                case GpuCommandKind.SetRenderTarget:
+                    Bind(Image(command.Target!));
+                    break;
+                case GpuCommandKind.DrawMesh:
+                    if (Program(command.Material!) is { } program)
+                        Draw(program, Mesh(command.Mesh!), command.Material!, globals, null, command.Matrix, Matrix4x4.Identity);
+                    break;
+                case GpuCommandKind.Blit:
+                    var source = command.Source!;
+                    // Its own image first: making the target's may change the bound framebuffer.
+                    Image(source);
+                    Bind(Image(command.Target!));
+                    var blit = command.Material is null ? Copy() : Program(command.Material);
+                    if (blit is not null) Draw(blit, Mesh(_quad), command.Material, globals, source, Matrix4x4.Identity, Matrix4x4.Identity);
+                    break;
+            }
+        }
+    }
+
+    private static void Bind(GpuImage image)
+    {
+        Rlgl.EnableFramebuffer(image.Framebuffer);
+        Rlgl.Viewport(0, 0, image.Width, image.Height);
+    }
+
+    private static void Fill(GpuImage image, Rendering.Color color)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Bind(image);
+        Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.DisableFramebuffer();
+    }
+
+    private void Draw(GpuProgram program, RaylibMesh mesh, ShaderValues? material, ShaderValues globals, RenderTexture? mainTexture,
+        Matrix4x4 objectToWorld, Matrix4x4 viewProjection)
+    {
+        Rlgl.EnableShader(program.Id);
+        var source = program.Source;
+        for (var i = 0; i < source.Values.Length; i++)
+        {
+            var location = program.ValueLocations[i];
+            if (location < 0) continue;
+            var name = source.Values[i];
+            if (name == GpuShaderCatalog.ViewProjection)
+            {
+                Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(viewProjection));
+                continue;
+            }
+            if (source.IsMatrix(i))
+            {
+                var matrix = material is not null && material.TryGetMatrix(name, out var own) ? own
+                    : globals.TryGetMatrix(name, out var global) ? global : objectToWorld;
+                // The engine's matrices act on row vectors; the programs multiply column vectors.
+                Rlgl.SetUniformMatrix(location, Matrix4x4.Transpose(matrix));
+                continue;
+            }
+            var value = material is not null && material.TryGetVector(name, out var mine) ? mine : globals.GetVector(name);
+            Rlgl.SetUniform(location, &value, (int)(source.IsFloat(i) ? ShaderUniformDataType.Float : ShaderUniformDataType.Vec4), 1);
+        }
+        for (var s = 0; s < source.Samplers.Length; s++)
+        {
+            var location = program.SamplerLocations[s];
+            if (location < 0) continue;
+            var name = source.Samplers[s];
+            var texture = s == 0 && mainTexture is not null ? mainTexture
+                : material is not null && material.TryGetTexture(name, out var own) ? own : globals.GetTexture(name);
+            var id = texture is null ? Rlgl.GetTextureIdDefault() : Image(texture).Texture;
+            Rlgl.ActiveTextureSlot(s);
+            Rlgl.EnableTexture(id);
+            var unit = s;
+            Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DisableVertexArray();
+        for (var s = source.Samplers.Length - 1; s >= 0; s--)
+        {
+            Rlgl.ActiveTextureSlot(s);
+            Rlgl.DisableTexture();
+        }
+        Rlgl.DisableShader();
+    }
+
+    private GpuProgram? Program(GpuMaterial material)
+    {
+        var name = material.Shader.Name;
+        var keyword = material.IsKeywordEnabled(MetallicGlossMapKeyword);
+        var key = (name, material.Pass, keyword);
+        if (_programs.TryGetValue(key, out var program)) return program;
+        var source = GpuShaderCatalog.Find(name, material.Pass);
+        if (source is null)
+        {
+            if (_reported.Add(name)) Log.Warn($"Gpu: no program for the shader '{name}' pass {material.Pass}; it draws nothing.");
+        }
+        else
+        {
+            program = Compile(name, source, keyword ? MetallicGlossMapKeyword : null);
+        }
+        _programs.Add(key, program);
+        return program;
+    }
+
+    private GpuProgram? Copy()
+    {
+        if (!_copyMade) _copy = Compile("plain copy", GpuShaderCatalog.Copy, null);
+        _copyMade = true;
+        return _copy;
+    }
+
+    private static GpuProgram? Compile(string name, GpuProgramSource source, string? keyword)
+    {
+        var fragment = "#version 330\n" + (keyword is null ? "" : $"#define {keyword}\n") + source.Fragment;
+        var shader = Raylib_cs.Raylib.LoadShaderFromMemory(source.Vertex, fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Error($"Gpu: the program for '{name}' did not compile or link; it draws nothing.");
+            return null;
+        }
+        return new GpuProgram(shader, source);
+    }
+
+    private RaylibMesh Mesh(EngineMesh mesh)
+    {
+        if (_meshes.TryGetValue(mesh, out var uploaded)) return uploaded;
+        if (mesh.Positions.Length > ushort.MaxValue + 1) throw new InvalidOperationException($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices; 65536 at most can be drawn.");
+        uploaded = new RaylibMesh(mesh.Positions.Length, mesh.TriangleCount);
+        uploaded.AllocVertices();
+        uploaded.AllocTexCoords();
+        uploaded.AllocNormals();
+        uploaded.AllocIndices();
+        for (var i = 0; i < mesh.Positions.Length; i++)
+        {
+            var p = mesh.Positions[i];
+            var n = mesh.Normals[i];
+            var uv = mesh.Uvs[i];
+            uploaded.Vertices[3 * i] = p.X;
+            uploaded.Vertices[3 * i + 1] = p.Y;
+            uploaded.Vertices[3 * i + 2] = p.Z;
+            uploaded.Normals[3 * i] = n.X;
+            uploaded.Normals[3 * i + 1] = n.Y;
+            uploaded.Normals[3 * i + 2] = n.Z;
+            uploaded.TexCoords[2 * i] = uv.X;
+            uploaded.TexCoords[2 * i + 1] = uv.Y;
+        }
+        for (var i = 0; i < mesh.Indices.Length; i++) uploaded.Indices[i] = (ushort)mesh.Indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref uploaded, false);
+        _meshes.Add(mesh, uploaded);
+        return uploaded;
+    }
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
+    private static partial void GlClear(uint mask);
+}

@@ -58,6 +58,9 @@ public static class CommandLine
                                variant on a customer, the base colours, pulled, painted and
                                clipped strands, regular and VIP customers) or customer (the
                                look-book's customer in the chair with six painted strands)
+          --painter            paint colour, metal and gloss onto a mannequin head (drag
+                               with the right button or the arrow keys to turn it; the
+                               back key leaves); needs the window
           --print-levels       print the level table of one level cycle and exit
           --cycle K            the cycle --print-levels reports, from 0 (default: 0)
 
@@ -111,6 +114,10 @@ public static class CommandLine
                     break;
                 case "--save-loop":
                     options = options with { SaveLoop = true };
+                    break;
+                case "--painter":
+                    if (!TakePainterScript(args, ref i, attached, out var script, out error)) return false;
+                    options = options with { Mode = LaunchMode.Painter, PainterScript = script };
                     break;
                 case "--phase-stage":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -225,6 +232,11 @@ public static class CommandLine
             error = "--gallery does not go with --print-levels";
             return false;
         }
+        if (options.Mode == LaunchMode.Painter && (options.Headless || options.Gallery is not null || options.SaveLoop || options.Autoplay is not null))
+        {
+            error = "--painter needs the window: it goes with neither --headless, --gallery, --save-loop nor --autoplay";
+            return false;
+        }
         if (options.SaveLoop && (!options.Headless || options.Gallery is not null || options.Mode != LaunchMode.Play))
         {
             error = "--save-loop needs --headless and goes with neither --gallery nor --print-levels";
@@ -310,6 +322,29 @@ public static class CommandLine
                 return true;
             default:
                 error = $"--gallery shows toolkit, hair or customer, not '{name}'";
+                return false;
+        }
+    }
+
+    /// <summary>The script after --painter (strokes or endless), attached or the next argument unless it is an option; none lets the player paint.</summary>
+    private static bool TakePainterScript(IReadOnlyList<string> args, ref int index, string? attached, out Game.Painter.PainterScriptKind? script, out string error)
+    {
+        error = "";
+        script = null;
+        var name = attached;
+        if (name is null && index + 1 < args.Count && !args[index + 1].StartsWith('-')) name = args[++index];
+        switch (name)
+        {
+            case null:
+                return true;
+            case "strokes":
+                script = Game.Painter.PainterScriptKind.Strokes;
+                return true;
+            case "endless":
+                script = Game.Painter.PainterScriptKind.Endless;
+                return true;
+            default:
+                error = $"--painter scripts strokes or endless, not '{name}'";
                 return false;
         }
     }

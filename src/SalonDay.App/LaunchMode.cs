@@ -7,4 +7,7 @@ public enum LaunchMode
     Help,
     Version,
     PrintLevels,
+
+    /// <summary>The texture painter in the window; the back key leaves it.</summary>
+    Painter,
 }

@@ -71,4 +71,7 @@ public sealed record LaunchOptions
     /// straight to that reward screen (scoring, item, tool, tipjar), for screenshots of it; null plays normally.
     /// </summary>
     public RewardPreviewPlan? RewardPreview { get; init; }
+
+    /// <summary>With <see cref="LaunchMode.Painter"/>: the scripted pointer (<c>--painter strokes|endless</c>), for screenshots and the benchmark; null lets the player paint.</summary>
+    public Game.Painter.PainterScriptKind? PainterScript { get; init; }
 }

@@ -15,6 +15,7 @@ using SalonDay.Engine.Storage;
 using SalonDay.Game;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Painter;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -123,6 +124,7 @@ internal static class Program
             application.Quit();
         };
         var scene = new Scene(new SeededRandom(seed));
+        if (options.Mode == LaunchMode.Painter) return Paint(scene, options, application, mode, seed);
         if (options.Gallery is { } page)
         {
             var what = page switch
@@ -144,6 +146,16 @@ internal static class Program
         var dataDirectory = DataDirectory(options);
         Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
         return PlayGame(scene, options, application, dataDirectory, seed);
+    }
+
+    private static int Paint(Scene scene, LaunchOptions options, ApplicationControl application, string mode, int seed)
+    {
+        Log.Info($"Salon Day {Version()} texture painter starting: {mode}, seed {seed}.");
+        scene.Services.Register<IApplication>(application);
+        // Built before the window opens so the script can hold the rig; building uses no GPU call.
+        var rig = PainterScene.Build(scene, quitsOnBack: true);
+        var script = options.PainterScript is { } kind ? new PainterScript(rig, kind) : null;
+        return Run(scene, _ => { }, options, application, script);
     }
 
     private static int PlayGame(Scene scene, LaunchOptions options, ApplicationControl application, string dataDirectory, int seed)

@@ -35,6 +35,9 @@ public static class FrameBenchmark
         // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
         // (six strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
         new("colouring", ["--ads", "instant", "--seed", "1", "--phase-stage", "color-paint"], WarmupFrames: 1500),
+        // The texture painter with the brush held and circling over the face: one 1024² channel's paint pass,
+        // its three copies, the combined map and the picker's images every frame.
+        new("painter", ["--painter", "endless"]),
     ];
 
     public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)

@@ -178,7 +178,7 @@ internal static class GpuShaderCatalog
         vec3 surround(vec3 r, float blur)
         {
             float up = r.y;
-            vec3 sharp = mix(vec3(0.16, 0.13, 0.13), vec3(0.95, 0.92, 0.88), smoothstep(-0.25, 0.35, up));
+            vec3 sharp = mix(vec3(0.05, 0.04, 0.045), vec3(0.8, 0.77, 0.74), smoothstep(-0.15, 0.25, up));
             sharp += vec3(2.4, 2.3, 2.1) * smoothstep(0.965, 0.985, abs(r.x * 0.6 + r.z * 0.8)) * step(-0.1, up);
             sharp += vec3(1.6, 1.5, 1.4) * smoothstep(0.92, 0.97, up);
             vec3 soft = mix(vec3(0.32, 0.28, 0.28), vec3(0.78, 0.76, 0.74), smoothstep(-0.6, 0.8, up));

@@ -73,8 +73,11 @@ public static class PainterScene
         var hue = UiBuilder.Box(tools, InputUIManager.HuePickerName, UiBuilder.Top, new Vector2(300f, 30f), new Vector2(0f, 292f));
         hue.AddComponent<Image>();
 
+        // Rims behind the two colours, so white shows on the white panel.
+        UiBuilder.Fill(UiBuilder.Box(tools, "BackgroundRim", UiBuilder.Top, new Vector2(60f, 60f), new Vector2(-104f, 347f)), PanelOutline, ImageShape.RoundedRectangle, 12f);
         var back = UiBuilder.Box(tools, InputUIManager.BackgroundColorName, UiBuilder.Top, new Vector2(54f, 54f), new Vector2(-104f, 350f));
         UiBuilder.Fill(back, Color.White, ImageShape.RoundedRectangle, 10f);
+        UiBuilder.Fill(UiBuilder.Box(tools, "ForegroundRim", UiBuilder.Top, new Vector2(60f, 60f), new Vector2(-130f, 331f)), PanelOutline, ImageShape.RoundedRectangle, 12f);
         var fore = UiBuilder.Box(tools, InputUIManager.ForegroundColorName, UiBuilder.Top, new Vector2(54f, 54f), new Vector2(-130f, 334f));
         UiBuilder.Fill(fore, new Color(191, 64, 64), ImageShape.RoundedRectangle, 10f);
         UiBuilder.PillButton(tools, InputUIManager.SwitchBackForeGroundName, "Swap", ButtonFill, PanelOutline, 2f, UiBuilder.Top,
@@ -100,7 +103,7 @@ public static class PainterScene
     private static void Slider(GameObject tools, string name, string label, float min, float max, float value, float y)
     {
         var slider = UiBuilder.Box(tools, name, UiBuilder.Top, new Vector2(300f, 44f), new Vector2(0f, y));
-        UiBuilder.Label(slider, "Label", label, 17f, Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(120f, 20f), new Vector2(60f, 10f));
+        UiBuilder.Label(slider, "Label", label, 17f, Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(200f, 20f), new Vector2(100f, -2f));
         var trackObject = UiBuilder.Box(slider, "Track", new Vector2(0.5f, 1f), new Vector2(300f, 14f), new Vector2(0f, -8f));
         var track = UiBuilder.Fill(trackObject, Track, ImageShape.RoundedRectangle, 7f);
         var fillObject = UiBuilder.Node(trackObject, "Fill");

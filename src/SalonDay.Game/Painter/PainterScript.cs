@@ -64,7 +64,7 @@ public sealed class PainterScript : IInputDriver
         mFrame++;
         if (mStep >= mSteps.Count)
         {
-            if (mKind == PainterScriptKind.Strokes) return new InputSample(new Vector2(screenWidth * 0.5f, 8f), false, false);
+            if (mKind == PainterScriptKind.Strokes) return new InputSample(new Vector2(-40f, -40f), false, false);
             var angle = mFrame * 0.05f;
             var onFace = new Vector2(0.35f * MathF.Cos(angle), 0.1f + 0.35f * MathF.Sin(angle * 1.3f));
             return new InputSample(Screen(onFace, screenWidth, screenHeight), true, false);
@@ -75,7 +75,7 @@ public sealed class PainterScript : IInputDriver
         {
             StepKind.Stroke => new InputSample(Screen(Vector2.Lerp(step.From, step.To, t), screenWidth, screenHeight), mStepFrame < step.Frames - 1, false),
             StepKind.Click => Click(step, screenWidth, screenHeight),
-            _ => new InputSample(new Vector2(screenWidth * 0.5f, 8f), false, false),
+            _ => new InputSample(new Vector2(-40f, -40f), false, false),
         };
         if (step.Kind == StepKind.Turn) mRig.Turner.TurnTo(mRig.Turner.yaw + step.Yaw / step.Frames, mRig.Turner.pitch);
         if (++mStepFrame >= step.Frames)

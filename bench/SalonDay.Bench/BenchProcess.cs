@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Text;
-using System.Text.Json;
 
 namespace SalonDay.Bench;
 
@@ -15,10 +14,10 @@ public static class BenchProcess
     /// <summary>
     /// Runs <paramref name="arguments"/> (given the sandbox folder) to its exit. <see cref="BenchRun.MarkedMilliseconds"/>
     /// is the time from the start to the first output line holding <paramref name="marker"/>, or null. A game run
-    /// starts from <paramref name="savedProgress"/>, the saved record, when one is given.
+    /// keeps its data in the sandbox.
     /// </summary>
     /// <exception cref="InvalidOperationException">The program failed or did not exit in time.</exception>
-    public static BenchRun Run(Func<string, string[]> arguments, string marker, string? savedProgress = null)
+    public static BenchRun Run(Func<string, string[]> arguments, string marker)
     {
         var sandbox = Directory.CreateTempSubdirectory("salonday-bench-").FullName;
         try
@@ -35,14 +34,8 @@ public static class BenchProcess
             foreach (var argument in args) info.ArgumentList.Add(argument);
             if (Path.GetFileName(args[0]) == "salonday.dll")
             {
-                var data = Path.Combine(sandbox, "data");
                 info.ArgumentList.Add("--data-dir");
-                info.ArgumentList.Add(data);
-                if (savedProgress is not null)
-                {
-                    Directory.CreateDirectory(data);
-                    File.WriteAllText(Path.Combine(data, "settings.json"), JsonSerializer.Serialize(new Dictionary<string, string> { ["progress"] = savedProgress }));
-                }
+                info.ArgumentList.Add(Path.Combine(sandbox, "data"));
             }
             info.Environment["XDG_STATE_HOME"] = Path.Combine(sandbox, "state");
             info.Environment["XDG_DATA_HOME"] = Path.Combine(sandbox, "data");

@@ -18,23 +18,22 @@ public static class FrameBenchmark
     public const int DefaultFrames = 1000;
 
     /// <summary>
-    /// The screens timed, each as the salonday arguments that open it. A screen joins by a line here;
-    /// a fresh game starts with level 1 at once, so the hub is timed from a save at level 5 with its customer
-    /// already in the chair.
+    /// The screens timed, each as the salonday arguments that open it; the game's screens are staged moments
+    /// (<c>--moment</c>), which start from their own save in the run's data directory. A screen joins by a line here.
     /// </summary>
     public static readonly FrameScreen[] Screens =
     [
         // Instant adverts are ready from the first frame; simulated ones load two seconds in, and the
         // one-off logging of that would land among the timed frames.
-        new("hub", ["--ads", "instant", "--seed", "1"], SavedProgress: "{\"currentLevel\":5,\"last_levelof_character_spawn\":6}"),
+        new("hub", ["--ads", "instant", "--moment", "hub"]),
         new("gallery", ["--gallery"]),
         // Its layers settle over the first two seconds (strands still for 30 frames get their smaller levels,
         // items join the layer after a quarter second, rebuilds come half a second apart), which the default
         // warm-up does not cover at an uncapped frame rate.
         new("look-book customer", ["--gallery", "customer"], WarmupFrames: 1500),
-        // Level 3's colouring, scripted: the whole hair pulled out and stroked over and over with the brush
-        // (six strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
-        new("colouring", ["--ads", "instant", "--seed", "1", "--phase-stage", "color-paint"], WarmupFrames: 1500),
+        // Level 3's colouring, staged: the root half of every strand stroked over and over with the brush
+        // (strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
+        new("colouring", ["--ads", "instant", "--moment", "color-paint"], WarmupFrames: 1500),
         // The texture painter with the brush held and circling over the face: one 1024² channel's paint pass,
         // its three copies, the combined map and the picker's images every frame.
         new("painter", ["--painter", "endless"]),
@@ -72,8 +71,7 @@ public static class FrameBenchmark
                 {
                     var screen = screenList[s];
                     var timing = $"{screen.WarmupFrames ?? DefaultWarmupFrames},{frames}";
-                    screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing],
-                        screen.SavedProgress));
+                    screens[s].Add(TimeRun(screen.Name, _ => [gameDll, .. screen.Arguments, "--window", size, "--seed", "1", "--time-frames", timing]));
                 }
                 Console.Error.WriteLine($"frame: round {round + 1} of {rounds} done");
             }
@@ -123,9 +121,9 @@ public static class FrameBenchmark
             Note: $"{setup}: screen {Spread.Range(measured, "0.000")} ms, bare window {Spread.Range(bare, "0.000")} ms, ratio {Spread.Range(ratios, "0.00")}x (each against the same round's bare window)");
     }
 
-    private static FrameTimingReport TimeRun(string what, Func<string, string[]> arguments, string? savedProgress = null)
+    private static FrameTimingReport TimeRun(string what, Func<string, string[]> arguments)
     {
-        var run = BenchProcess.Run(arguments, FrameTimingReport.Marker, savedProgress);
+        var run = BenchProcess.Run(arguments, FrameTimingReport.Marker);
         foreach (var line in run.Lines)
         {
             if (FrameTimingReport.TryParse(line, out var report)) return report;

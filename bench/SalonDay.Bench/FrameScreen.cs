@@ -2,7 +2,6 @@ namespace SalonDay.Bench;
 
 /// <summary>
 /// A screen the frame benchmark times: its name in the report, the salonday arguments that show it, and the
-/// warm-up frames before timing where the screen takes longer to reach than the default warm-up, and the saved
-/// record the run starts from (none: a fresh game).
+/// warm-up frames before timing where the screen takes longer to reach than the default warm-up.
 /// </summary>
-public sealed record FrameScreen(string Name, string[] Arguments, int? WarmupFrames = null, string? SavedProgress = null);
+public sealed record FrameScreen(string Name, string[] Arguments, int? WarmupFrames = null);

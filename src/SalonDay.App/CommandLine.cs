@@ -2,6 +2,7 @@ using System.Globalization;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.Platform.Local;
+using SalonDay.Game.Hosting.Moments;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.App;
@@ -11,9 +12,6 @@ namespace SalonDay.App;
 /// (<c>--frames 30</c>, <c>--frames=30</c>). Anything wrong yields a one-line reason and no options.
 /// <c>--time-frames WARMUP,MEASURED</c> is left out of the help: it is the frame benchmark's, which lifts the
 /// frame cap, plays WARMUP frames, times MEASURED more, logs the figures and exits.
-/// <c>--play LEVEL[,SECONDS]</c> is left out too: it enters play at LEVEL once the game has started (the saved
-/// level is set to it) and makes the phases not playable yet last SECONDS each, so the play screen and the
-/// celebration can be looked at and screenshotted.
 /// </summary>
 public static class CommandLine
 {
@@ -58,6 +56,11 @@ public static class CommandLine
                                variant on a customer, the base colours, pulled, painted and
                                clipped strands, regular and VIP customers) or customer (the
                                look-book's customer in the chair with six painted strands)
+          --moment NAME        stage one moment of the game from a save of its own, kept in
+                               memory unless --data-dir is given, by a script of taps and
+                               drags, and end the run once it has settled (with --screenshot
+                               or --headless; else hand the game to the player; --frames N
+                               runs N frames); --moment list prints every moment and exits
           --painter            paint colour, metal and gloss onto a mannequin head (drag
                                with the right button or the arrow keys to turn it; the
                                back key leaves); needs the window
@@ -119,14 +122,19 @@ public static class CommandLine
                     if (!TakePainterScript(args, ref i, attached, out var script, out error)) return false;
                     options = options with { Mode = LaunchMode.Painter, PainterScript = script };
                     break;
-                case "--phase-stage":
+                case "--moment":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
-                    if (Array.IndexOf(Game.Phases.TrimmingStage.Stages, value) < 0 && !Game.Coloring.ColoringStage.Takes(value))
+                    if (value == "list")
                     {
-                        error = $"--phase-stage takes {string.Join(", ", Game.Phases.TrimmingStage.Stages)}, {string.Join(", ", Game.Coloring.ColoringStage.Stages)}, not '{value}'";
+                        options = options with { Mode = LaunchMode.ListMoments };
+                        break;
+                    }
+                    if (MomentTable.Find(value) is not { } moment)
+                    {
+                        error = $"--moment has no moment '{value}' (--moment list prints them)";
                         return false;
                     }
-                    options = options with { PhaseStage = value };
+                    options = options with { Moment = moment };
                     break;
                 case "--ads":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -168,24 +176,6 @@ public static class CommandLine
                         return false;
                     }
                     options = options with { FrameTiming = timing };
-                    break;
-                case "--reward-preview":
-                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
-                    if (!RewardPreviewPlan.TryParse(value, out var preview))
-                    {
-                        error = $"--reward-preview needs LEVEL:SCREEN with a level from 1 to 105 and scoring, item, tool or tipjar, not '{value}'";
-                        return false;
-                    }
-                    options = options with { RewardPreview = preview };
-                    break;
-                case "--play":
-                    if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
-                    if (!TryParsePlay(value, out var playLevel, out var standIn))
-                    {
-                        error = $"--play needs LEVEL[,SECONDS] with LEVEL from 1 to {Config.TOTAL_LEVELS} and SECONDS 0 or more, like 4,1.5, not '{value}'";
-                        return false;
-                    }
-                    options = options with { PlayLevel = playLevel, StandInPhaseSeconds = standIn };
                     break;
                 case "--autoplay":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -232,9 +222,9 @@ public static class CommandLine
             error = "--gallery does not go with --print-levels";
             return false;
         }
-        if (options.Mode == LaunchMode.Painter && (options.Headless || options.Gallery is not null || options.SaveLoop || options.Autoplay is not null))
+        if (options.Mode == LaunchMode.Painter && (options.Headless || options.Gallery is not null || options.SaveLoop || options.Autoplay is not null || options.Moment is not null))
         {
-            error = "--painter needs the window: it goes with neither --headless, --gallery, --save-loop nor --autoplay";
+            error = "--painter needs the window: it goes with neither --headless, --gallery, --save-loop, --autoplay nor --moment";
             return false;
         }
         if (options.SaveLoop && (!options.Headless || options.Gallery is not null || options.Mode != LaunchMode.Play))
@@ -245,6 +235,11 @@ public static class CommandLine
         if (options.Autoplay is not null && (options.Gallery is not null || options.Mode != LaunchMode.Play || options.SaveLoop || options.FrameTiming is not null))
         {
             error = "--autoplay plays the game: it goes with neither --gallery, --print-levels, --save-loop nor --time-frames";
+            return false;
+        }
+        if (options.Moment is not null && (options.Gallery is not null || options.Mode != LaunchMode.Play || options.SaveLoop || options.Autoplay is not null))
+        {
+            error = "--moment stages the game: it goes with neither --gallery, --print-levels, --save-loop nor --autoplay";
             return false;
         }
         if (options.Headless && options.ScreenshotPath is not null && options.Mode == LaunchMode.Play)
@@ -258,23 +253,6 @@ public static class CommandLine
             return false;
         }
         return true;
-    }
-
-    private static bool TryParsePlay(string value, out int level, out float seconds)
-    {
-        seconds = 0f;
-        var parts = value.Split(',');
-        if (parts.Length > 2 || !int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out level)) return Fail(out level);
-        if (level is < 1 or > Config.TOTAL_LEVELS) return Fail(out level);
-        if (parts.Length == 2 && (!float.TryParse(parts[1], NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out seconds)
-            || !float.IsFinite(seconds))) return Fail(out level);
-        return true;
-
-        static bool Fail(out int level)
-        {
-            level = 0;
-            return false;
-        }
     }
 
     private static bool TakeValue(IReadOnlyList<string> args, ref int index, string name, string? attached, out string value, out string error)

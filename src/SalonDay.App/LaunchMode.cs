@@ -7,6 +7,7 @@ public enum LaunchMode
     Help,
     Version,
     PrintLevels,
+    ListMoments,
 
     /// <summary>The texture painter in the window; the back key leaves it.</summary>
     Painter,

@@ -1,6 +1,7 @@
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.Platform.Local;
+using SalonDay.Game.Hosting.Moments;
 
 namespace SalonDay.App;
 
@@ -41,8 +42,8 @@ public sealed record LaunchOptions
     /// <summary>The least level the console and the log file show: debug with <c>--verbose</c>.</summary>
     public LogLevel LogLevel { get; init; } = LogLevel.Info;
 
-    /// <summary>The hidden <c>--phase-stage</c>: play level 2's trimming and ironing, or level 3's colouring, by script up to this stage, for screenshots; null plays normally.</summary>
-    public string? PhaseStage { get; init; }
+    /// <summary>The moment staged instead of a player's game (<c>--moment</c>); null plays normally.</summary>
+    public Moment? Moment { get; init; }
 
     /// <summary>The gallery page shown instead of the game; null plays the game.</summary>
     public GalleryPage? Gallery { get; init; }
@@ -53,24 +54,12 @@ public sealed record LaunchOptions
     /// <summary>The level cycle (level multiplier) that <see cref="LaunchMode.PrintLevels"/> reports.</summary>
     public int Cycle { get; init; }
 
-    /// <summary>Not in the help (<c>--play</c>): the level play is entered at once the game has started; null plays normally.</summary>
-    public int? PlayLevel { get; init; }
-
-    /// <summary>Not in the help (<c>--play</c>): how long each phase that is not playable yet lasts; 0 = it finishes at once.</summary>
-    public float StandInPhaseSeconds { get; init; }
-
     /// <summary>
     /// Not in the help: instead of playing, save the progress over and over (coins up by one each time, at
     /// most <see cref="Frames"/> saves), through the same settings file and progress facade as play. The
     /// smoke tests kill the process at random moments of this loop to show no save is ever lost.
     /// </summary>
     public bool SaveLoop { get; init; }
-
-    /// <summary>
-    /// Not in the help: the hidden <c>--reward-preview LEVEL:SCREEN</c> plays LEVEL at once and goes
-    /// straight to that reward screen (scoring, item, tool, tipjar), for screenshots of it; null plays normally.
-    /// </summary>
-    public RewardPreviewPlan? RewardPreview { get; init; }
 
     /// <summary>With <see cref="LaunchMode.Painter"/>: the scripted pointer (<c>--painter strokes|endless</c>), for screenshots and the benchmark; null lets the player paint.</summary>
     public Game.Painter.PainterScriptKind? PainterScript { get; init; }

@@ -5,6 +5,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Platform;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Platform.Local;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Raylib;
@@ -15,9 +16,9 @@ using SalonDay.Engine.Storage;
 using SalonDay.Game;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Hosting.Moments;
 using SalonDay.Game.Painter;
 using SalonDay.Game.Progression;
-using SalonDay.Game.Services;
 
 namespace SalonDay.App;
 
@@ -45,6 +46,9 @@ internal static class Program
                 return 0;
             case LaunchMode.PrintLevels:
                 LevelReport.Write(Console.Out, options.Cycle);
+                return 0;
+            case LaunchMode.ListMoments:
+                foreach (var moment in MomentTable.All) Console.Out.WriteLine($"{moment.Name,-22} {moment.Summary}");
                 return 0;
         }
         if (!options.Headless)
@@ -93,7 +97,7 @@ internal static class Program
             Say($"--screenshot {screenshot} {shot}");
             return BadUsage;
         }
-        if (options.Gallery is not null) return null;
+        if (options.Gallery is not null || InMemory(options)) return null;
         var dataDirectory = DataDirectory(options);
         if (PathChecks.FindDirectoryProblem(dataDirectory) is not { } problem) return null;
         if (options.DataDirectory is { } given)
@@ -105,6 +109,9 @@ internal static class Program
         return Failed;
     }
 
+    /// <summary>A staged moment keeps its save in memory unless a data directory is named, so it never touches the player's.</summary>
+    private static bool InMemory(LaunchOptions options) => options.Moment is not null && options.DataDirectory is null;
+
     private static string DataDirectory(LaunchOptions options) => Path.GetFullPath(options.DataDirectory ?? DataPaths.DefaultDataDirectory());
 
     private static void SayNoDisplay(string problem) => Say($"no display available ({problem}); run with --headless to play without a window");
@@ -114,7 +121,7 @@ internal static class Program
 
     private static int Play(LaunchOptions options)
     {
-        var seed = options.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
+        var seed = options.Seed ?? options.Moment?.Start.Seed ?? (int)(DateTime.UtcNow.Ticks & int.MaxValue);
         var mode = options.Headless ? "headless" : $"window {options.WindowWidth}x{options.WindowHeight}";
         var application = new ApplicationControl();
         // The first Ctrl+C asks the game to quit after the current frame; a second one ends the process.
@@ -143,8 +150,14 @@ internal static class Program
             };
             return Run(scene, build, options, application);
         }
+        if (options.Moment is { } staged)
+        {
+            var data = InMemory(options) ? "data in memory" : $"data {DataDirectory(options)}";
+            Log.Info($"Salon Day {Version()} staging moment {staged.Name}: {data}, {mode}, seed {seed}.");
+            if (InMemory(options)) return StageInMemory(scene, options, application, staged);
+        }
         var dataDirectory = DataDirectory(options);
-        Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
+        if (options.Moment is null) Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
         return PlayGame(scene, options, application, dataDirectory, seed);
     }
 
@@ -158,6 +171,37 @@ internal static class Program
         return Run(scene, _ => { }, options, application, script);
     }
 
+    /// <summary>A moment on a save in memory: nothing is written to disk but the log.</summary>
+    private static int StageInMemory(Scene scene, LaunchOptions options, ApplicationControl application, Moment moment)
+    {
+        var settings = new MemorySettingsStore();
+        moment.Start.WriteTo(settings);
+        using var audio = options.Headless ? null : RaylibAudioDevice.Open();
+        var run = GameStart.Create(scene, Platform(scene, options, application, settings, new RecordingAnalytics(), new LocalConsent(settings, scene.Services), audio));
+        return Run(scene, _ => GameStart.BuildScene(run), options, application, Driver(scene, options, moment));
+    }
+
+    private static GamePlatform Platform(Scene scene, LaunchOptions options, ApplicationControl application, ISettingsStore settings, IAnalytics analytics,
+        IConsent consent, RaylibAudioDevice? audio) => new()
+    {
+        Settings = settings,
+        Analytics = analytics,
+        Application = application,
+        Advertising = new SimulatedAdvertising(scene, options.Ads),
+        Haptics = new ScreenShakeHaptics(scene),
+        RatingPrompt = new LocalRatingPrompt(scene.Services),
+        Consent = consent,
+        AudioDevice = audio is null ? new NullAudioDevice() : audio,
+        Options = new LaunchSwitches(DebugCamera: options.DebugCamera, StandInPhaseSeconds: options.Moment?.StandInPhaseSeconds ?? 0f),
+    };
+
+    /// <summary>
+    /// The moment's driver: it ends the run once the moment has settled when nothing else is to come (a
+    /// screenshot is taken, or nobody could play on headless), else the game goes on, for the player or for the frames asked.
+    /// </summary>
+    private static MomentDriver Driver(Scene scene, LaunchOptions options, Moment moment) =>
+        new(scene, moment, endsRun: options.Frames is null && options.FrameTiming is null && (options.Headless || options.ScreenshotPath is not null));
+
     private static int PlayGame(Scene scene, LaunchOptions options, ApplicationControl application, string dataDirectory, int seed)
     {
         JsonFileSettingsStore settings;
@@ -170,37 +214,23 @@ internal static class Program
             Log.Error($"Cannot use the data directory {dataDirectory}: {e.Message}");
             return Failed;
         }
+        options.Moment?.Start.WriteTo(settings);
         var consent = new LocalConsent(settings, scene.Services);
         using var analytics = new JsonLinesAnalytics(dataDirectory, allowed: () => consent.Answer != false);
         // One line per session opens each run's trail in the file, so sessions can be told apart.
         analytics.Breadcrumb($"Session: Salon Day {Version()} started");
         using var audio = options.Headless ? null : RaylibAudioDevice.Open();
-        var run = GameStart.Create(scene, new GamePlatform
-        {
-            Settings = settings,
-            Analytics = analytics,
-            Application = application,
-            Advertising = new SimulatedAdvertising(scene, options.Ads),
-            Haptics = new ScreenShakeHaptics(scene),
-            RatingPrompt = new LocalRatingPrompt(scene.Services),
-            Consent = consent,
-            AudioDevice = audio is null ? new NullAudioDevice() : audio,
-            Options = new ServicesOptions(DebugCamera: options.DebugCamera, PlayLevel: options.PlayLevel, StandInPhaseSeconds: options.StandInPhaseSeconds,
-                PhaseStage: options.PhaseStage),
-        });
+        var run = GameStart.Create(scene, Platform(scene, options, application, settings, analytics, consent, audio));
         var bot = options.Autoplay is { } customers
             ? new AutoplayBot(scene, new AutoplayOptions(customers, seed), Console.Out)
             : null;
+        IInputDriver? driver = options.Moment is { } moment ? Driver(scene, options, moment) : bot;
         // A frame's changes are one save, written off the game thread; the last ones are waited for on the way out.
         scene.FrameEnded += settings.SaveChanges;
         int status;
         try
         {
-            status = options.SaveLoop ? SaveLoop(run, settings, options, application) : Run(scene, _ =>
-            {
-                GameStart.BuildScene(run);
-                if (options.RewardPreview is { } preview) RewardPreview.Add(scene, preview);
-            }, options, application, bot);
+            status = options.SaveLoop ? SaveLoop(run, settings, options, application) : Run(scene, _ => GameStart.BuildScene(run), options, application, driver);
             if (bot is not null) status = Math.Max(status, bot.Conclude());
         }
         finally

@@ -87,7 +87,7 @@ public sealed class RaylibHost
         scene.Services.TryGet<IAudioDevice>(out var audioDevice);
         var audio = audioDevice as RaylibAudioDevice;
         var driver = _options.InputDriver;
-        using var input = driver is null ? new InputReader() : null;
+        using var input = new InputReader();
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
         // texture is loaded once; disposed after the drawers.
         using var glyphs = new GlyphCache(faces);
@@ -99,16 +99,16 @@ public sealed class RaylibHost
             ? $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} at up to {_options.TargetFps} fps."
             : $"Window: opened {GetScreenWidth()}x{GetScreenHeight()} without a frame cap, timing frames.");
 
-        var maxFrames = Math.Min(_options.MaxFrames ?? int.MaxValue, _options.FrameTiming?.TotalFrames ?? int.MaxValue);
+        var maxFrames = _options.MaxFrames ?? int.MaxValue;
         var screenshot = _options.ScreenshotPath;
         bool? screenshotSaved = null;
         var frames = 0;
-        while (frames < maxFrames && !WindowShouldClose())
+        while (frames < maxFrames && timer is not { Done: true } && !WindowShouldClose())
         {
             InputSample? sample = null;
-            if (driver is null)
+            if (driver is null || driver.HandedOver)
             {
-                input!.Read(scene.Input);
+                input.Read(scene.Input);
             }
             else
             {
@@ -123,7 +123,8 @@ public sealed class RaylibHost
             var saved = DrawFrame(scene, drawer, overlay, textures, last ? screenshot : null, sample);
             screenshotSaved ??= saved;
             if (frames == 1) LogFirstFrame();
-            timer?.FrameEnded();
+            // A driver still staging its picture is not yet what the run times.
+            if (driver is null || driver.Staged) timer?.FrameEnded();
             if (quitting) break;
         }
         if (timer is { Done: true }) Log.Info(timer.Report().Format());

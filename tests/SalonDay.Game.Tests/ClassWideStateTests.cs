@@ -78,9 +78,9 @@ public class ClassWideStateTests
     {
         public static class SettableField
         {
-            private static int sCount;
+            private static int _sCount;
 
-            public static int Next() => ++sCount;
+            public static int Next() => ++_sCount;
         }
 
         public static class SettableProperty

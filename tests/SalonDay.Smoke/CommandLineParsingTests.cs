@@ -2,6 +2,7 @@ using SalonDay.App;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.Platform.Local;
+using SalonDay.Game.Hosting.Moments;
 
 namespace SalonDay.Smoke;
 
@@ -19,6 +20,9 @@ public class CommandLineParsingTests
         { ["--data-dir", "-odd-name"], new LaunchOptions { DataDirectory = "-odd-name" } },
         { ["--screenshot", "out/last.PNG", "--frames", "2"], new LaunchOptions { ScreenshotPath = "out/last.PNG", Frames = 2 } },
         { ["--print-levels"], new LaunchOptions { Mode = LaunchMode.PrintLevels } },
+        { ["--moment", "list"], new LaunchOptions { Mode = LaunchMode.ListMoments } },
+        { ["--moment=trim-drag", "--headless", "--frames", "900"], new LaunchOptions { Moment = MomentTable.Find("trim-drag"), Headless = true, Frames = 900 } },
+        { ["--moment", "play-level-6", "--screenshot", "play.png"], new LaunchOptions { Moment = MomentTable.Find("play-level-6"), ScreenshotPath = "play.png" } },
         { ["--print-levels", "--cycle", "3"], new LaunchOptions { Mode = LaunchMode.PrintLevels, Cycle = 3 } },
         { ["--version"], new LaunchOptions { Mode = LaunchMode.Version } },
         { ["--ads", "never", "--debug-camera"], new LaunchOptions { Ads = AdvertMode.Never, DebugCamera = true } },
@@ -47,6 +51,11 @@ public class CommandLineParsingTests
 
     [Theory]
     [InlineData(new[] { "--bogus" }, "unknown option '--bogus'")]
+    [InlineData(new[] { "--moment", "trim-half" }, "--moment has no moment 'trim-half' (--moment list prints them)")]
+    [InlineData(new[] { "--moment" }, "--moment needs a value")]
+    [InlineData(new[] { "--moment", "hub", "--autoplay", "3" }, "--moment stages the game: it goes with neither")]
+    [InlineData(new[] { "--moment", "hub", "--gallery" }, "--moment stages the game: it goes with neither")]
+    [InlineData(new[] { "--phase-stage", "mid-cut" }, "unknown option '--phase-stage'")]
     [InlineData(new[] { "play" }, "unexpected argument 'play'")]
     [InlineData(new[] { "--frames" }, "--frames needs a value")]
     [InlineData(new[] { "--frames", "--headless" }, "--frames needs a value")]

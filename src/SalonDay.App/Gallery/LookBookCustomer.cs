@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Animation;
+using SalonDay.Engine.Events;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
@@ -43,7 +44,16 @@ internal static class LookBookCustomer
         progress.IS_VIP_LEVEL = vip;
         if (vip) progress.CurrentVipLevel = vipNumber;
         progress.skinColorForNextCharacter = skinTone;
-        var character = scene.Instantiate(template, holder).GetComponent<Character>()!;
+        // A picture's customer never sits down in front of a mirror, and no rewards end for her.
+        var mirror = scene.CreateObject("MirrorHairPatch");
+        mirror.SetActive(false);
+        var patch = mirror.AddComponent<SpriteRenderer>();
+        var character = scene.Instantiate(template, holder, root =>
+        {
+            var customer = root.GetComponent<Character>()!;
+            customer.rewardsComplete = new Notification();
+            customer.mirrorHairPatch = patch;
+        }).GetComponent<Character>()!;
         progress.IS_VIP_LEVEL = wasVip;
         var animator = character.GetComponent<Animator>()!;
         animator.Play(Character.SitState);

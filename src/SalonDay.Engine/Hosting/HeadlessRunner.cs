@@ -36,7 +36,7 @@ public sealed class HeadlessRunner
         var ran = 0;
         while (ran < frames && (stop is null || !stop()) && _driver?.Done != true)
         {
-            if (_driver is null) _scene.Input.BeginFrame(_scene.Input.PointerPosition, false, false, 0f, ScreenWidth, ScreenHeight);
+            if (_driver is null || _driver.HandedOver) _scene.Input.BeginFrame(_scene.Input.PointerPosition, false, false, 0f, ScreenWidth, ScreenHeight);
             else _driver.NextSample(ScreenWidth, ScreenHeight).ApplyTo(_scene.Input, ScreenWidth, ScreenHeight);
             _scene.Step(frameSeconds);
             ran++;

@@ -149,13 +149,20 @@ public sealed class Scene
     }
 
     /// <summary>Builds a fresh tree from <paramref name="template"/>; Awake and OnEnable have run when this returns.</summary>
-    public GameObject Instantiate(Template template, GameObject? parent = null)
+    public GameObject Instantiate(Template template, GameObject? parent = null) => Instantiate(template, parent, wire: null);
+
+    /// <summary>
+    /// Builds a fresh tree from <paramref name="template"/> and lets <paramref name="wire"/> hand its
+    /// components their collaborators before anyone wakes; Awake and OnEnable have run when this returns.
+    /// </summary>
+    public GameObject Instantiate(Template template, GameObject? parent, Action<GameObject>? wire)
     {
         GameObject root;
         using (BeginBuild())
         {
             root = CreateObject(template.Name, parent);
             template.Build(root);
+            wire?.Invoke(root);
         }
         return root;
     }

@@ -11,13 +11,13 @@ namespace SalonDay.Game.Art;
 /// </summary>
 internal sealed class PictureCanvas
 {
-    private readonly Texture _texture;
-    private readonly bool _wrap;
+    private readonly Texture mTexture;
+    private readonly bool mWrap;
 
     public PictureCanvas(Texture texture, bool wrap = false)
     {
-        _texture = texture;
-        _wrap = wrap;
+        mTexture = texture;
+        mWrap = wrap;
     }
 
     public PictureCanvas(int width, int height, string name, bool wrap = false)
@@ -25,17 +25,17 @@ internal sealed class PictureCanvas
     {
     }
 
-    public int Width => _texture.Width;
+    public int Width => mTexture.Width;
 
-    public int Height => _texture.Height;
+    public int Height => mTexture.Height;
 
-    public void Clear(Color color) => Array.Fill(_texture.Pixels, color);
+    public void Clear(Color color) => Array.Fill(mTexture.Pixels, color);
 
     /// <summary>The finished picture, every row marked changed for its upload.</summary>
     public Texture Finish()
     {
-        _texture.MarkChanged();
-        return _texture;
+        mTexture.MarkChanged();
+        return mTexture;
     }
 
     public void Circle(Vector2 centre, float radius, Color color) =>
@@ -115,7 +115,7 @@ internal sealed class PictureCanvas
     /// <summary>Blends what <paramref name="paint"/> gives each pixel over the whole picture.</summary>
     public void Wash(Func<Vector2, Color> paint)
     {
-        var pixels = _texture.Pixels;
+        var pixels = mTexture.Pixels;
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++) pixels[y * Width + x] = Over(pixels[y * Width + x], paint(new Vector2(x + 0.5f, y + 0.5f)), 1f);
@@ -127,7 +127,7 @@ internal sealed class PictureCanvas
 
     public void Shape(Vector2 min, Vector2 max, Func<Vector2, float> distance, Func<Vector2, Color> paint)
     {
-        if (!_wrap)
+        if (!mWrap)
         {
             Cover(min, max, Vector2.Zero, distance, paint);
             return;
@@ -193,7 +193,7 @@ internal sealed class PictureCanvas
         var y0 = Math.Max((int)MathF.Floor(min.Y + offset.Y - 1f), 0);
         var x1 = Math.Min((int)MathF.Ceiling(max.X + offset.X + 1f), Width - 1);
         var y1 = Math.Min((int)MathF.Ceiling(max.Y + offset.Y + 1f), Height - 1);
-        var pixels = _texture.Pixels;
+        var pixels = mTexture.Pixels;
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)

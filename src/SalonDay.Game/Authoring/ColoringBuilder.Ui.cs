@@ -56,7 +56,7 @@ public static partial class ColoringBuilder
         for (var i = 0; i < EndMessageTexts.Count; i++)
         {
             // Beside the hair on the left, where the request bubble stood: over the crown it hid the colour just finished.
-            var message = UiPieces.Panel(messages, "EndMessage" + i, new Vector2(0f, 0.5f), new Vector2(330f, 100f), new Vector2(24f, -110f),
+            var message = UiPieces.Panel(messages, ControlNames.ColoringEndMessage + i, new Vector2(0f, 0.5f), new Vector2(330f, 100f), new Vector2(24f, -110f),
                 Palette.Butter, 50f);
             Caption(FaceOf(message), "Text", EndMessageTexts[i], 34f, Palette.Ink);
             message.SetActive(false);

@@ -11,7 +11,7 @@ using SalonDay.Game.Art;
 using SalonDay.Game.Art.Coloring;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Coloring;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;
@@ -90,14 +90,6 @@ public static partial class ColoringBuilder
         set.SetActive(false);
         panel.SetActive(false);
         stepObject.SetActive(false);
-        if (scene.Services.TryGet<Services.ServicesOptions>(out var options) && options.PhaseStage is { } stageName && ColoringStage.Takes(stageName))
-        {
-            var stage = scene.CreateObject("ColoringPhaseStage").AddComponent<ColoringStage>();
-            stage.stage = stageName;
-            stage.coloringStep = step;
-            stage.coloringUi = ui;
-            stage.brush = step.paint.GetComponent<MoveTool>()!;
-        }
         return state;
     }
 

@@ -7,8 +7,8 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;
@@ -96,14 +96,6 @@ public static class CombingBuilder
         state.combing_step = set;
         state.panel_combing = panel;
         state.step_combing = stepObject;
-        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PhaseStage is { } phaseStage && TrimmingStage.StageNames.Contains(phaseStage))
-        {
-            var stage = scene.CreateObject("PhaseStage").AddComponent<TrimmingStage>();
-            stage.stage = options.PhaseStage;
-            stage.trimmingUi = scene.Find("TrimmingCanvas/panel_trimming")!.GetComponent<TrimmingUi>()!;
-            stage.trimmer = scene.Find("TrimmingStep/" + ControlNames.Scissors)!.GetComponent<Trimmer>()!;
-            stage.straightener = hand;
-        }
         return state;
     }
 

@@ -39,6 +39,9 @@ public static class ControlNames
     public const string TrimHint = "TrimHint";
     public const string IronHint = "IronHint";
 
+    /// <summary>How far the cut has come: a bar whose fill grows as the scissors go.</summary>
+    public const string CutBar = "CutBar";
+
     /// <summary>The tools, world objects rather than controls: their place on screen is the camera's projection of their position.</summary>
     public const string Scissors = "Scissors";
     public const string Straightener = "Straightener";
@@ -57,6 +60,9 @@ public static class ControlNames
     public const string NextStrand = "btn_nextStrand";
     public const string ColoringRequest = "ColoringRequest";
     public const string ColoringProgress = "ColoringProgress";
+
+    /// <summary>The messages shown when colouring is through, this prefix and 0, 1, 2.</summary>
+    public const string ColoringEndMessage = "EndMessage";
 
     /// <summary>The dashed outlines (world objects) of the part to paint: the whole hair, or its upper or lower half, messy or straight.</summary>
     public const string OutlineFull = "OutlineFull";

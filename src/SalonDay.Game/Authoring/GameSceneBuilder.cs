@@ -5,6 +5,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 
@@ -37,13 +38,6 @@ public static class GameSceneBuilder
         SideScreenBuilder.Build(scene, hub.GameObject, salon);
         PlayScreenBuilder.Build(scene, hub.GameObject, control, salon, chair, coins, handler);
         PlatformScreensBuilder.Build(scene, Palette.Screens);
-        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.PlayLevel is { } level)
-        {
-            var launch = scene.CreateObject("PlayAtLaunch").AddComponent<PlayAtLaunch>();
-            launch.mGameFlow = hub.mGameFlow;
-            launch.characterHandler = handler;
-            launch.level = level;
-        }
     }
 
     private static void BuildCamera(Scene scene)

@@ -4,7 +4,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;

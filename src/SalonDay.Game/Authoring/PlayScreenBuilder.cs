@@ -6,9 +6,12 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
+using SalonDay.Game.Coloring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
+using SalonDay.Game.Rewards;
 using static SalonDay.Engine.Ui.UiBuilder;
 
 namespace SalonDay.Game.Authoring;
@@ -75,7 +78,11 @@ public static class PlayScreenBuilder
 
         AddPhases(control.GameObject, control);
 
-        BuildRewards(scene, canvas, game, gameplay, control, coins);
+        var rewards = BuildRewards(scene, canvas, game, gameplay, control, coins);
+        if (characterHandler is null) return;
+        // Every customer the handler creates leaves when the rewards end, and shows her crown in the mirror.
+        characterHandler.rewardsComplete = rewards.OnRewardsComplete;
+        characterHandler.mirrorHairPatch = control.mirror_hair_patch;
     }
 
     private static int PhaseCount => PlayPhasesControl.PHASES.Count;
@@ -95,7 +102,7 @@ public static class PlayScreenBuilder
         return fade;
     }
 
-    private static void BuildRewards(Scene scene, GameObject canvas, GameObject game, GameplayState gameplay, PlayPhasesControl control, GameObject coins)
+    private static RewardPhasesControl BuildRewards(Scene scene, GameObject canvas, GameObject game, GameplayState gameplay, PlayPhasesControl control, GameObject coins)
     {
         var rewards = scene.CreateObject("RewardPhases", game);
         var rewardUi = Node(canvas, "RewardUi");
@@ -124,7 +131,9 @@ public static class PlayScreenBuilder
             new Vector2(260f, 80f), new Vector2(-48f, -40f), 32f, out _);
         next.OnClick.Subscribe(celebration._Continue);
         RewardScreensBuilder.Build(scene, rewardUi, rewards, sequencer, control, coins);
+        sequencer.phases = RewardStates(rewards);
         gameplay.mRewardPhasesControl = sequencer;
+        return sequencer;
     }
 
     /// <summary>A ribbon across the top with the cheer, clear of the customer's head in the cut-scene view.</summary>
@@ -197,7 +206,10 @@ public static class PlayScreenBuilder
         sequencer.mRewardUi = Holder("RewardUi");
         var celebration = rewards.AddComponent<CelebrationState>();
         celebration.mCelebrationUi = Holder("CelebrationUi");
+        celebration.mRewardPhasesControl = sequencer;
+        celebration.mPlayPhasesControl = control;
         RewardScreensBuilder.BuildAlone(rewards, sequencer, Holder);
+        sequencer.phases = RewardStates(rewards);
         return (control, sequencer);
     }
 
@@ -209,7 +221,20 @@ public static class PlayScreenBuilder
         CombingBuilder.Build(phases, control);
         phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;
         phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
+        control.phases =
+        [
+            (PlayPhase.Trimming, phases.GetComponent<TrimmingState>()!), (PlayPhase.Coloring, phases.GetComponent<ColoringState>()!),
+            (PlayPhase.Washing, phases.GetComponent<WashingState>()!), (PlayPhase.Combing, phases.GetComponent<CombingState>()!),
+            (PlayPhase.Accessory, phases.GetComponent<AccessoriesState>()!), (PlayPhase.HairExtension, phases.GetComponent<HairExtensionState>()!),
+        ];
     }
+
+    private static (RewardPhase, State)[] RewardStates(GameObject rewards) =>
+    [
+        (RewardPhase.Celebration, rewards.GetComponent<CelebrationState>()!), (RewardPhase.Scoring, rewards.GetComponent<ScoringState>()!),
+        (RewardPhase.ItemUnlock, rewards.GetComponent<ItemUnlockState>()!), (RewardPhase.ToolsUnlock, rewards.GetComponent<ToolUnlockState>()!),
+        (RewardPhase.TipJar, rewards.GetComponent<TipJarState>()!),
+    ];
 
     /// <summary>
     /// A round tab: its own image is the phase's picture on a cream disc; a mint ring around it marks the

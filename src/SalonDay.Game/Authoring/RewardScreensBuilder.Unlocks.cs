@@ -4,7 +4,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;

@@ -81,7 +81,7 @@ public static class ServicesBuilder
         manager.cam_cutScene = View(scene, views, "cam_cutScene", new Vector2(0f, -0.45f), 4.6f);
         // The photo frames her in the left half: the scoring card takes the right.
         manager.cam_insta = View(scene, views, "cam_insta", new Vector2(2.6f, -0.4f), 3.6f);
-        if (scene.Services.TryGet<ServicesOptions>(out var options) && options.DebugCamera) camera.GameObject.AddComponent<MoveCamera>();
+        if (scene.Services.TryGet<LaunchSwitches>(out var options) && options.DebugCamera) camera.GameObject.AddComponent<MoveCamera>();
     }
 
     private static GameObject View(Scene scene, GameObject views, string name, Vector2 centre, float zoom, float tilt = 0f, bool active = false)

@@ -7,8 +7,8 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Services;
 using static SalonDay.Engine.Ui.UiBuilder;
 
@@ -199,7 +199,7 @@ public static class TrimmingBuilder
     /// <summary>How far the cut has come: a track under the tabs with a fill that grows left to right; the fill carries the image the scissors set.</summary>
     private static GameObject BuildBar(GameObject panel)
     {
-        var track = UiPieces.Panel(panel, "CutBar", Top, new Vector2(420f, 26f), new Vector2(0f, 108f), Palette.Track, 13f, 3f);
+        var track = UiPieces.Panel(panel, ControlNames.CutBar, Top, new Vector2(420f, 26f), new Vector2(0f, 108f), Palette.Track, 13f, 3f);
         track.GetComponent<Image>()!.BlocksPointer = false;
         var face = FaceOf(track);
         face.GetComponent<Image>()!.BlocksPointer = false;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Physics;
@@ -19,6 +20,7 @@ public sealed class Brush2 : Component
     public int channel;
     public bool isPaintDone;
 
+    [SuppressMessage("Style", "IDE1006", Justification = "The design's own name.")]
     private List<ChannelCounter>? counters;
     private bool mHeld;
 

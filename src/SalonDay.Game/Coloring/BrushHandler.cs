@@ -4,7 +4,8 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Coloring;
 
@@ -23,6 +24,8 @@ public sealed class BrushHandler : Component
 
     /// <summary>What a Jump frame adds to <see cref="clip_value"/>.</summary>
     public const float ClipStep = 0.01f;
+
+    private const float HandleSize = 0.25f;
 
     /// <summary>Where touch 0 (the primary pointer, held) was last seen, in window pixels.</summary>
     public Vector2 touch;
@@ -81,6 +84,27 @@ public sealed class BrushHandler : Component
             mJumping = false;
             Report();
         }
+    }
+
+    /// <summary>
+    /// Puts a handle on the hair of the customer being served, with a small ring in front of the hair so a
+    /// developer sees where it stands; nothing without her hair.
+    /// </summary>
+    public static void AddToSeatedHair(Scene scene)
+    {
+        if (scene.FindComponent<PlayPhasesControl>()?.CURR_HAIR is not { } hair) return;
+        var handle = scene.CreateObject(nameof(BrushHandler));
+        handle.AddComponent<BrushHandler>().mesh = hair;
+        var look = scene.CreateObject("Marker", handle);
+        // The points lie inside the hair; the marker is drawn in front of it, where the brush's picture is.
+        look.Transform.LocalPosition = new Vector3(0f, 0f, Authoring.ColoringBuilder.ArtZ);
+        var marker = look.AddComponent<ShapeRenderer>();
+        marker.Kind = ShapeKind.Ring;
+        marker.Size = new Vector2(HandleSize, HandleSize);
+        marker.Fill = Color.White;
+        marker.Outline = new Color(60, 40, 70);
+        marker.OutlineWidth = 0.02f;
+        marker.RingThickness = 0.35f;
     }
 
     private void Report()

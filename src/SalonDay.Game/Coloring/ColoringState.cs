@@ -1,6 +1,6 @@
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -11,7 +11,7 @@ namespace SalonDay.Game.Coloring;
 /// shows the phase's set, selection screen and step (the step plays it and reports the end), switches to
 /// the colouring view and reports the phase's start and completion.
 /// </summary>
-public sealed class ColoringState : State
+public sealed class ColoringState : PlayPhaseState
 {
     public const string ToolName = "coloring";
 
@@ -19,22 +19,12 @@ public sealed class ColoringState : State
     public GameObject panel_coloring = null!;
     public GameObject step_coloring = null!;
     public CameraManager cameraManager = null!;
-    public PlayPhasesControl mPlayPhasesControl = null!;
-    public CustomerRequest request;
 
-    private bool mRuns;
+    public override PlayPhase Phase => PlayPhase.Coloring;
 
-    public override void OnEnter()
+    protected override void Run()
     {
         var progress = Progress.Instance;
-        request = progress.GetNextCustomerRequest();
-        var entry = mPlayPhasesControl.CurrentPhaseEntry;
-        mRuns = request.isColoring != 0 || progress.IS_VIP_LEVEL;
-        if (!mRuns)
-        {
-            mPlayPhasesControl._OnPhaseFinished(entry);
-            return;
-        }
         mPlayPhasesControl.CURR_MINI_TOOL++;
         coloring_step.SetActive(true);
         panel_coloring.SetActive(true);
@@ -44,17 +34,13 @@ public sealed class ColoringState : State
         SendEvent(progress, started: true);
     }
 
-    public override void OnExit()
+    protected override void Stop()
     {
-        if (!mRuns) return;
-        mRuns = false;
         SendEvent(Progress.Instance, started: false);
         coloring_step.SetActive(false);
         panel_coloring.SetActive(false);
         step_coloring.SetActive(false);
     }
-
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
 
     private void SendEvent(Progress progress, bool started)
     {

@@ -1,5 +1,4 @@
 using SalonDay.Engine.Animation;
-using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -11,128 +10,47 @@ using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Coloring;
 
-/// <summary>The release and pull tables of each style, part activation, the strands' blend shapes and the end.</summary>
+/// <summary>Walking the style's parts: release and pull, part activation, the strands' blend shapes and the end.</summary>
 public sealed partial class ColoringStep
 {
-    /// <summary>Releases the part painted last, where the style's release table has a row for it.</summary>
-    private void Release()
+    /// <summary>Lets go of the part painted last, unless the next part is painted on the same pull.</summary>
+    private void Release(ColoringStyle style)
     {
+        var parts = style.Parts;
+        if (mPart + 1 < parts.Count && parts[mPart + 1].OnSamePull) return;
+        var part = parts[mPart];
+        SetHand(part.Hand, false);
         var hair = Hair();
-        var old = curr_releaseStrand;
-        switch (Type)
-        {
-            case 1:
-                if (noOfRelease > 0) return;
-                SetHand(old + 5, false);
-                curr_releaseStrand += 1;
-                if (hair is not null) Hide(hair.outlineBot, hair.outlineBotStraight, hair.outlineFull, hair.outlineFullStraight);
-                break;
-            case 2:
-                if (noOfRelease > 0) return;
-                SetHand(old + 5, false);
-                curr_releaseStrand += 1;
-                if (hair is not null) Hide(hair.outlineBot, hair.outlineBotStraight);
-                break;
-            case 3:
-                if (noOfDivision != 2) return;
-                SetHand(old + 5, false);
-                curr_releaseStrand += 1;
-                if (hair is not null) Hide(hair.outlineBot, hair.outlineBotStraight);
-                break;
-            case 4:
-                if (noOfRelease > 2) return;
-                SetHand(old + 3, false);
-                curr_releaseStrand += 2;
-                break;
-            case 5:
-                if (noOfRelease > 3) return;
-                var step = noOfRelease < 2 ? 1 : 2;
-                SetHand(noOfRelease switch { 0 => old + 1, 1 => old + 2, 2 => old + 3, _ => old + 2 }, false);
-                curr_releaseStrand += step;
-                break;
-            default:
-                if (noOfRelease > 1) return;
-                SetHand(old + 5, false);
-                curr_releaseStrand += 3;
-                break;
-        }
+        if (hair is not null && part.Outline is { } outline) HideOutline(hair, outline);
+        mReleasing = part;
         releaseStrand = true;
-        noOfRelease++;
         release_blend_weight = 100f;
-        var type = Type;
-        if ((type == 4 && noOfRelease <= 2) || (type == 5 && noOfRelease <= 3) || (type == 6 && noOfRelease <= 1)) coloringUi.OnNextStrand();
     }
 
-    /// <summary>Pulls out the next part by the style's pull table; false when every part is done.</summary>
-    private bool Pull()
+    /// <summary>Pulls out the style's next part; false when every part is done.</summary>
+    private bool Pull(ColoringStyle style)
     {
         var hair = Hair();
         if (hair is null) return false;
-        var old = curr_pullStrand;
-        switch (Type)
+        var parts = style.Parts;
+        if (mPart + 1 >= parts.Count) return false;
+        var part = parts[++mPart];
+        if (part.OnSamePull)
         {
-            case 1:
-                if (noOfPull > 0) return false;
-                curr_pullStrand += 1;
-                StartPull(old + 5);
-                TOTALPIXEL = SumTexels(hair, 0, 6, top: true, bottom: true);
-                Outline(hair.outlineFull, hair.outlineFullStraight).SetActive(true);
-                return true;
-            case 2:
-                if (noOfPull > 0) return false;
-                curr_pullStrand += 1;
-                StartPull(old + 5);
-                TOTALPIXEL = SumTexels(hair, 0, 6, top: false, bottom: true);
-                Outline(hair.outlineBot, hair.outlineBotStraight).SetActive(true);
-                PutMask(bottom: true);
-                return true;
-            case 3:
-                count = lastCount = 0f;
-                if (noOfDivision == 0)
-                {
-                    curr_pullStrand += 1;
-                    StartPull(old + 5);
-                    TOTALPIXEL = SumTexels(hair, 0, 6, top: true, bottom: false);
-                    Log.Debug("gggg1");
-                    PutMask(bottom: false);
-                    Outline(hair.outlineTop, hair.outlineTopStraight).SetActive(true);
-                    noOfDivision = 1;
-                    return true;
-                }
-                if (noOfDivision == 1)
-                {
-                    TOTALPIXEL = SumTexels(hair, 0, 6, top: false, bottom: true);
-                    Log.Debug("gggg2");
-                    colorStarted.Raise();
-                    PutMask(bottom: true);
-                    coloringUi.OnNextStrand();
-                    Hide(hair.outlineTop, hair.outlineTopStraight);
-                    Outline(hair.outlineBot, hair.outlineBotStraight).SetActive(true);
-                    noOfDivision = 2;
-                    return true;
-                }
-                return false;
-            case 4:
-                if (noOfPull > 2) return false;
-                curr_pullStrand += 2;
-                StartPull(old + 3);
-                TOTALPIXEL = SumTexels(hair, curr_pullStrand, 2, top: true, bottom: true);
-                return true;
-            case 5:
-                if (noOfPull > 3) return false;
-                var previous = noOfPull;
-                curr_pullStrand += previous < 2 ? 1 : 2;
-                StartPull(previous is 0 or 3 ? curr_pullStrand : curr_pullStrand + 1);
-                TOTALPIXEL = SumTexels(hair, curr_pullStrand, previous is 0 or 3 ? 1 : 2, top: true, bottom: true);
-                SwitchTargets(0, 0);
-                return true;
-            default:
-                if (noOfPull > 1) return false;
-                curr_pullStrand += 3;
-                StartPull(old + 5);
-                TOTALPIXEL = SumTexels(hair, curr_pullStrand, 3, top: true, bottom: true);
-                return true;
+            // The hands hold the hair out already: the part is ready at once, in the previous one's place.
+            colorStarted.Raise();
+            if (parts[mPart - 1].Outline is { } previous) HideOutline(hair, previous);
         }
+        else
+        {
+            SetHand(part.Hand, true);
+            pullStrand = true;
+        }
+        TOTALPIXEL = SumTexels(hair, part);
+        if (part.Half != HairMaskPart.Full) PutMask(part.Half);
+        if (part.Outline is { } outline) Outline(hair, outline).SetActive(true);
+        if (style.PullSwitchesStrandsOff) SwitchTargets(0, 0);
+        return true;
     }
 
     /// <summary>1 s after a pull: the part's strands take paint and are counted, the others neither.</summary>
@@ -142,23 +60,8 @@ public sealed partial class ColoringStep
         ResetBar();
         FindStrands();
         counters.Clear();
-        var type = Type;
-        switch (type)
-        {
-            case <= 3:
-                SwitchTargets(0, 6);
-                break;
-            case 4:
-                SwitchTargets(curr_pullStrand, 2);
-                break;
-            case 5:
-                SwitchTargets(curr_pullStrand, noOfPull is 1 or 4 ? 1 : 2);
-                break;
-            default:
-                Log.Debug("curr_pullStrand " + curr_pullStrand);
-                SwitchTargets(curr_pullStrand, 3);
-                break;
-        }
+        var part = Style.Parts[mPart];
+        SwitchTargets(part.FirstStrand, part.StrandCount);
         mPartActive = true;
     }
 
@@ -178,10 +81,13 @@ public sealed partial class ColoringStep
         }
     }
 
-    private static float SumTexels(HairData hair, int first, int n, bool top, bool bottom)
+    /// <summary>The texels of the part's half of its strands: the target its share is measured against.</summary>
+    private static float SumTexels(HairData hair, ColoringPart part)
     {
+        var top = part.Half != HairMaskPart.Bottom;
+        var bottom = part.Half != HairMaskPart.Top;
         var sum = 0f;
-        for (var i = first; i < first + n; i++)
+        for (var i = part.FirstStrand; i < part.FirstStrand + part.StrandCount; i++)
         {
             if (top) sum += hair.ReturnTopStrandCntr(i);
             if (bottom) sum += hair.ReturnBottomStrandCntr(i);
@@ -190,10 +96,10 @@ public sealed partial class ColoringStep
     }
 
     /// <summary>Limits paint on both layers of every strand to the top or the bottom part.</summary>
-    private void PutMask(bool bottom)
+    private void PutMask(HairMaskPart half)
     {
         var straight = request.isStraightHair;
-        var mask = bottom ? (straight ? bottomMaskStraight : bottomMask) : (straight ? topMaskStraight : topMask);
+        var mask = half == HairMaskPart.Bottom ? (straight ? bottomMaskStraight : bottomMask) : (straight ? topMaskStraight : topMask);
         for (var i = 0; i < mStrands.Length; i++)
         {
             var strand = mStrands[i];
@@ -205,13 +111,6 @@ public sealed partial class ColoringStep
         }
     }
 
-    private void StartPull(int hand)
-    {
-        SetHand(hand, true);
-        pullStrand = true;
-        noOfPull++;
-    }
-
     private void SetHand(int index, bool pulling)
     {
         if (index < 0 || index >= pullHands.Length) return;
@@ -220,49 +119,21 @@ public sealed partial class ColoringStep
         hand.GetComponent<Animator>()?.SetBool(HandPull, pulling);
     }
 
-    private static void Hide(params ReadOnlySpan<GameObject> objects)
+    private static void HideOutline(HairData hair, HairMaskPart part)
     {
-        for (var i = 0; i < objects.Length; i++) objects[i].SetActive(false);
+        var (messy, straight) = Outlines(hair, part);
+        messy.SetActive(false);
+        straight.SetActive(false);
     }
-
-    private void ApplyPullWeight(float weight)
-    {
-        var type = Type;
-        if (type == 5)
-        {
-            Log.Debug("pulling blend");
-            if (noOfPull == 3) Log.Debug("opopoppo " + curr_pullStrand);
-        }
-        ApplyWeight(curr_pullStrand, type == 5 ? (noOfPull is 1 or 4 ? 1 : 2) : 0, weight);
-    }
-
-    private void ApplyReleaseWeight(float weight) =>
-        ApplyWeight(curr_releaseStrand, Type == 5 ? (noOfRelease is 1 or 4 ? 1 : 2) : 0, weight);
 
     /// <summary>
-    /// Sets the pull of the style's strands from <paramref name="first"/> (<paramref name="fiveCount"/> of them
-    /// for One-Two): blend shape 1 of all six for the styles of the whole hair, blend shape 2 of the part's
-    /// strands for the others. The weight steps by 3 a frame as the rules say; the strands follow it eased,
-    /// slow at the start and the end as hair lifted by a hand is.
+    /// Sets the pull of the part's strands on its blend shape. The weight steps by 3 a frame as the rules
+    /// say; the strands follow it eased, slow at the start and the end as hair lifted by a hand is.
     /// </summary>
-    private void ApplyWeight(int first, int fiveCount, float weight)
+    private void ApplyWeight(ColoringPart part, float weight)
     {
         var eased = 100f * Easing.Evaluate(Ease.InOutQuad, Math.Clamp(weight / 100f, 0f, 1f));
-        switch (Type)
-        {
-            case <= 3:
-                SetWeights(0, 6, HairGeometry.PullOutIndex, eased);
-                break;
-            case 4:
-                SetWeights(first, 2, HairGeometry.PullAloneIndex, eased);
-                break;
-            case 5:
-                SetWeights(first, fiveCount, HairGeometry.PullAloneIndex, eased);
-                break;
-            default:
-                SetWeights(first, 3, HairGeometry.PullAloneIndex, eased);
-                break;
-        }
+        SetWeights(part.FirstStrand, part.StrandCount, part.BlendShape, eased);
     }
 
     private void SetWeights(int first, int n, int shape, float weight)

@@ -9,6 +9,7 @@ using SalonDay.Engine.Ui;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -43,16 +44,10 @@ public sealed partial class ColoringStep : Component
     public PaintDefinition paint = null!;
     public PlayPhasesControl mPlayPhasesControl = null!;
     public ColoringUi coloringUi = null!;
-    public int curr_pullStrand;
-    public int curr_releaseStrand;
     public bool pullStrand;
     public bool releaseStrand;
     public float pull_blend_weight;
     public float release_blend_weight;
-    public bool firstPull;
-    public int noOfPull;
-    public int noOfRelease;
-    public int noOfDivision;
     public GameObject[] pullHands = Array.Empty<GameObject>();
     public GameObject paintTray = null!;
     public bool isFirstColor;
@@ -93,6 +88,10 @@ public sealed partial class ColoringStep : Component
     private SequenceHandle mMeasureHandle = SequenceHandle.None;
     private StateEntry mEntry;
 
+    // The part of the style out now (-1 before the first pull), and the one the hands are letting go.
+    private int mPart = -1;
+    private ColoringPart? mReleasing;
+
     // A part may advance only when one is due: after the first colour, or once the current part is done.
     private bool mAwaitingNext;
     private bool mEnded;
@@ -108,11 +107,11 @@ public sealed partial class ColoringStep : Component
     /// <summary>Raised when every part is done, with the current materials of strands 0..5.</summary>
     public static Notification<Material[]> onColoringDone => ColoringEvents.Of(GameRun.Current).onColoringDone;
 
-    /// <summary>The colouring style of the current customer (1..6, see <see cref="HairStyle"/> + 1).</summary>
-    private static int Type => Progress.Instance.COLOR_STYLE_TYPE;
+    /// <summary>The colouring style of the current customer (stored as its <see cref="HairStyle"/> value + 1).</summary>
+    private static ColoringStyle Style => ColoringStyles.Of((HairStyle)(Progress.Instance.COLOR_STYLE_TYPE - 1));
 
-    /// <summary>Whether a part may be advanced now (the selection screen's "next" control is honoured only then).</summary>
-    public bool IsNextPartDue => mAwaitingNext;
+    /// <summary>The index in the style's parts of the part out now; −1 before the first pull.</summary>
+    public int CurrentPart => mPart;
 
     /// <summary>Whether the 0.01 s measurement runs now.</summary>
     internal bool IsMeasuring => Scene.Scheduler.IsRunning(mMeasureHandle);
@@ -149,16 +148,14 @@ public sealed partial class ColoringStep : Component
     public void ClearData()
     {
         CancelInvoke();
-        var type = Type;
+        var family = Style.Family;
         list_selectedColors.Clear();
-        type2_colliders.SetActive(type >= 4);
-        type1_colliders.SetActive(type < 4);
+        type2_colliders.SetActive(family == HairFamily.Type2);
+        type1_colliders.SetActive(family == HairFamily.Type1);
         FindStrands();
         var first = mStrands[0];
         list_selectedColors.Add(first is null ? Color.White : first.GetComponent<Renderer>()!.Material!.GetColor(Art.Hair.HairShaders.BaseHairColor));
-        noOfPull = noOfRelease = noOfDivision = 0;
         strandPaintDone = false;
-        firstPull = true;
         isFirstColor = true;
         count = TOPPIXEL = lastCount = 0f;
         isLastColorSame = false;
@@ -173,15 +170,10 @@ public sealed partial class ColoringStep : Component
         mAwaitingNext = false;
         mEnded = false;
         mPartActive = false;
-        curr_pullStrand = curr_releaseStrand = type switch
-        {
-            4 => -2,
-            5 => -1,
-            6 => -3,
-            _ => 0,
-        };
+        mPart = -1;
+        mReleasing = null;
         for (var i = 0; i < pullHands.Length; i++) pullHands[i].SetActive(false);
-        request = Progress.Instance.GetNextCustomerRequest();
+        request = mPlayPhasesControl.Visit.Request;
         for (var i = 0; i < 3 && i < endMessages.Length; i++) endMessages[i].SetActive(false);
     }
 
@@ -189,38 +181,13 @@ public sealed partial class ColoringStep : Component
     public void ShowOutline()
     {
         var hair = Hair();
-        if (hair is null) return;
-        switch (Type)
-        {
-            case 1:
-                Outline(hair.outlineFull, hair.outlineFullStraight).SetActive(true);
-                break;
-            case 2:
-                Log.Debug("outline for sombre");
-                Outline(hair.outlineBot, hair.outlineBotStraight).SetActive(true);
-                break;
-            case 3:
-                if (noOfDivision == 0) Outline(hair.outlineTop, hair.outlineTopStraight).SetActive(true);
-                break;
-        }
+        if (hair is not null && Style.Parts[0].Outline is { } outline) Outline(hair, outline).SetActive(true);
     }
 
     /// <summary>The selection screen's style choice: the customer gets the hair model of that style's family.</summary>
     public void PickStyle(int style)
     {
-        var current = mPlayPhasesControl.CURR_HAIR;
-        if (current.IsAlive())
-        {
-            // Removal waits for the end of the frame; hidden now, the old model neither shows nor takes paint meanwhile.
-            current!.SetActive(false);
-            Destroy(current);
-        }
-        var progress = Progress.Instance;
-        progress.COLOR_STYLE_TYPE = style + 1;
-        // The style decides the family here, a VIP's too.
-        var path = HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, vip: false), progress.CURRENT_HAIRCUT);
-        var template = Scene.Assets.Load<Template>(path) ?? throw new InvalidOperationException($"No hair model at '{path}'.");
-        mPlayPhasesControl.CURR_HAIR = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
+        mPlayPhasesControl.Visit.ChooseColorStyle(style + 1);
         coloringUi.OnStylePicked();
         ClearData();
         ShowOutline();
@@ -237,11 +204,11 @@ public sealed partial class ColoringStep : Component
         isLastColorSame = false;
         paint.Radius = PaintRadius;
         var value = int.Parse(id.Value, System.Globalization.CultureInfo.InvariantCulture);
-        var type = Type;
-        if (value == lastColor && type == 3) isLastColorSame = true;
+        var repaints = Style.RepaintsStrands;
+        if (value == lastColor && repaints) isLastColorSame = true;
         var progress = Progress.Instance;
         selectedColor = progress.GetHairHexColor((HairColor)value);
-        if (type == 3) lastColor = value;
+        if (repaints) lastColor = value;
         paint.Color = selectedColor;
         if (trayPaint is not null) trayPaint.Fill = selectedColor;
         (paintTrayAnimator ?? paintTray.GetComponent<Animator>())?.SetTrigger(ColorChange);
@@ -264,7 +231,7 @@ public sealed partial class ColoringStep : Component
         }
         coloringUi.OnColorPicked();
         list_selectedColors.Add(selectedColor);
-        if (selectedColor == progress.GetHairHexColor(request.hairColor)) mPlayPhasesControl.starRatingCounter++;
+        if (selectedColor == progress.GetHairHexColor(request.hairColor)) mPlayPhasesControl.Visit.Stars++;
     }
 
     /// <summary>Paints the brush tip in the colour picked last (the tray's dip calls it).</summary>
@@ -290,9 +257,14 @@ public sealed partial class ColoringStep : Component
         }
         mAwaitingNext = false;
         paint.Radius = PaintRadius;
-        if (firstPull) firstPull = false;
-        else Release();
-        if (!Pull())
+        var style = Style;
+        if (mPart >= 0)
+        {
+            Release(style);
+            // The colour row comes back for the next part's pick.
+            if (mPart + 1 < style.Parts.Count) coloringUi.OnNextStrand();
+        }
+        if (!Pull(style))
         {
             pull_blend_weight = 0f;
             MoveToNextStep();
@@ -310,7 +282,7 @@ public sealed partial class ColoringStep : Component
             pull_blend_weight += BlendStep;
             if (pull_blend_weight <= 100f)
             {
-                ApplyPullWeight(pull_blend_weight);
+                ApplyWeight(Style.Parts[mPart], pull_blend_weight);
             }
             else
             {
@@ -321,7 +293,7 @@ public sealed partial class ColoringStep : Component
         if (releaseStrand)
         {
             release_blend_weight -= BlendStep;
-            if (release_blend_weight >= 0f) ApplyReleaseWeight(release_blend_weight);
+            if (release_blend_weight >= 0f) ApplyWeight(mReleasing!, release_blend_weight);
             else releaseStrand = false;
         }
     }
@@ -350,7 +322,7 @@ public sealed partial class ColoringStep : Component
     }
 
     /// <summary>One progress measurement, from the counters only.</summary>
-    internal void OnMeshPaint()
+    internal void MeasureProgress()
     {
         // Before the part is switched on, after it is done, or without a target there is nothing to measure
         // (a part of zero texels would read as NaN, and the last part's counters as this one's paint).
@@ -364,7 +336,7 @@ public sealed partial class ColoringStep : Component
         {
             paint.Radius = FinishRadius;
             mFillTarget = 1f;
-            if (Type == 3) TOPPIXEL = TOTALPIXEL;
+            if (Style.RepaintsStrands) TOPPIXEL = TOTALPIXEL;
             strandPaintDone = true;
             mPartActive = false;
             Log.Debug("gggg3");
@@ -392,7 +364,19 @@ public sealed partial class ColoringStep : Component
         for (var i = 0; i < mStrands.Length; i++) mStrands[i] = hair is null || hair._meshToPaint.ChildCount <= i ? null : hair._meshToPaint.GetChild(i);
     }
 
-    private GameObject Outline(GameObject messy, GameObject straight) => request.isStraightHair ? straight : messy;
+    /// <summary>The outline round <paramref name="part"/> of the strands, the straight twin for straight hair.</summary>
+    private GameObject Outline(HairData hair, HairMaskPart part)
+    {
+        var (messy, straight) = Outlines(hair, part);
+        return request.isStraightHair ? straight : messy;
+    }
+
+    private static (GameObject Messy, GameObject Straight) Outlines(HairData hair, HairMaskPart part) => part switch
+    {
+        HairMaskPart.Top => (hair.outlineTop, hair.outlineTopStraight),
+        HairMaskPart.Bottom => (hair.outlineBot, hair.outlineBotStraight),
+        _ => (hair.outlineFull, hair.outlineFullStraight),
+    };
 
     /// <summary>The materials of strands 0..5 now, for washing.</summary>
     private Material[] CurrentMaterials()
@@ -427,7 +411,7 @@ public sealed partial class ColoringStep : Component
                 Current = Wait.Seconds(MeasureFirstSeconds);
                 return true;
             }
-            mOwner.OnMeshPaint();
+            mOwner.MeasureProgress();
             Current = Wait.Seconds(MeasureSeconds);
             return true;
         }

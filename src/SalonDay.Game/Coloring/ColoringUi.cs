@@ -52,7 +52,7 @@ public sealed partial class ColoringUi : Component
         style_selectionPanel.SetActive(false);
         color_selectionPanel.SetActive(false);
         var progress = Progress.Instance;
-        request = progress.GetNextCustomerRequest();
+        request = coloringStep.mPlayPhasesControl.Visit.Request;
         for (var i = 0; i < endMessagesParent.ChildCount; i++) endMessagesParent.GetChild(i).GameObject.SetActive(false);
         customerRequestPanel.SetActive(false);
         Invoke(nameof(CustomerRequestDelay), 0.1f);

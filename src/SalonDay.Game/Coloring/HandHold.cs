@@ -1,8 +1,8 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Art.Hair;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Coloring;
 

@@ -1,23 +1,23 @@
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Events;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Customer;
 
 /// <summary>
 /// The customer during a level. On creation she draws her look (dress, fabric, hair, fringe, and for a VIP
-/// sunglasses, earrings or gems, handbag and scarf colours) into <see cref="PlayPhasesControl"/>, where the
-/// turning customer and the phases read it, and wears her own hair in its base colour. The look comes from
+/// sunglasses, earrings or gems, handbag and scarf colours) into her <see cref="Look"/>, which her visit
+/// hands the turning customer, and wears her own hair in its base colour. The look comes from
 /// her own source (<see cref="CustomerRandom"/>), so the customer of a level is the same after a restart.
 /// She is drawn as one figure (a sorting group) except while served, when the hair model's strands lie
 /// between her face and the pieces over them. When the rewards end
-/// she puts on the finished hair (the cut that was actually used), the chosen accessory or extension, and a
+/// she puts on her visit's finished hair (the cut that was actually used), the chosen accessory or extension, and a
 /// second later walks out; the walk-out animation's end removes her.
 /// </summary>
 public sealed class Character : Component
@@ -64,17 +64,25 @@ public sealed class Character : Component
     public string[] handbagBot = { "#FFFF43", "#4C4942", "#0D3A97", "#8B5032", "#7C0A6C" };
     public string[] color_scarf = { "#858585", "#858585", "#858585" };
 
+    /// <summary>Raised when the rewards end: she then leaves in the finished hair. Given by the handler that creates her.</summary>
+    public Notification rewardsComplete = null!;
+
+    /// <summary>The hair patch in the mirror, which shows her crown while she sits. Given by the handler that creates her.</summary>
+    public SpriteRenderer mirrorHairPatch = null!;
+
     public bool isSpawned;
     public int currMessyHairIndex;
     public CustomerRequest request;
 
-    private RewardPhasesControl mRewardPhasesControl = null!;
-    private PlayPhasesControl mPlayPhasesControl = null!;
+    private Visit? mVisit;
     private Animator? mAnimator;
     private SortingGroup? mFigure;
     private IRandom mLookRandom = null!;
     private Action? mOnRewardsComplete;
     private readonly List<GameObject> mHiddenHair = new();
+
+    /// <summary>Her look, drawn on creation.</summary>
+    public Appearance Look { get; } = new();
 
     /// <summary>Set once her service is over and a turning copy stood in for her; she waits only to leave.</summary>
     public bool IsServed { get; private set; }
@@ -88,7 +96,7 @@ public sealed class Character : Component
     /// </summary>
     public void CharacterMovedIn()
     {
-        mPlayPhasesControl.ReflectHair(Progress.Instance.GetBaseHairHexColor(request.baseColor));
+        MirrorHair.Reflect(mirrorHairPatch, Progress.Instance.GetBaseHairHexColor(request.baseColor));
         GameObject.Parent?.GetComponent<CharacterHandler>()?.PlayerEntered();
     }
 
@@ -112,8 +120,18 @@ public sealed class Character : Component
     public void MoveCharaterOut()
     {
         IsWalkingOut = true;
-        mPlayPhasesControl.ClearReflection();
+        MirrorHair.Clear(mirrorHairPatch);
         mAnimator?.SetBool(WalkOutFlag, true);
+    }
+
+    /// <summary>
+    /// Sits for <paramref name="visit"/>, whose hair model she then wears (<see cref="HideOwnHair"/>); when
+    /// the rewards end she leaves in its finished hair.
+    /// </summary>
+    public void BeginService(Visit visit)
+    {
+        mVisit = visit;
+        HideOwnHair();
     }
 
     /// <summary>
@@ -161,15 +179,13 @@ public sealed class Character : Component
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
-        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
         mAnimator = GetComponent<Animator>();
         mFigure = GetComponent<SortingGroup>();
         var progress = Progress.Instance;
         request = progress.GetNextCustomerRequest();
         if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));
 
-        var look = mPlayPhasesControl;
+        var look = Look;
         var random = mLookRandom = CustomerRandom.Look(progress);
         look.CURR_DRESS_TEXTURE = random.Range(1, 5);
         look.CURR_DRESS_NO = random.Range(0, 2);
@@ -178,7 +194,7 @@ public sealed class Character : Component
         SetHair();
         SetForehead();
         isSpawned = true;
-        mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
+        rewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
         mAnimator?.Play(WalkInState);
 
         var dress = dresses[look.CURR_DRESS_NO];
@@ -226,7 +242,7 @@ public sealed class Character : Component
 
     protected override void OnDestroy()
     {
-        if (mOnRewardsComplete is not null) mRewardPhasesControl.OnRewardsComplete.Unsubscribe(mOnRewardsComplete);
+        if (mOnRewardsComplete is not null) rewardsComplete.Unsubscribe(mOnRewardsComplete);
     }
 
     private void SetHair()
@@ -246,7 +262,7 @@ public sealed class Character : Component
 
     private void SetForehead()
     {
-        var fringe = forehead[mPlayPhasesControl.CURR_FOREHEAD];
+        var fringe = forehead[Look.CURR_FOREHEAD];
         fringe.SetActive(true);
         CustomerLook.SetTextureAll(fringe, HairShaders.MainTex, BaseColor(request.isStraightHair));
     }
@@ -255,10 +271,12 @@ public sealed class Character : Component
 
     private void OnRewardsComplete()
     {
-        // A new cycle's level 1 starts within the rewards' end, and its customer already sits in the chair:
-        // walking out now would cross the play screen in front of her.
-        var next = mPlayPhasesControl.ServedCustomer;
-        if (next != null && next != this)
+        // A customer never served has no finished hair to show: these rewards are another's.
+        var visit = mVisit;
+        if (visit is null) return;
+        // A new cycle's level 1 starts within the rewards' end, which ends her visit, and its customer already
+        // sits in the chair: walking out now would cross the play screen in front of her.
+        if (visit.HasEnded)
         {
             Destroy(GameObject);
             return;
@@ -267,37 +285,35 @@ public sealed class Character : Component
         mHiddenHair.Clear();
         if (mFigure is not null) mFigure.Enabled = true;
         GameObject.SetActive(true);
-        var look = mPlayPhasesControl;
-        if (look.SELECTED_EXTENSION < 0)
+        if (visit.SelectedExtension < 0)
         {
             // The cut that was actually used: the VIP draw and the trimming screen may have changed the request's.
-            switch (Progress.Instance.CURRENT_HAIRCUT)
+            switch (visit.Cut)
             {
                 case HairCut.VC:
                     SC.SetActive(false);
-                    SetFinalHair(VC);
+                    SetFinalHair(VC, visit.Hair);
                     break;
                 case HairCut.UC:
                     SC.SetActive(false);
-                    SetFinalHair(UC);
+                    SetFinalHair(UC, visit.Hair);
                     break;
                 case HairCut.SC:
-                    SetFinalHair(SC);
+                    SetFinalHair(SC, visit.Hair);
                     break;
             }
-            if (look.SELECTED_ACCESSORY >= 0) accessories[look.SELECTED_ACCESSORY].SetActive(true);
+            if (visit.SelectedAccessory >= 0) accessories[visit.SelectedAccessory].SetActive(true);
         }
         else
         {
-            SetHairExtension();
+            SetHairExtension(visit);
         }
         Invoke(nameof(MoveCharaterOut), 1f);
     }
 
-    private void SetFinalHair(GameObject hCut)
+    private void SetFinalHair(GameObject hCut, GameObject? hair)
     {
         hCut.SetActive(true);
-        var hair = mPlayPhasesControl.CURR_HAIR;
         if (hair is null) Log.Warn("Character: no hair model to take the finished colours from; the cut keeps its own.");
         // The cut is built as one family's straight locks; she leaves with the locks the model showed.
         CustomerLook.TakeShownShapes(hCut, hair);
@@ -306,22 +322,21 @@ public sealed class Character : Component
             var material = CustomerLook.FinishedStrandMaterial(hair, i);
             if (material is not null) CustomerLook.SetMaterialAll(hCut.GetChild(i), material);
         }
-        var fringe = forehead[mPlayPhasesControl.CURR_FOREHEAD];
+        var fringe = forehead[Look.CURR_FOREHEAD];
         fringe.SetActive(true);
         var fringeMaterial = CustomerLook.FinishedStrandMaterial(hair, 0);
         if (fringeMaterial is not null) CustomerLook.SetMaterialAll(fringe, fringeMaterial);
         for (var i = 0; i < 2 && i < messyHair.Length; i++) messyHair[i].SetActive(false);
     }
 
-    private void SetHairExtension()
+    private void SetHairExtension(Visit visit)
     {
-        var look = mPlayPhasesControl;
         messyHair[currMessyHairIndex].SetActive(false);
-        forehead[look.CURR_FOREHEAD].SetActive(false);
+        forehead[Look.CURR_FOREHEAD].SetActive(false);
         SC.SetActive(false);
-        var extension = extensions[look.SELECTED_EXTENSION];
+        var extension = extensions[visit.SelectedExtension];
         extension.SetActive(true);
-        var material = CustomerLook.FinishedStrandMaterial(look.CURR_HAIR, look.SELECTED_EXTENSION == 0 ? 1 : 0);
+        var material = CustomerLook.FinishedStrandMaterial(visit.Hair, visit.SelectedExtension == 0 ? 1 : 0);
         if (material is not null) CustomerLook.SetMaterialAll(extension, material);
     }
 

@@ -1,11 +1,13 @@
 using SalonDay.Engine.Events;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 
 namespace SalonDay.Game.Customer;
 
 /// <summary>
 /// The spot in the salon where customers are created (as its children) and from which they are sent
-/// away; it reports when one has walked in.
+/// away; it reports when one has walked in. Each customer it creates gets from it the rewards' end and
+/// the mirror's hair patch.
 /// </summary>
 public sealed class CharacterHandler : Component
 {
@@ -13,12 +15,18 @@ public sealed class CharacterHandler : Component
     public Template pf_vipCharacter = null!;
     public bool isCustomerDone;
 
+    /// <summary>Raised when the rewards end; handed to every customer created here.</summary>
+    public Notification rewardsComplete = null!;
+
+    /// <summary>The hair patch in the mirror above the chair; handed to every customer created here.</summary>
+    public SpriteRenderer mirrorHairPatch = null!;
+
     /// <summary>Raised when a customer has walked in and sits in the chair.</summary>
     public Notification OnPlayerEntered { get; } = new();
 
-    public void SpawnCharacter() => Scene.Instantiate(pf_character, GameObject);
+    public void SpawnCharacter() => Create(pf_character);
 
-    public void SpawnVipCharacter() => Scene.Instantiate(pf_vipCharacter, GameObject);
+    public void SpawnVipCharacter() => Create(pf_vipCharacter);
 
     /// <summary>Creates a regular customer already sitting in the chair, without her walk-in, and reports her arrival.</summary>
     public void SeatCharacter() => Seat(pf_character);
@@ -49,7 +57,20 @@ public sealed class CharacterHandler : Component
         }
     }
 
-    private void Seat(Template template) => Scene.Instantiate(template, GameObject).GetComponent<Character>()?.SitDown();
+    private void Seat(Template template) => Create(template).SitDown();
+
+    private Character Create(Template template)
+    {
+        var root = Scene.Instantiate(template, GameObject, Wire);
+        return root.GetComponent<Character>()!;
+    }
+
+    private void Wire(GameObject root)
+    {
+        var character = root.GetComponent<Character>() ?? throw new InvalidOperationException($"The template '{root.Name}' makes no customer.");
+        character.rewardsComplete = rewardsComplete;
+        character.mirrorHairPatch = mirrorHairPatch;
+    }
 
     public void PlayerEntered()
     {

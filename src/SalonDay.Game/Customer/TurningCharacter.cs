@@ -1,18 +1,18 @@
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Events;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Customer;
 
 /// <summary>
 /// The finished customer turning on the spot during the celebration. She draws nothing herself: her dress
-/// and VIP pieces come from the values the walking customer left in <see cref="PlayPhasesControl"/>, her
-/// hair from the cut actually used and the hair model's finished materials. She is removed when the
-/// rewards end.
+/// and VIP pieces come from the look the walking customer drew, her hair from the cut actually used and the
+/// hair model's finished materials, all held by the <see cref="visit"/> she is given. She is removed when
+/// the rewards end.
 /// </summary>
 public sealed class TurningCharacter : Component
 {
@@ -51,21 +51,23 @@ public sealed class TurningCharacter : Component
     /// <summary>The cut object worn, or null while an extension is worn instead.</summary>
     public GameObject? currHair;
 
-    private RewardPhasesControl mRewardPhasesControl = null!;
-    private PlayPhasesControl mPlayPhasesControl = null!;
+    /// <summary>The visit whose finished customer she shows; given by whoever creates her.</summary>
+    public Visit visit = null!;
+
+    /// <summary>Raised when the rewards end, which removes her; given by whoever creates her.</summary>
+    public Notification rewardsComplete = null!;
+
     private Action? mOnRewardsComplete;
 
     protected override void Awake()
     {
-        mRewardPhasesControl = Scene.FindComponent<RewardPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no reward-phase sequencer.");
-        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>() ?? throw new InvalidOperationException($"{GameObject.Path}: the scene has no play-phase sequencer.");
-        mRewardPhasesControl.OnRewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
+        rewardsComplete.Subscribe(mOnRewardsComplete = OnRewardsComplete);
         var progress = Progress.Instance;
         if (skin is not null) skin.SetColor(LookSurface.ColorProperty, CustomerLook.SkinTone(progress.skinColorForNextCharacter));
 
-        var look = mPlayPhasesControl;
+        var look = visit.Look;
         var dress = dresses[look.CURR_DRESS_NO];
-        if (!progress.IS_VIP_LEVEL)
+        if (!visit.IsVip)
         {
             CustomerLook.SetTextureAll(dress, DressSurface.FabricProperty, Scene.Assets.Load<Texture>(DressTextures.NormalPath(look.CURR_DRESS_TEXTURE)));
             dress.SetActive(true);
@@ -102,11 +104,11 @@ public sealed class TurningCharacter : Component
 
     protected override void OnEnable()
     {
-        var look = mPlayPhasesControl;
-        var hair = look.CURR_HAIR;
-        if (look.SELECTED_EXTENSION < 0)
+        var look = visit.Look;
+        var hair = visit.Hair;
+        if (visit.SelectedExtension < 0)
         {
-            currHair = Progress.Instance.CURRENT_HAIRCUT switch
+            currHair = visit.Cut switch
             {
                 HairCut.SC => SC,
                 HairCut.UC => UC,
@@ -130,23 +132,23 @@ public sealed class TurningCharacter : Component
             var fringeMaterial = CustomerLook.FinishedStrandMaterial(hair, 0);
             if (fringeMaterial is not null) CustomerLook.SetMaterialAll(fringe, fringeMaterial);
         }
-        if (look.SELECTED_ACCESSORY >= 0)
+        if (visit.SelectedAccessory >= 0)
         {
-            Log.Debug("Set accessory " + look.SELECTED_ACCESSORY);
-            accessories[look.SELECTED_ACCESSORY].SetActive(true);
+            Log.Debug("Set accessory " + visit.SelectedAccessory);
+            accessories[visit.SelectedAccessory].SetActive(true);
         }
-        if (look.SELECTED_EXTENSION >= 0)
+        if (visit.SelectedExtension >= 0)
         {
-            var extension = extensions[look.SELECTED_EXTENSION];
+            var extension = extensions[visit.SelectedExtension];
             extension.SetActive(true);
-            var material = CustomerLook.FinishedStrandMaterial(hair, look.SELECTED_EXTENSION == 0 ? 1 : 0);
+            var material = CustomerLook.FinishedStrandMaterial(hair, visit.SelectedExtension == 0 ? 1 : 0);
             if (material is not null) CustomerLook.SetMaterialAll(extension, material);
         }
     }
 
     protected override void OnDestroy()
     {
-        if (mOnRewardsComplete is not null) mRewardPhasesControl.OnRewardsComplete.Unsubscribe(mOnRewardsComplete);
+        if (mOnRewardsComplete is not null) rewardsComplete.Unsubscribe(mOnRewardsComplete);
     }
 
     private void OnRewardsComplete() => Destroy(GameObject);

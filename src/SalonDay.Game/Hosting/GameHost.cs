@@ -9,7 +9,6 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Engine.Ui;
-using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
 
@@ -24,13 +23,13 @@ public sealed class GameHost
 {
     public const float FrameSeconds = 1f / 60f;
 
-    private readonly HashSet<KeyCode> _heldKeys = new();
-    private Vector2 _pointer;
-    private bool _pointerHeld;
-    private int _pointerTaps;
+    private readonly HashSet<KeyCode> mHeldKeys = new();
+    private Vector2 mPointer;
+    private bool mPointerHeld;
+    private int mPointerTaps;
 
     public GameHost(int seed = 1, ISettingsStore? settings = null, IAnalytics? analytics = null, int screenWidth = 1280, int screenHeight = 720,
-        ServicesOptions? options = null)
+        LaunchSwitches? options = null)
     {
         ScreenWidth = screenWidth;
         ScreenHeight = screenHeight;
@@ -46,7 +45,7 @@ public sealed class GameHost
             Haptics = Haptics,
             RatingPrompt = RatingPrompt,
             AudioDevice = new NullAudioDevice(),
-            Options = options ?? new ServicesOptions(),
+            Options = options ?? new LaunchSwitches(),
         });
         GameStart.BuildScene(Run);
     }
@@ -78,9 +77,9 @@ public sealed class GameHost
         Run.Enter();
         for (var i = 0; i < frames; i++)
         {
-            Scene.Input.BeginFrame(_pointer, _pointerHeld, false, 0f, ScreenWidth, ScreenHeight, _pointerTaps);
-            _pointerTaps = 0;
-            foreach (var key in _heldKeys) Scene.Input.SetKey(key, true);
+            Scene.Input.BeginFrame(mPointer, mPointerHeld, false, 0f, ScreenWidth, ScreenHeight, mPointerTaps);
+            mPointerTaps = 0;
+            foreach (var key in mHeldKeys) Scene.Input.SetKey(key, true);
             Scene.Step(FrameSeconds);
         }
     }
@@ -107,20 +106,20 @@ public sealed class GameHost
 
     public void PressPointer(Vector2 screen)
     {
-        _pointer = screen;
-        _pointerHeld = true;
+        mPointer = screen;
+        mPointerHeld = true;
         Step();
     }
 
     public void DragPointer(Vector2 screen)
     {
-        _pointer = screen;
+        mPointer = screen;
         Step();
     }
 
     public void ReleasePointer()
     {
-        _pointerHeld = false;
+        mPointerHeld = false;
         Step();
     }
 
@@ -133,20 +132,20 @@ public sealed class GameHost
     /// <summary>A press and its release between two samples, as a quick click or a touchpad tap arrives: one frame.</summary>
     public void QuickTap(Vector2 screen)
     {
-        _pointer = screen;
-        _pointerTaps++;
+        mPointer = screen;
+        mPointerTaps++;
         Step();
     }
 
     public void HoldKey(KeyCode key)
     {
-        _heldKeys.Add(key);
+        mHeldKeys.Add(key);
         Step();
     }
 
     public void ReleaseKey(KeyCode key)
     {
-        _heldKeys.Remove(key);
+        mHeldKeys.Remove(key);
         Step();
     }
 

@@ -3,7 +3,6 @@ using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Platform;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
-using SalonDay.Game.Services;
 
 namespace SalonDay.Game.Hosting;
 
@@ -30,5 +29,5 @@ public sealed class GamePlatform
 
     public IConsent? Consent { get; init; }
 
-    public ServicesOptions Options { get; init; } = new();
+    public LaunchSwitches Options { get; init; } = new();
 }

@@ -7,7 +7,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -102,7 +102,7 @@ public sealed class CombingHand : Component
         progress = initialLength > 0f ? Math.Clamp(height / initialLength, 0f, 1f) : 0f;
         var first = ironingStepCount == 0 ? 0 : 3;
         for (var i = first; i < first + 3; i++) ironingHairRenderer[i]?.Material?.SetFloat(HairShaders.ClipVertical, progress);
-        if (progress < EndThreshold(Progress.Instance.CURRENT_HAIRCUT))
+        if (progress < EndThreshold(mPlayPhasesControl.Visit.Cut))
         {
             readyForIron = false;
             ReleaseIron();
@@ -153,7 +153,7 @@ public sealed class CombingHand : Component
 
     protected override void OnEnable()
     {
-        var ways = Progress.Instance.CURRENT_HAIRCUT switch
+        var ways = mPlayPhasesControl.Visit.Cut switch
         {
             HairCut.SC => positionsSC,
             HairCut.UC => positionsUC,
@@ -170,7 +170,7 @@ public sealed class CombingHand : Component
         (mDrags ??= new DragListener(OnDragStarted, OnDraged, OnDragEnded)).Listen();
         Transform.LocalPosition = startPos;
         Transform.LocalRotation = startRot;
-        var hair = mPlayPhasesControl.CURR_HAIR?.GetComponent<HairData>();
+        var hair = mPlayPhasesControl.Visit.HairData;
         for (var i = 0; i < ironingHairRenderer.Length; i++)
         {
             ironingHairRenderer[i] = hair is not null && i < hair._meshToPaint.ChildCount ? hair._meshToPaint.GetChild(i).GetComponent<Renderer>() : null;

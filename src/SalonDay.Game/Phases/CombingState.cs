@@ -1,6 +1,6 @@
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -9,9 +9,9 @@ namespace SalonDay.Game.Phases;
 /// <summary>
 /// The combing and ironing phase: runs when the customer asks for ironing, or on a VIP level, and then shows
 /// the ironing set, its panel and the step with the straightener in the ironing view; otherwise it finishes
-/// at once. It keeps the entry it was entered with (<see cref="Entry"/>), which the step reports the end with.
+/// at once. It keeps the entry it was entered with (<see cref="PlayPhaseState.Entry"/>), which the step reports the end with.
 /// </summary>
-public sealed class CombingState : State
+public sealed class CombingState : PlayPhaseState
 {
     public const string Tool = "combing";
 
@@ -19,25 +19,12 @@ public sealed class CombingState : State
     public GameObject panel_combing = null!;
     public GameObject step_combing = null!;
     public CameraManager cameraManager = null!;
-    public PlayPhasesControl mPlayPhasesControl = null!;
-    public CustomerRequest request;
 
-    private bool mRunning;
+    public override PlayPhase Phase => PlayPhase.Combing;
 
-    /// <summary>The entry this phase was last entered with.</summary>
-    public StateEntry Entry { get; private set; }
-
-    public override void OnEnter()
+    protected override void Run()
     {
         var progress = Progress.Instance;
-        Entry = mPlayPhasesControl.CurrentPhaseEntry;
-        request = progress.GetNextCustomerRequest();
-        mRunning = request.isIroning != 0 || progress.IS_VIP_LEVEL;
-        if (!mRunning)
-        {
-            mPlayPhasesControl._OnPhaseFinished(Entry);
-            return;
-        }
         mPlayPhasesControl.CURR_MINI_TOOL++;
         combing_step.SetActive(true);
         panel_combing.SetActive(true);
@@ -47,17 +34,13 @@ public sealed class CombingState : State
         SendEvent(progress.IS_VIP_LEVEL ? "vipMiniLevelStarted" : "miniLevelStarted");
     }
 
-    public override void OnExit()
+    protected override void Stop()
     {
-        if (!mRunning) return;
-        mRunning = false;
         SendEvent(Progress.Instance.IS_VIP_LEVEL ? "vipMiniLevelCompleted" : "miniLevelCompleted");
         combing_step.SetActive(false);
         panel_combing.SetActive(false);
         step_combing.SetActive(false);
     }
-
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
 
     private void SendEvent(string eventName)
     {

@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -33,7 +34,7 @@ public sealed class CombingStep : Component
     /// </summary>
     public void ReadyStraightHair()
     {
-        var hair = mPlayPhasesControl.CURR_HAIR?.GetComponent<HairData>();
+        var hair = mPlayPhasesControl.Visit.HairData;
         if (hair is null) return;
         // The straightener reveals the straight strands under the painted ones: without the paint the
         // colours vanished behind it.

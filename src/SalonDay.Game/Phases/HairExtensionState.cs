@@ -1,13 +1,12 @@
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Phases;
 
-/// <summary>The extension phase. Its game is not playable yet: entered, it finishes at once.</summary>
-public sealed class HairExtensionState : State
+/// <summary>The extension phase. Its game is not playable yet: when it runs, a stand-in finishes it.</summary>
+public sealed class HairExtensionState : PlayPhaseState
 {
-    public PlayPhasesControl mPlayPhasesControl = null!;
+    public override PlayPhase Phase => PlayPhase.HairExtension;
 
-    public override void OnEnter() => mPlayPhasesControl.FinishAtOnce(this);
-
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
+    protected override void Run() => mPlayPhasesControl.FinishStandIn(this);
 }

@@ -73,7 +73,6 @@ public sealed class Trimmer : Component
     public void OnHairSpawned()
     {
         var progressFacade = Progress.Instance;
-        request = progressFacade.GetNextCustomerRequest();
         maxX = positions[0].Position.X;
         minX = positions[^1].Position.X;
         initialLength = MathF.Abs(maxX - minX);

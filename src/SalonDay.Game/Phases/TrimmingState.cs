@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -11,35 +12,22 @@ namespace SalonDay.Game.Phases;
 /// <summary>
 /// The trimming phase: runs when the customer asks for a trim, or on a VIP level, and then shows the trimming
 /// panel (the cut chooser or, on the first level, the scissors straight away); otherwise it finishes at once.
-/// It keeps the entry it was entered with (<see cref="Entry"/>), which the step reports the end with.
+/// It keeps the entry it was entered with (<see cref="PlayPhaseState.Entry"/>), which the step reports the end with.
 /// </summary>
-public sealed class TrimmingState : State
+public sealed class TrimmingState : PlayPhaseState
 {
     public const string Tool = "trimming";
     public const float CameraDelaySeconds = 0.5f;
 
-    public CustomerRequest request;
     public GameObject trimming_step = null!;
     public GameObject panel_trimming = null!;
     public CameraManager cameraManager = null!;
-    public PlayPhasesControl mPlayPhasesControl = null!;
 
-    private bool mRunning;
+    public override PlayPhase Phase => PlayPhase.Trimming;
 
-    /// <summary>The entry this phase was last entered with.</summary>
-    public StateEntry Entry { get; private set; }
-
-    public override void OnEnter()
+    protected override void Run()
     {
         var progress = Progress.Instance;
-        Entry = mPlayPhasesControl.CurrentPhaseEntry;
-        request = progress.GetNextCustomerRequest();
-        mRunning = request.isTrimming != 0 || progress.IS_VIP_LEVEL;
-        if (!mRunning)
-        {
-            mPlayPhasesControl._OnPhaseFinished(Entry);
-            return;
-        }
         mPlayPhasesControl.CURR_MINI_TOOL++;
         panel_trimming.SetActive(true);
         if (progress.CurrentLevel > 2) SetHairMove(true);
@@ -48,11 +36,9 @@ public sealed class TrimmingState : State
         SendEvent(progress.IS_VIP_LEVEL ? "vipMiniLevelStarted" : "miniLevelStarted");
     }
 
-    public override void OnExit()
+    protected override void Stop()
     {
         CancelInvoke(nameof(DelayCam1));
-        if (!mRunning) return;
-        mRunning = false;
         SendEvent(Progress.Instance.IS_VIP_LEVEL ? "vipMiniLevelCompleted" : "miniLevelCompleted");
         trimming_step.SetActive(false);
         panel_trimming.SetActive(false);
@@ -65,8 +51,6 @@ public sealed class TrimmingState : State
         cameraManager.SetBlend(1);
     }
 
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
-
     private void SendEvent(string eventName)
     {
         var progress = Progress.Instance;
@@ -76,7 +60,7 @@ public sealed class TrimmingState : State
 
     private void SetHairMove(bool moving)
     {
-        var hair = mPlayPhasesControl.CURR_HAIR;
+        var hair = Visit.Hair;
         if (hair is not null && !hair.IsDestroyed) hair.GetComponent<Animator>()?.SetBool(HairModels.MoveParameter, moving);
     }
 }

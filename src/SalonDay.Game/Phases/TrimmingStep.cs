@@ -5,6 +5,7 @@ using SalonDay.Engine.Timing;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -37,7 +38,7 @@ public sealed class TrimmingStep : Component
     public void _onHairSpawned()
     {
         Log.Debug("on hair spawned");
-        var hair = mPlayPhasesControl.CURR_HAIR!.GetComponent<HairData>()!;
+        var hair = mPlayPhasesControl.Visit.HairData!;
         restPos.Position = hair.positions[0].Position;
         SpawnTrimmer();
     }
@@ -45,14 +46,16 @@ public sealed class TrimmingStep : Component
     /// <summary>Hands the scissors the hair's trimmable part and cut path, stands them on the first way-point and shows them.</summary>
     public void SpawnTrimmer()
     {
-        var hair = mPlayPhasesControl.CURR_HAIR!.GetComponent<HairData>()!;
+        var visit = mPlayPhasesControl.Visit;
+        var hair = visit.HairData!;
         var scissors = trimmer.GetComponent<Trimmer>()!;
         scissors.moveTrimmerOut = false;
         scissors.trimHair = hair._meshToTrim;
         scissors.positions = hair.positions;
         trimmer.Transform.Position = hair.positions[0].Position;
         trimmer.Transform.Rotation = hair.positions[0].Rotation;
-        scissors.currHair = mPlayPhasesControl.CURR_HAIR;
+        scissors.currHair = visit.Hair;
+        scissors.request = visit.Request;
         scissors.scissor_parent = anim_scissorParent;
         scissors.trimmingStep = this;
         scissors.tutorialSign = tutSign;

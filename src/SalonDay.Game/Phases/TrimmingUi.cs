@@ -4,7 +4,7 @@ using SalonDay.Engine.Ui;
 using SalonDay.Game.Art;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -36,20 +36,15 @@ public sealed class TrimmingUi : Component
     /// </summary>
     public void SelectHairCut(int index)
     {
-        if (mPlayPhasesControl.CURR_HAIR != null) Destroy(mPlayPhasesControl.CURR_HAIR);
-        var progress = Progress.Instance;
-        switch (index)
+        var visit = mPlayPhasesControl.Visit;
+        var hair = index switch
         {
-            case 1: progress.CURRENT_HAIRCUT = HairCut.SC; break;
-            case 2: progress.CURRENT_HAIRCUT = HairCut.UC; break;
-            case 3: progress.CURRENT_HAIRCUT = HairCut.VC; break;
-        }
-        var path = HairModels.PathOf(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL), progress.CURRENT_HAIRCUT);
-        var template = Scene.Assets.Load<Template>(path)
-            ?? throw new InvalidOperationException($"No hair model is registered under '{path}'.");
-        var hair = Scene.Instantiate(template, mPlayPhasesControl.hairHolder.GameObject);
-        mPlayPhasesControl.CURR_HAIR = hair;
-        hair.GetComponent<HairData>()!.blinkingLine.SetActive(true);
+            1 => visit.ChooseCut(HairCut.SC),
+            2 => visit.ChooseCut(HairCut.UC),
+            3 => visit.ChooseCut(HairCut.VC),
+            _ => visit.ReplaceHair(visit.Family),
+        };
+        hair.blinkingLine.SetActive(true);
         hairCutSelectionPanel.SetActive(false);
         StartCutting();
     }
@@ -58,16 +53,17 @@ public sealed class TrimmingUi : Component
     {
         for (var i = 0; i < endMessgaes.Length && i < 3; i++) endMessgaes[i].SetActive(false);
         var progress = Progress.Instance;
+        var visit = mPlayPhasesControl.Visit;
         if (ProgressUtils.GetAbsoluteLevel(progress.CurrentLevel, progress.LevelMultiplier) >= 2)
         {
-            ShowFamilyPictures(HairModels.FamilyFor(progress.COLOR_STYLE_TYPE, progress.IS_VIP_LEVEL));
+            ShowFamilyPictures(visit.Family);
             hairCutSelectionPanel.SetActive(true);
             type1.SetActive(true);
             type2.SetActive(false);
             return;
         }
         hairCutSelectionPanel.SetActive(false);
-        mPlayPhasesControl.CURR_HAIR!.GetComponent<HairData>()!.blinkingLine.SetActive(true);
+        visit.HairData!.blinkingLine.SetActive(true);
         StartCutting();
     }
 

@@ -1,13 +1,12 @@
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Phases;
 
-/// <summary>The washing phase. Its game is not playable yet: entered, it finishes at once.</summary>
-public sealed class WashingState : State
+/// <summary>The washing phase. Its game is not playable yet: when it runs, a stand-in finishes it.</summary>
+public sealed class WashingState : PlayPhaseState
 {
-    public PlayPhasesControl mPlayPhasesControl = null!;
+    public override PlayPhase Phase => PlayPhase.Washing;
 
-    public override void OnEnter() => mPlayPhasesControl.FinishAtOnce(this);
-
-    protected override void Awake() => mPlayPhasesControl = GetComponent<PlayPhasesControl>() ?? mPlayPhasesControl;
+    protected override void Run() => mPlayPhasesControl.FinishStandIn(this);
 }

@@ -11,23 +11,23 @@ namespace SalonDay.Game.Rewards;
 /// </summary>
 internal sealed class CoinPool
 {
-    private readonly Scene _scene;
-    private readonly Template _coin;
-    private readonly GameObject _parent;
-    private readonly Queue<GameObject> _landed = new(CoinFlight.BurstCoins);
+    private readonly Scene mScene;
+    private readonly Template mCoin;
+    private readonly GameObject mParent;
+    private readonly Queue<GameObject> mLanded = new(CoinFlight.BurstCoins);
 
     public CoinPool(Scene scene, Template coin, GameObject parent)
     {
-        _scene = scene;
-        _coin = coin;
-        _parent = parent;
+        mScene = scene;
+        mCoin = coin;
+        mParent = parent;
     }
 
     /// <summary>Coins made so far: the most that were ever in flight at once.</summary>
     public int Made { get; private set; }
 
     /// <summary>Coins waiting, hidden, for a burst.</summary>
-    public int Landed => _landed.Count;
+    public int Landed => mLanded.Count;
 
     /// <summary>Makes coins, hidden, until <paramref name="count"/> have been made, so the first burst makes none.</summary>
     public void Prepare(int count)
@@ -38,7 +38,7 @@ internal sealed class CoinPool
     /// <summary>A shown coin at <paramref name="canvasPoint"/>, upright and at its own size.</summary>
     public GameObject Launch(Vector2 canvasPoint)
     {
-        var coin = _landed.Count > 0 ? _landed.Dequeue() : Make();
+        var coin = mLanded.Count > 0 ? mLanded.Dequeue() : Make();
         coin.SetSiblingIndex(int.MaxValue);
         coin.Transform.LocalRotation = Quaternion.Identity;
         coin.Transform.LocalScale = Vector3.One;
@@ -51,12 +51,12 @@ internal sealed class CoinPool
     public void Land(GameObject coin)
     {
         coin.SetActive(false);
-        _landed.Enqueue(coin);
+        mLanded.Enqueue(coin);
     }
 
     private GameObject Make()
     {
         Made++;
-        return _scene.Instantiate(_coin, _parent);
+        return mScene.Instantiate(mCoin, mParent);
     }
 }

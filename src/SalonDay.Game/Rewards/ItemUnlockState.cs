@@ -1,5 +1,6 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Rewards;
@@ -25,9 +26,5 @@ public sealed class ItemUnlockState : State
 
     public override void OnExit() => mItemUnlockUi.SetActive(false);
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mItemUnlockUi.SetActive(false);
-    }
+    protected override void Awake() => mItemUnlockUi.SetActive(false);
 }

@@ -1,5 +1,6 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Rewards;
 
@@ -23,9 +24,5 @@ public sealed class ScoringState : State
         cameraFlash.SetActive(false);
     }
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mScoringUi.SetActive(false);
-    }
+    protected override void Awake() => mScoringUi.SetActive(false);
 }

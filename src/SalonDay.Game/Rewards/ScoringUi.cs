@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
@@ -7,6 +8,7 @@ using SalonDay.Engine.Timing;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -66,7 +68,10 @@ public sealed partial class ScoringUi : Component
     private CoinPool mCoins = null!;
     private StateEntry mEntry;
     private int mVisit;
+    [SuppressMessage("Style", "IDE1006", Justification = "The design's own name.")]
     private float filler;
+
+    [SuppressMessage("Style", "IDE1006", Justification = "The design's own name.")]
     private float filAmt;
 
     /// <summary>The reward entry the screen is showing for; its controls end only that one.</summary>
@@ -137,7 +142,7 @@ public sealed partial class ScoringUi : Component
         var data = Progress.Instance.mData;
         var level = data.currentLevel;
         var absolute = ProgressUtils.GetAbsoluteLevel(level, data.level_multiplier);
-        var thirdStar = !data.isVipProgres && EarnsThirdStar(_playPhasesControl.starRatingCounter, level);
+        var thirdStar = !data.isVipProgres && EarnsThirdStar(_playPhasesControl.Visit.Stars, level);
         winAmount = data.isVipProgres ? ProgressUtils.GetVipLevelReward() : ProgressUtils.Saturate((thirdStar ? 60L : 55L) + 5L * absolute);
         // The coin panel stays up from the last visit: it shows this visit's pay from the first frame, not the
         // last one's while the bar fills and the stars come.

@@ -1,5 +1,6 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Rewards;
@@ -42,9 +43,5 @@ public sealed class TipJarState : State
         return finished >= 1 && ProgressUtils.GetMilestoneFromLevel(finished) != ProgressUtils.GetMilestoneFromLevel(next);
     }
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mTipJarUi.SetActive(false);
-    }
+    protected override void Awake() => mTipJarUi.SetActive(false);
 }

@@ -7,6 +7,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 

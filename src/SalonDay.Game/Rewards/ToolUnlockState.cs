@@ -1,5 +1,6 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Rewards;
@@ -25,9 +26,5 @@ public sealed class ToolUnlockState : State
 
     public override void OnExit() => mToolUnlockUi.SetActive(false);
 
-    protected override void Awake()
-    {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mToolUnlockUi.SetActive(false);
-    }
+    protected override void Awake() => mToolUnlockUi.SetActive(false);
 }

@@ -17,8 +17,8 @@ namespace SalonDay.Game.Services;
 public sealed class InputManager : Component
 {
     private GameRun mRun = null!;
-    private Vector2 _lastMousePos;
-    private bool _dragStarted;
+    private Vector2 mLastMousePos;
+    private bool mDragStarted;
 
     /// <summary>The first input manager of the current run, or none.</summary>
     public static InputManager? mInstance => GameRun.Current.FindPart<InputManager>();
@@ -50,20 +50,20 @@ public sealed class InputManager : Component
         var position = new Vector2(input.PointerPosition.X, height - input.PointerPosition.Y);
         if (!overUi && input.PointerPressed)
         {
-            _lastMousePos = position;
-            _dragStarted = true;
-            mRun.MouseDragStarted.Raise(_lastMousePos);
+            mLastMousePos = position;
+            mDragStarted = true;
+            mRun.MouseDragStarted.Raise(mLastMousePos);
         }
         else if (!overUi && input.PointerHeld)
         {
-            mRun.MouseDragged.Raise((_lastMousePos - position) / height);
-            _lastMousePos = position;
+            mRun.MouseDragged.Raise((mLastMousePos - position) / height);
+            mLastMousePos = position;
         }
-        if (input.PointerReleased && (!overUi || _dragStarted))
+        if (input.PointerReleased && (!overUi || mDragStarted))
         {
-            _dragStarted = false;
-            _lastMousePos = position;
-            mRun.MouseDragEnded.Raise(_lastMousePos);
+            mDragStarted = false;
+            mLastMousePos = position;
+            mRun.MouseDragEnded.Raise(mLastMousePos);
         }
     }
 

@@ -149,6 +149,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void Instantiate_wires_the_tree_before_anyone_wakes()
+    {
+        var template = new Template("Coin", root => AddProbe(_scene.CreateObject("Shine", root), "shine"));
+
+        var coin = _scene.Instantiate(template, null, root =>
+        {
+            _journal.Add("wired");
+            Assert.NotNull(root.Find("Shine"));
+        });
+
+        Assert.Equal(new[] { "wired", "shine.Awake", "shine.OnEnable" }, _journal);
+        Assert.Equal("Coin", coin.Name);
+    }
+
+    [Fact]
     public void Destroy_takes_effect_at_the_end_of_the_frame_and_dead_references_count_as_none()
     {
         var obj = _scene.CreateObject("doomed");

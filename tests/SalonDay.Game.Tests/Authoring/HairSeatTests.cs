@@ -1,10 +1,10 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.Storage;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
@@ -21,6 +21,7 @@ public class HairSeatTests
         Progress.Instance.CurrentLevel = 7;
         Assert.False(control.mirror_hair_patch.GameObject.ActiveInHierarchy);
 
+        control.BeginVisit();
         control.SpawnHair();
         host.Step();
 

@@ -12,7 +12,7 @@ namespace SalonDay.Game.Tests.Authoring;
 
 public class ServicesBuilderTests
 {
-    private static (Scene Scene, Camera Camera) Build(ServicesOptions? options)
+    private static (Scene Scene, Camera Camera) Build(LaunchSwitches? options)
     {
         var scene = new Scene { ErrorPolicy = ErrorPolicy.Rethrow };
         var analytics = new RecordingAnalytics();
@@ -36,7 +36,7 @@ public class ServicesBuilderTests
     [InlineData(true, true)]
     public void The_free_fly_camera_is_there_only_with_the_debug_switch(bool? debugCamera, bool present)
     {
-        var (_, camera) = Build(debugCamera is null ? null : new ServicesOptions(debugCamera.Value));
+        var (_, camera) = Build(debugCamera is null ? null : new LaunchSwitches(debugCamera.Value));
 
         Assert.Equal(present, camera.GetComponent<MoveCamera>() is not null);
     }

@@ -20,13 +20,13 @@ public class ColoringFaultTests
         rig.WaitForPart();
         rig.Step.OnNextStrand();
         rig.Ui.OnNextStrandClick();
-        Assert.Equal(1, rig.Step.noOfPull);
+        Assert.Equal(0, rig.Step.CurrentPart);
         rig.PaintPart(0f, 1f);
         rig.Host.StepSeconds(1.2f);
         rig.PickColor(HairColor.Lime);
         rig.WaitForPart();
         rig.Ui.OnNextStrandClick();
-        Assert.Equal(2, rig.Step.noOfPull);
+        Assert.Equal(1, rig.Step.CurrentPart);
         rig.PaintPart(0f, 1f);
         rig.Ui.OnNextStrandClick();
         rig.Host.StepSeconds(1.2f);

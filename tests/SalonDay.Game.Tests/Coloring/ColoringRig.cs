@@ -4,13 +4,13 @@ using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
-using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
-
 using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Coloring;
@@ -26,20 +26,20 @@ internal sealed class ColoringRig
     private const float PixelsPerUnit = 720f / MoveTool.DragScale;
     private static readonly Vector2 Grip = new(560f, 330f);
 
-    private Vector2 mFinger;
+    private Vector2 _finger;
 
     private ColoringRig(GameHost host) => Host = host;
 
     /// <summary>Each colour style with the number of parts the player paints in turn.</summary>
-    public static TheoryData<HairStyle, int> PartsOfEachStyle => new()
+    public static TheoryData<HairStyle, int> PartsOfEachStyle
     {
-        { HairStyle.Global, 1 },
-        { HairStyle.Ombre, 1 },
-        { HairStyle.Sombre, 2 },
-        { HairStyle.Balayage, 3 },
-        { HairStyle.OneTwo, 4 },
-        { HairStyle.HalfNHalf, 2 },
-    };
+        get
+        {
+            var data = new TheoryData<HairStyle, int>();
+            foreach (var style in ColoringStyles.All) data.Add(style.Style, style.Parts.Count);
+            return data;
+        }
+    }
 
     public GameHost Host { get; }
 
@@ -170,25 +170,25 @@ internal sealed class ColoringRig
     {
         var brush = Brush.Transform.Position;
         var delta = new Vector2(world.X - brush.X, world.Y - brush.Y);
-        var next = mFinger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
+        var next = _finger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
         if (MathF.Abs(next.X - Grip.X) > 260f || MathF.Abs(next.Y - Grip.Y) > 150f)
         {
             Release();
             Press();
-            next = mFinger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
+            next = _finger + new Vector2(delta.X, -delta.Y) * PixelsPerUnit;
         }
-        mFinger = next;
-        Host.DragPointer(mFinger);
+        _finger = next;
+        Host.DragPointer(_finger);
         var now = Brush.Transform.Position;
-        if (MathF.Abs(now.X - world.X) > 0.02f || MathF.Abs(now.Y - world.Y) > 0.02f) Misses.Add($"{world} -> {now} finger {mFinger}");
+        if (MathF.Abs(now.X - world.X) > 0.02f || MathF.Abs(now.Y - world.Y) > 0.02f) Misses.Add($"{world} -> {now} finger {_finger}");
     }
 
     public List<string> Misses { get; } = new();
 
     public void Press()
     {
-        mFinger = Grip;
-        Host.PressPointer(mFinger);
+        _finger = Grip;
+        Host.PressPointer(_finger);
     }
 
     public void Release() => Host.ReleasePointer();

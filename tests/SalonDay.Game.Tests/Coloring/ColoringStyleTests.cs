@@ -27,12 +27,13 @@ public class ColoringStyleTests
             Assert.False(rig.Ui.color_selectionPanel.GetComponent<Animator>()!.GetBool(ColoringUi.PopOut));
             rig.PickColor(wanted);
             rig.WaitForPart();
-            var (from, to) = style switch
-            {
-                HairStyle.Ombre => (0.5f, 1f),
-                HairStyle.Sombre => part == 0 ? (0f, 0.5f) : (0.5f, 1f),
-                _ => (0f, 1f),
-            };
+            var (from, to) = ColoringStyles.Of(style).Parts[part].Span;
+            var strands = rig.ActiveStrands();
+            // The target is what the part's strands let paint onto, and every hand pulling holds one of them.
+            Assert.Equal(strands.Sum(s => AllowedTexels(s.GetComponent<PaintableTexture>()!)), rig.Step.TOTALPIXEL);
+            var holding = rig.Step.pullHands.Where(h => h.ActiveSelf && h.GetComponent<Animator>()!.GetBool(ColoringStep.HandPull)).ToList();
+            Assert.NotEmpty(holding);
+            Assert.All(holding, h => Assert.Contains(rig.Hair._meshToPaint.GetChild(h.GetComponent<HandHold>()!.strand).GetComponent<RibbonRenderer>(), strands));
             Assert.True(rig.Step.progressBar.FillAmount <= 0.05f, $"part {part + 1} starts at {rig.Step.progressBar.FillAmount} count {rig.Step.count} total {rig.Step.TOTALPIXEL} counters {rig.Step.counters.Count} strands {string.Join(",", rig.ActiveStrands().Select(s => s.GameObject.Name))}");
             rig.PaintPart(from, to);
             Assert.True(rig.Step.strandPaintDone, $"part {part + 1} of {style} did not complete: {rig.Step.count}/{rig.Step.TOTALPIXEL} brush {rig.Brush.Transform.Position} strands {string.Join(";", rig.ActiveStrands().Select(s => s.GameObject.Name + " " + s.Transform.TransformPoint(s.GetPoint(new System.Numerics.Vector2(0.5f, 1f)))))}");
@@ -41,7 +42,7 @@ public class ColoringStyleTests
         }
         Assert.True(rig.Step.HasEnded);
         Assert.Equal(parts, rig.Step.list_selectedColors.Count - 1);
-        Assert.Equal(parts, rig.Phases.starRatingCounter);
+        Assert.Equal(parts, rig.Phases.Visit.Stars);
         // The panel comes back after every part but the last.
         Assert.Equal(Enumerable.Range(0, parts).Select(p => p < parts - 1), panelReturns);
 
@@ -57,6 +58,8 @@ public class ColoringStyleTests
         Assert.False(rig.InColoring);
         Assert.DoesNotContain(rig.Host.Adverts.Requests, r => r.Placement == ColoringStep.InterstitialPlacement);
     }
+
+    private static int AllowedTexels(PaintableTexture layer) => PaintableTexture.CountAllowedTexels(layer.Mask, layer.Width, layer.Height);
 
     [Fact]
     public void Level_one_paints_the_whole_hair_in_one_pick_without_an_interstitial()

@@ -90,12 +90,12 @@ public class CustomerFigureTests
         var stage = new CustomerStage(level: 1);
         var customer = stage.Spawn();
         stage.StepSeconds(3.8f);
-        stage.Look.SpawnHair();
-        stage.Host.Step();
+        stage.BeginVisit();
+        stage.Step();
 
         var head = Named(customer.GameObject, "Head").Single().Transform.Position;
         Assert.True(Vector3.Distance(StylingSeat.HeadPosition, head) < 1e-5f, $"head at {head}");
-        var model = stage.Look.CURR_HAIR!.GetComponent<HairData>()!._meshToStraight;
+        var model = stage.Visit!.Hair!.GetComponent<HairData>()!._meshToStraight;
         for (var i = 0; i < 6; i++)
         {
             var own = customer.SC.GetChild(i).GetComponent<RibbonRenderer>()!.WorldVertices;

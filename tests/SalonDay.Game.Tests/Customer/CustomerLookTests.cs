@@ -37,15 +37,15 @@ public class CustomerLookTests
     [InlineData(true, 1)]
     [InlineData(true, 5)]
     [InlineData(true, 23)]
-    public void A_new_customer_draws_her_look_in_order_from_her_own_source_and_leaves_it_in_the_sequencer(bool vip, int number)
+    public void A_new_customer_draws_her_look_in_order_from_her_own_source_and_keeps_it(bool vip, int number)
     {
         var scene = new HairRig.FixedRandom(0);
         var stage = new CustomerStage(level: vip ? 2 : number, vip: vip, random: scene, vipNumber: number);
-        var look = stage.Look;
         var replay = CustomerRandom.Look(stage.Progress);
         var drawn = (vip ? VipDraws : RegularDraws).Select(d => replay.Range(d.Item1, d.Item2)).ToArray();
 
         var customer = stage.Spawn();
+        var look = customer.Look;
 
         Assert.Empty(scene.Asked);
         Assert.Equal(drawn[1], look.CURR_DRESS_NO);

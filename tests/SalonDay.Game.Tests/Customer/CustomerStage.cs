@@ -1,67 +1,116 @@
+using SalonDay.Engine.Events;
+using SalonDay.Engine.Platform.Doubles;
 using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
 using SalonDay.Engine.Storage;
 using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
-using SalonDay.Game.Hosting;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Tests.Customer;
 
 /// <summary>
-/// The game scene with its character handler, sequencers and customer templates, for one level: spawn
-/// customers as the hub does, end the rewards as the reward phases do, and read what is shown.
+/// Customers without a game: a scene with the room, the hair and customer assets, a character handler, the
+/// hair holder and the mirror patch, and the rewards' end as a bare notification. Spawn customers as the
+/// hub does, serve one in a <see cref="Visit"/> as play does, end the rewards, and read what is shown.
 /// </summary>
 internal sealed class CustomerStage
 {
+    private const float FrameSeconds = 1f / 60f;
+
+    private Character? _last;
+
     /// <summary>A stage at <paramref name="level"/>; a VIP one has VIP number <paramref name="vipNumber"/>, which her look is drawn by.</summary>
     public CustomerStage(int level = 2, bool vip = false, IRandom? random = null, int seed = 1, int vipNumber = 1)
     {
-        Host = new GameHost(seed, SavedGames.At(Math.Max(level, 2), customerSentIn: true));
-        Host.Step();
-        if (random is not null) Host.Scene.Random = random;
+        Scene = new Scene(random ?? new SeededRandom(seed)) { ErrorPolicy = ErrorPolicy.Rethrow };
+        Run = new GameRun(Scene, SavedGames.At(Math.Max(level, 2), customerSentIn: true), new RecordingAnalytics());
         Progress.CurrentLevel = level;
         Progress.IS_VIP_LEVEL = vip;
         if (vip) Progress.CurrentVipLevel = vipNumber;
-        Handler = Host.Get<CharacterHandler>("CharacterHandler");
-        Look = Host.Scene.FindComponent<PlayPhasesControl>()!;
-        Rewards = Host.Scene.FindComponent<RewardPhasesControl>()!;
+        using (Scene.BeginBuild())
+        {
+            HairAssets.Register(Scene.Assets);
+            SalonRoomBuilder.Build(Scene);
+            SalonRoomBuilder.BuildStylingChair(Scene);
+            CustomerBuilder.Register(Scene);
+            Handler = CustomerBuilder.BuildHandler(Scene);
+            HairHolder = Scene.CreateObject("HairHolder").Transform;
+            HairHolder.LocalPosition = StylingSeat.HeadPosition;
+            Mirror = Scene.CreateObject("MirrorHairPatch").AddComponent<SpriteRenderer>();
+            Handler.rewardsComplete = Rewards;
+            Handler.mirrorHairPatch = Mirror;
+        }
     }
 
-    public GameHost Host { get; }
+    public Scene Scene { get; }
 
-    public Scene Scene => Host.Scene;
+    public GameRun Run { get; }
 
-    public Progress Progress => Host.Run.Progress;
+    public Progress Progress => Run.Progress;
 
     public CharacterHandler Handler { get; }
 
-    public PlayPhasesControl Look { get; }
+    public Transform HairHolder { get; }
 
-    public RewardPhasesControl Rewards { get; }
+    public SpriteRenderer Mirror { get; }
+
+    /// <summary>The rewards' end, which the reward phases raise in the game.</summary>
+    public Notification Rewards { get; } = new();
+
+    /// <summary>The visit begun last, or null.</summary>
+    public Visit? Visit { get; private set; }
+
+    /// <summary>The look of the customer created last.</summary>
+    public Appearance Look => _last!.Look;
 
     /// <summary>A customer of the current kind (VIP when the level is one), created as the hub does.</summary>
     public Character Spawn()
     {
         if (Progress.IS_VIP_LEVEL) Handler.SpawnVipCharacter();
         else Handler.SpawnCharacter();
-        return Handler.GameObject.GetChild(Handler.GameObject.ChildCount - 1).GetComponent<Character>()!;
+        return _last = Handler.GameObject.GetChild(Handler.GameObject.ChildCount - 1).GetComponent<Character>()!;
     }
 
-    /// <summary>The turning customer, created as the celebration does.</summary>
+    /// <summary>Serves the customer in the chair as play does: a visit for the level's request, wearing its hair model.</summary>
+    public Visit BeginVisit()
+    {
+        Visit?.End();
+        var customer = Handler.SeatedCustomer;
+        Visit = new Visit(Progress.GetNextCustomerRequest(), Progress, HairHolder, customer);
+        customer?.BeginService(Visit);
+        Visit.PutOnRequestedHair();
+        return Visit;
+    }
+
+    /// <summary>The turning customer of the last visit, created as the celebration does.</summary>
     public TurningCharacter SpawnTurning()
     {
         var template = Scene.Assets.Load<Template>(CustomerBuilder.TurningCharacterPath)!;
         var parent = Scene.CreateObject("CharacterParent");
-        return Scene.Instantiate(template, parent).GetComponent<TurningCharacter>()!;
+        var visit = Visit ?? BeginVisit();
+        return Scene.Instantiate(template, parent, root =>
+        {
+            var turning = root.GetComponent<TurningCharacter>()!;
+            turning.visit = visit;
+            turning.rewardsComplete = Rewards;
+        }).GetComponent<TurningCharacter>()!;
     }
 
-    public void EndRewards() => Rewards.OnRewardsComplete.Raise();
+    public void EndRewards() => Rewards.Raise();
 
-    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+    public GameObject? Find(string path) => Scene.Find(path);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++) Scene.Step(FrameSeconds);
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds / FrameSeconds));
 
     /// <summary>Whether the object shows, not just its own flag.</summary>
     public static bool Shown(GameObject part) => part.ActiveInHierarchy;

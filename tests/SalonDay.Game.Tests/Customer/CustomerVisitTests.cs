@@ -4,6 +4,7 @@ using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using static SalonDay.Game.Tests.Customer.CustomerStage;
 
@@ -15,17 +16,40 @@ public class CustomerVisitTests
     private const float WalkOut = 3.9f;
 
     [Fact]
+    public void A_customer_is_served_turned_and_sent_out_without_a_game_around_her()
+    {
+        var stage = new CustomerStage(level: 2);
+        var customer = stage.Spawn();
+        stage.StepSeconds(WalkIn);
+
+        var visit = stage.BeginVisit();
+        var turning = stage.SpawnTurning();
+
+        Assert.Null(stage.Scene.FindComponent<PlayPhasesControl>());
+        Assert.Null(stage.Scene.FindComponent<RewardPhasesControl>());
+        Assert.Same(customer, visit.Customer);
+        Assert.Same(customer.Look, visit.Look);
+        Assert.True(customer.IsOwnHairHidden);
+        Assert.True(Shown(turning.dresses[customer.Look.CURR_DRESS_NO]));
+        stage.EndRewards();
+        stage.Step();
+        Assert.False(turning.IsAlive());
+        stage.StepSeconds(1f);
+        Assert.True(customer.IsWalkingOut);
+    }
+
+    [Fact]
     public void A_customer_comes_out_of_the_door_walks_to_the_chair_and_reports_once_she_sits()
     {
         var stage = new CustomerStage();
-        var door = stage.Host.Find("SalonRoom/Door")!.Transform.Position;
-        var chair = stage.Host.Find("StylingChair")!.Transform.Position;
+        var door = stage.Find("SalonRoom/Door")!.Transform.Position;
+        var chair = stage.Find("StylingChair")!.Transform.Position;
         var entered = 0;
         stage.Handler.OnPlayerEntered.Subscribe(() => entered++);
         stage.Handler.isCustomerDone = true;
 
         var customer = stage.Spawn();
-        stage.Host.Step();
+        stage.Step();
 
         Assert.InRange(customer.Transform.Position.X, door.X - 0.3f, door.X + 0.3f);
         Assert.True(customer.Transform.Position.Z < door.Z, "she starts behind the door");
@@ -64,7 +88,7 @@ public class CustomerVisitTests
         customer.GetComponent<Animator>()!.Play(Character.SitState);
         stage.StepSeconds(0.1f);
 
-        var holder = stage.Host.Find("HairHolder")!.Transform;
+        var holder = stage.Find("HairHolder")!.Transform;
         var head = customer.GameObject.Find("Body/Head")!.Transform;
         Assert.Equal(holder.Position.X, head.Position.X, 3);
         Assert.Equal(holder.Position.Y, head.Position.Y, 3);
@@ -110,16 +134,16 @@ public class CustomerVisitTests
         Assert.Equal(HairCut.SC, stage.Progress.GetNextCustomerRequest().hairCut);
         var customer = stage.Spawn();
         stage.StepSeconds(WalkIn);
-        stage.Look.SpawnHair();
+        stage.BeginVisit();
         // The trimming screen (or the VIP draw) may change the cut the request came with.
         stage.Progress.CURRENT_HAIRCUT = used;
 
         stage.EndRewards();
-        stage.Host.Step();
+        stage.Step();
 
         var worn = used switch { HairCut.UC => customer.UC, HairCut.VC => customer.VC, _ => customer.SC };
         foreach (var cut in new[] { customer.SC, customer.UC, customer.VC }) Assert.Equal(cut == worn, Shown(cut));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
+        var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
         for (var i = 0; i < 6; i++)
         {
             var finished = straight.GetChild(i).GetComponent<Renderer>()!.Material;
@@ -142,7 +166,7 @@ public class CustomerVisitTests
     {
         var stage = new CustomerStage(level: 2, vip: true, random: new HairRig.FixedRandom(1));
         var customer = stage.Spawn();
-        stage.Look.SpawnHair();
+        stage.BeginVisit();
         Assert.Equal(HairCut.SC, stage.Progress.GetNextCustomerRequest().hairCut);
         Assert.Equal(HairCut.VC, stage.Progress.CURRENT_HAIRCUT);
 
@@ -160,21 +184,21 @@ public class CustomerVisitTests
         var stage = new CustomerStage(level: 1);
         var customer = stage.Spawn();
         Assert.True(Shown(customer.SC), "level 1 is straight hair");
-        stage.Look.SpawnHair();
-        stage.Look.SELECTED_EXTENSION = extension;
-        stage.Look.SELECTED_ACCESSORY = 2;
+        stage.BeginVisit();
+        stage.Visit!.ChooseExtension(extension);
+        stage.Visit!.ChooseAccessory(2);
         // The level has advanced by the time the rewards end; on level 1 the hub would start the next at once.
         stage.Progress.CurrentLevel = 2;
 
         stage.EndRewards();
-        stage.Host.Step();
+        stage.Step();
 
         Assert.False(Shown(customer.SC) || Shown(customer.UC) || Shown(customer.VC));
         Assert.All(customer.forehead, f => Assert.False(Shown(f)));
         Assert.All(customer.messyHair, m => Assert.False(Shown(m)));
         Assert.All(customer.accessories, a => Assert.False(Shown(a)));
         for (var i = 0; i < customer.extensions.Length; i++) Assert.Equal(i == extension, Shown(customer.extensions[i]));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
+        var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
         var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material;
         Assert.All(RenderersUnder(customer.extensions[extension]), r => Assert.Same(expected, r.Material));
     }
@@ -184,8 +208,8 @@ public class CustomerVisitTests
     {
         var stage = new CustomerStage();
         var customer = stage.Spawn();
-        stage.Look.SpawnHair();
-        stage.Look.SELECTED_ACCESSORY = 6;
+        stage.BeginVisit();
+        stage.Visit!.ChooseAccessory(6);
 
         stage.EndRewards();
 
@@ -197,9 +221,9 @@ public class CustomerVisitTests
     {
         var stage = new CustomerStage(level: 2);
         var walking = stage.Spawn();
-        stage.Look.SpawnHair();
+        stage.BeginVisit();
         stage.Progress.CURRENT_HAIRCUT = HairCut.UC;
-        stage.Look.SELECTED_ACCESSORY = 4;
+        stage.Visit!.ChooseAccessory(4);
         using var log = new MemoryLogSink();
 
         var turning = stage.SpawnTurning();
@@ -207,14 +231,14 @@ public class CustomerVisitTests
         Assert.Same(turning.UC, turning.currHair);
         Assert.True(Shown(turning.UC));
         Assert.False(Shown(turning.SC) || Shown(turning.VC));
-        var straight = stage.Look.CURR_HAIR!.GetComponent<HairData>()!.ShownStrands;
+        var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
         for (var i = 0; i < 6; i++) Assert.All(RenderersUnder(turning.UC.GetChild(i)), r => Assert.Same(straight.GetChild(i).GetComponent<Renderer>()!.Material, r.Material));
         Assert.True(Shown(turning.foreHead[stage.Look.CURR_FOREHEAD]));
         Assert.True(Shown(turning.accessories[4]));
         Assert.Contains(log.Lines, l => l.Message == "Set accessory 4");
 
         stage.EndRewards();
-        stage.Host.Step();
+        stage.Step();
 
         Assert.True(turning.IsDestroyed);
         Assert.False(walking.IsDestroyed);
@@ -228,7 +252,7 @@ public class CustomerVisitTests
         var turning = stage.SpawnTurning();
         var body = Named(turning.GameObject, "Body")[0];
         var grin = Named(turning.GameObject, "Grin").Single();
-        stage.Host.Step();
+        stage.Step();
         Assert.False(Shown(grin));
 
         turning.GetComponent<Animator>()!.SetTrigger(TurningCharacter.TurnTrigger);
@@ -248,7 +272,7 @@ public class CustomerVisitTests
         var stage = new CustomerStage();
         var leaving = stage.Spawn();
         stage.StepSeconds(WalkIn);
-        stage.Look.SpawnHair();
+        stage.BeginVisit();
         stage.EndRewards();
         // The hub sends the next customer in a second later; it is a VIP, and she arrives while the last one is still on her way out.
         stage.StepSeconds(1f);
@@ -278,7 +302,7 @@ public class CustomerVisitTests
         var stage = new CustomerStage(level: 2);
         var leaving = stage.Spawn();
         stage.StepSeconds(WalkIn);
-        stage.Look.SpawnHair();
+        stage.BeginVisit();
         stage.EndRewards();
         stage.StepSeconds(1f);
         var arriving = stage.Spawn();
@@ -290,7 +314,7 @@ public class CustomerVisitTests
         var leavingNearer = 0;
         while (!leaving.IsDestroyed)
         {
-            stage.Host.Step();
+            stage.Step();
             if (leaving.IsDestroyed) break;
             var order = stage.Scene.Renderers.InDrawOrder();
             var near = arriving.Transform.Position.Z >= leaving.Transform.Position.Z ? arriving : leaving;
@@ -356,7 +380,7 @@ public class CustomerVisitTests
         stage.StepSeconds(WalkIn);
 
         stage.Handler.GameObject.SetActive(false);
-        stage.Host.Step();
+        stage.Step();
         stage.Handler.GameObject.SetActive(true);
         stage.StepSeconds(WalkIn);
 

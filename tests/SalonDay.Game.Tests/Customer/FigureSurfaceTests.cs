@@ -15,11 +15,11 @@ public class FigureSurfaceTests
     {
         var stage = new CustomerStage(vip: true);
         var customer = stage.Spawn();
-        stage.Host.Step();
+        stage.Step();
         var top = Color.FromHex("#30A060");
 
         MaterialOf(customer.handBag, 0).SetColor(LookSurface.ColorProperty, top);
-        stage.Host.Step();
+        stage.Step();
 
         var flap = customer.handBag.Find("Flap")!.GetComponent<ShapeRenderer>()!;
         var handle = customer.handBag.Find("Handle")!.GetComponent<ShapeRenderer>()!;
@@ -35,13 +35,13 @@ public class FigureSurfaceTests
         var stage = new CustomerStage();
         stage.Progress.skinColorForNextCharacter = 5;
         var customer = stage.Spawn();
-        stage.Host.Step();
+        stage.Step();
 
         foreach (var part in new[] { "Face", "Hand", "Chest" })
             Assert.All(Named(customer.GameObject, part), p => Assert.Equal(CustomerLook.SkinTones[5], p.GetComponentInChildren<ShapeRenderer>()!.Fill));
 
         customer.eyesMeshRenderer!.Material = customer.eyesMaterial[2];
-        stage.Host.Step();
+        stage.Step();
         var right = Named(customer.GameObject, "Iris").Select(i => i.GetComponent<ShapeRenderer>()!).Single(r => r != customer.eyesMeshRenderer);
         Assert.Equal(customer.eyesMaterial[2].GetColor(LookSurface.ColorProperty), right.Fill);
     }
@@ -51,7 +51,7 @@ public class FigureSurfaceTests
     {
         var stage = new CustomerStage();
         var customer = stage.Spawn();
-        stage.Host.Step();
+        stage.Step();
         var dress = customer.dresses[stage.Look.CURR_DRESS_NO];
         var bodice = dress.Find("Bodice")!.GetComponent<SpriteRenderer>()!;
         var picture = bodice.Texture!;
@@ -65,7 +65,7 @@ public class FigureSurfaceTests
 
         var other = stage.Scene.Assets.Load<Texture>(DressTextures.VipPath(1))!;
         bodice.Material!.SetTexture(DressSurface.FabricProperty, other);
-        stage.Host.Step();
+        stage.Step();
 
         Assert.True(IsOf(bodice.Texture![picture.Width / 2, picture.Height * 3 / 4], other));
         Assert.Equal(picture.Width, bodice.Size.X * DressTextureScale, 0);
@@ -76,12 +76,12 @@ public class FigureSurfaceTests
     {
         var stage = new CustomerStage();
         var customer = stage.Spawn();
-        stage.Host.Step();
+        stage.Step();
         var bodice = customer.dresses[stage.Look.CURR_DRESS_NO].Find("Bodice")!.GetComponent<SpriteRenderer>()!;
         var picture = bodice.Texture!;
 
         stage.Scene.Destroy(customer.GameObject);
-        stage.Host.Step();
+        stage.Step();
 
         Assert.Same(picture, stage.Scene.Textures.Take(picture.Width, picture.Height, "next bodice"));
     }

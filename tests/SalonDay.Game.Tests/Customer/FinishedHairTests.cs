@@ -3,7 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Tests.Hosting.Autoplay;
 using SalonDay.Game.Tests.Rewards;
@@ -68,7 +68,7 @@ public class FinishedHairTests
         var customer = rig.Host.Scene.FindComponent<Character>()!;
         var play = rig.Host.Scene.FindComponent<PlayPhasesControl>()!;
         rig.Host.PlayPhasesWithBot();
-        Assert.True(play.SELECTED_EXTENSION < 0, "an extension hides the cut");
+        Assert.True(play.Visit.SelectedExtension < 0, "an extension hides the cut");
         var hair = play.CURR_HAIR!.GetComponent<HairData>()!;
         var variant = hair._meshToStraight.ActiveSelf ? HairVariant.Straight : HairVariant.Messy;
         var haircut = rig.Progress.CURRENT_HAIRCUT;

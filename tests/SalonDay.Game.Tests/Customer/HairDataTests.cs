@@ -38,7 +38,6 @@ public class HairDataTests
         Assert.Equal(straight ? "Prefab/Hair/BaseColors/Straight/" : "Prefab/Hair/BaseColors/Messy/", hair.location);
         Assert.Equal("Prefab/Hair/BaseColors/Straight/", hair.location_straight);
         Assert.Equal(straight ? "Prefab/Hair/BaseColors/CutPartStraight/" : "Prefab/Hair/BaseColors/CutPartMessy/", hair.locationCutPart);
-        Assert.Same(rig.Control, hair.mPlayPhasesControl);
         Assert.Equal(rig.Progress.GetNextCustomerRequest(), hair.request);
         Assert.False(hair.blinkingLine.ActiveSelf);
         Assert.True(hair.clipping_speed > 0f);
@@ -81,7 +80,7 @@ public class HairDataTests
     public void The_trimmable_part_shows_only_while_trimming_is_still_to_come(int level, int phasesPlayed, bool shown)
     {
         var rig = new HairRig(level);
-        rig.Control.mCurrentPhaseNumber = phasesPlayed;
+        for (var i = 0; i < phasesPlayed; i++) rig.Visit.CountPlayedPhase();
 
         var hair = rig.Create(HairFamily.Type1, HairCut.UC);
 

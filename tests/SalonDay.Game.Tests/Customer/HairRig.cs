@@ -8,7 +8,7 @@ using SalonDay.Engine.Storage;
 using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Tests.Customer;
@@ -46,17 +46,29 @@ internal sealed class HairRig
 
     public FixedRandom Random { get; }
 
+    private Visit? _visit;
+
+    /// <summary>The visit play would begin now; begun on first use.</summary>
+    public Visit Visit => _visit ??= Control.BeginVisit();
+
     public HairData Spawn()
     {
+        _ = Visit;
         Control.SpawnHair();
-        return Control.CURR_HAIR!.GetComponent<HairData>()!;
+        return Visit.HairData!;
     }
 
-    /// <summary>The model at <paramref name="path"/>, created under the hair holder as a phase would.</summary>
+    /// <summary>The model at <paramref name="path"/>, created under the hair holder for the visit's request.</summary>
     public HairData Create(string path) =>
-        Scene.Instantiate(Scene.Assets.Load<Template>(path)!, Control.hairHolder.GameObject).GetComponent<HairData>()!;
+        Scene.Instantiate(Scene.Assets.Load<Template>(path)!, Control.hairHolder.GameObject,
+            root => HairData.Fit(root, Visit.Request, trimPartShows: Visit.Request.isTrimming != 0 || Visit.IsVip)).GetComponent<HairData>()!;
 
-    public HairData Create(HairFamily family, HairCut cut) => Create(HairModels.PathOf(family, cut));
+    /// <summary>The model of <paramref name="family"/> and <paramref name="cut"/>, put on by the visit as a phase would.</summary>
+    public HairData Create(HairFamily family, HairCut cut)
+    {
+        Progress.CURRENT_HAIRCUT = cut;
+        return Visit.ReplaceHair(family);
+    }
 
     public void Step(int frames = 1)
     {

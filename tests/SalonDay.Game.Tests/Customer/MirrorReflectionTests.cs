@@ -1,7 +1,7 @@
 using SalonDay.Engine.Rendering;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Tests.Hosting.Autoplay;
 using SalonDay.Game.Tests.Rewards;
 using SalonDay.Game.Tests.Salon;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Play;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Tests.Salon;

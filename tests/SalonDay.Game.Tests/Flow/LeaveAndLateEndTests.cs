@@ -1,5 +1,6 @@
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Tests.Salon;

@@ -3,6 +3,7 @@ using SalonDay.Engine.Animation;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;

@@ -1,5 +1,6 @@
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Tests.Flow;
 
@@ -23,18 +24,18 @@ internal sealed class TimedPhaseEnder : SalonDay.Engine.SceneGraph.Component
     public PlayPhasesControl Play = null!;
     public float Seconds;
 
-    private StateEntry mEntry;
-    private double mEnteredAt;
+    private StateEntry _entry;
+    private double _enteredAt;
 
     protected override void Update()
     {
         var entry = Play.CurrentPhaseEntry;
         if (entry.State is null) return;
-        if (entry != mEntry)
+        if (entry != _entry)
         {
-            mEntry = entry;
-            mEnteredAt = Scene.Time.Now;
+            _entry = entry;
+            _enteredAt = Scene.Time.Now;
         }
-        if (Scene.Time.Now - mEnteredAt >= Seconds) Play._OnPhaseFinished(entry);
+        if (Scene.Time.Now - _enteredAt >= Seconds) Play._OnPhaseFinished(entry);
     }
 }

@@ -5,6 +5,7 @@ using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 using SalonDay.Game.Tests.Rewards;

@@ -1,5 +1,5 @@
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Tests.Hosting.Autoplay;
 using SalonDay.Game.Tests.Rewards;

@@ -4,8 +4,9 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
-using SalonDay.Game.Phases;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Tests.Phases;

@@ -4,6 +4,7 @@ using SalonDay.Engine.Services;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
 using SalonDay.Game.Tests.Flow;
@@ -54,7 +55,8 @@ internal sealed class RewardRig
     public static RewardRig AtScoring(int level, int multiplier = 0, bool vip = false, bool advertsReady = false, int starRatingCounter = 0, int coins = 0)
     {
         var rig = AtCelebration(level, multiplier, vip, advertsReady, coins);
-        rig.Host.Get<GameplayState>("Game").mPlayPhasesControl.starRatingCounter = starRatingCounter;
+        var visit = rig.Host.Get<GameplayState>("Game").mPlayPhasesControl.Visit;
+        visit.Stars = starRatingCounter;
         rig.Tap(SalonDay.Game.Authoring.ControlNames.CelebrationContinue);
         Assert.IsType<ScoringState>(rig.Phase);
         return rig;

@@ -1,8 +1,7 @@
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
-
 using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Salon;

@@ -1,6 +1,6 @@
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 

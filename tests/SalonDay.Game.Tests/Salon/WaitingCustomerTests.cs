@@ -2,7 +2,7 @@ using SalonDay.Engine.Animation;
 using SalonDay.Game.Art;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Flow;
+using SalonDay.Game.Play;
 using SalonDay.Game.Tests.Flow;
 
 namespace SalonDay.Game.Tests.Salon;
@@ -79,7 +79,7 @@ public class WaitingCustomerTests
     {
         var play = rig.Host.Scene.FindComponent<PlayPhasesControl>()!;
         Assert.NotNull(play.CurrentPhase);
-        var served = play.ServedCustomer;
+        var served = play.Visit.Customer;
         Assert.NotNull(served);
         Assert.Same(served, rig.Handler.SeatedCustomer);
         Assert.True(served.GetComponent<Animator>()!.IsInState(Character.SitState));
@@ -111,7 +111,7 @@ public class WaitingCustomerTests
     {
         rig.WaitForCustomer();
         var customer = rig.Handler.SeatedCustomer!;
-        var look = rig.Host.Scene.FindComponent<PlayPhasesControl>()!;
+        var look = customer.Look;
         var vip = rig.Progress.IS_VIP_LEVEL
             ? $" glasses {look.SUNGLASSES_NO}/{look.COLOR_FRAME} earrings {look.EARING_TYPE}/{look.COLOR_GEMS}/{look.COLOR_EARING} bag {look.COLOR_HANDBAG} scarf {look.COLOR_SCARF}"
             : "";

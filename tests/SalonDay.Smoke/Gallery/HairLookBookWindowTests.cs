@@ -3,6 +3,7 @@ using SalonDay.App.Gallery;
 using SalonDay.Engine.Hosting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Game.Art;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Customer;
 
 namespace SalonDay.Smoke.Gallery;

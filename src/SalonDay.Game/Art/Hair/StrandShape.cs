@@ -9,7 +9,7 @@ namespace SalonDay.Game.Art.Hair;
 /// </summary>
 public sealed class StrandShape
 {
-    private readonly List<StrandBlendShape> _blendShapes = new();
+    private readonly List<StrandBlendShape> mBlendShapes = new();
 
     public StrandShape(Vector3[] spine, float[] widths)
     {
@@ -23,7 +23,7 @@ public sealed class StrandShape
 
     public float[] Widths { get; }
 
-    public IReadOnlyList<StrandBlendShape> BlendShapes => _blendShapes;
+    public IReadOnlyList<StrandBlendShape> BlendShapes => mBlendShapes;
 
     /// <summary>
     /// A smooth strand through <paramref name="controlPoints"/> (a Catmull-Rom curve, root first),
@@ -43,10 +43,10 @@ public sealed class StrandShape
     {
         if (spine.Length != Spine.Length) throw new ArgumentException($"Blend shape '{name}' has {spine.Length} points; the spine has {Spine.Length}.", nameof(spine));
         if (widths is not null && widths.Length != Spine.Length) throw new ArgumentException($"Blend shape '{name}' has {widths.Length} widths for {Spine.Length} points.", nameof(widths));
-        _blendShapes.Add(new StrandBlendShape(name, spine, widths));
+        mBlendShapes.Add(new StrandBlendShape(name, spine, widths));
         return this;
     }
 
     /// <summary>The spine of the blend shape at <paramref name="index"/> at full weight.</summary>
-    public Vector3[] BlendShapeSpine(int index) => _blendShapes[index].Spine;
+    public Vector3[] BlendShapeSpine(int index) => mBlendShapes[index].Spine;
 }

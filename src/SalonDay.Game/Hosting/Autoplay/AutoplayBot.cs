@@ -64,86 +64,86 @@ public sealed class AutoplayBot : IInputDriver
         ControlNames.TapToStart, ControlNames.BackArrow,
     ];
 
-    private readonly Scene _scene;
-    private readonly AutoplayOptions _options;
-    private readonly IGameWatch _watch;
-    private readonly PhaseMovesCatalog _moves;
-    private readonly ScreenReader _screen;
-    private readonly AutoplayReport _report;
-    private readonly IRandom _random;
-    private readonly GesturePlayer _gesture = new();
-    private readonly Stopwatch _wall = new();
+    private readonly Scene mScene;
+    private readonly AutoplayOptions mOptions;
+    private readonly IGameWatch mWatch;
+    private readonly PhaseMovesCatalog mMoves;
+    private readonly ScreenReader mScreen;
+    private readonly AutoplayReport mReport;
+    private readonly IRandom mRandom;
+    private readonly GesturePlayer mGesture = new();
+    private readonly Stopwatch mWall = new();
 
-    private bool _started;
-    private double _finishAt = double.PositiveInfinity;
-    private double _startTime;
-    private bool _stalled;
-    private bool _concluded;
-    private double _nextActionAt;
-    private ulong _lastMask;
+    private bool mStarted;
+    private double mFinishAt = double.PositiveInfinity;
+    private double mStartTime;
+    private bool mStalled;
+    private bool mConcluded;
+    private double mNextActionAt;
+    private ulong mLastMask;
 
-    private PlayPosition _position;
-    private PlayPosition _lastPosition;
-    private ulong _progressMask;
-    private string? _lastCoinsText;
-    private double _lastProgressAt;
+    private PlayPosition mPosition;
+    private PlayPosition mLastPosition;
+    private ulong mProgressMask;
+    private string? mLastCoinsText;
+    private double mLastProgressAt;
 
-    private int _offer = -1;
-    private bool? _offerTaken;
-    private double _offerSince;
-    private double _advertTappedAt = -1;
+    private int mOffer = -1;
+    private bool? mOfferTaken;
+    private double mOfferSince;
+    private double mAdvertTappedAt = -1;
 
-    private int _phaseEntry = -1;
-    private double _phaseSince;
-    private PhaseMoves? _phaseMoves;
-    private bool _backKeyPlanned;
+    private int mPhaseEntry = -1;
+    private double mPhaseSince;
+    private PhaseMoves? mPhaseMoves;
+    private bool mBackKeyPlanned;
 
-    private VisitFacts _startFacts;
-    private VisitFacts _walkInFacts;
-    private VisitFacts _lastFacts;
-    private int _visitEntry;
-    private bool _inVisit;
-    private bool _sawRewards;
-    private string _phases = "";
-    private int _stars;
-    private bool _sawScoring;
-    private double _visitClock;
+    private VisitFacts mStartFacts;
+    private VisitFacts mWalkInFacts;
+    private VisitFacts mLastFacts;
+    private int mVisitEntry;
+    private bool mInVisit;
+    private bool mSawRewards;
+    private string mPhases = "";
+    private int mStars;
+    private bool mSawScoring;
+    private double mVisitClock;
 
-    private int _served;
-    private int _vips;
-    private int _adverts;
-    private int _backKeys;
+    private int mServed;
+    private int mVips;
+    private int mAdverts;
+    private int mBackKeys;
 
     public AutoplayBot(Scene scene, AutoplayOptions options, TextWriter output, IGameWatch? watch = null, PhaseMovesCatalog? moves = null)
     {
-        _scene = scene;
-        _options = options;
-        _watch = watch ?? new SceneGameWatch(scene);
-        _moves = moves ?? PhaseMovesCatalog.Create(options);
-        _screen = new ScreenReader(scene, WatchedNames);
-        _report = new AutoplayReport(output);
-        _random = new SeededRandom(unchecked(options.Seed * 31 + 7));
+        mScene = scene;
+        mOptions = options;
+        mWatch = watch ?? new SceneGameWatch(scene);
+        mMoves = moves ?? PhaseMovesCatalog.Create(options);
+        mScreen = new ScreenReader(scene, WatchedNames);
+        mReport = new AutoplayReport(output);
+        mRandom = new SeededRandom(unchecked(options.Seed * 31 + 7));
     }
 
     public bool Done { get; private set; }
 
     /// <summary>Customers served so far.</summary>
-    public int Served => _served;
+    public int Served => mServed;
 
     /// <summary>Whether the watchdog stopped the run.</summary>
-    public bool Stalled => _stalled;
+    public bool Stalled => mStalled;
 
     /// <summary>Advert offers taken (taps on a control that takes an advert).</summary>
-    public int AdvertsTaken => _adverts + _moves.AdvertsTaken;
+    public int AdvertsTaken => mAdverts + mMoves.AdvertsTaken;
 
     /// <summary>Picks in the play phases' rows of an entry that first had to be scrolled into view.</summary>
-    public int ScrolledPicks => _moves.ScrolledPicks;
+    public int ScrolledPicks => mMoves.ScrolledPicks;
 
     /// <summary>Back-key presses during play phases.</summary>
-    public int BackKeyPresses => _backKeys;
+    public int BackKeyPresses => mBackKeys;
 
     /// <summary>Where the pointer is, in window pixels.</summary>
-    public System.Numerics.Vector2 Pointer => _gesture.Pointer;
+    public System.Numerics.Vector2 Pointer => mGesture.Pointer;
 
     /// <summary>What the game allocated per frame in each phase, leaving out the bot's own turns (see <see cref="PhaseAllocation"/>).</summary>
     public PhaseAllocation Allocation { get; } = new();
@@ -152,45 +152,45 @@ public sealed class AutoplayBot : IInputDriver
     {
         Allocation.FrameEnded();
         var sample = Turn(screenWidth, screenHeight);
-        Allocation.TurnEnded(_position, _scene.Time.Now);
+        Allocation.TurnEnded(mPosition, mScene.Time.Now);
         return sample;
     }
 
     private InputSample Turn(int screenWidth, int screenHeight)
     {
-        if (Done) return _gesture.Idle();
-        var now = _scene.Time.Now;
-        if (!_started) Begin(now);
-        _screen.Scan(screenWidth, screenHeight);
-        var position = _position = _watch.Read();
-        if (_finishAt <= now) Done = true;
-        if (Done || _finishAt < double.PositiveInfinity) return _gesture.Idle();
+        if (Done) return mGesture.Idle();
+        var now = mScene.Time.Now;
+        if (!mStarted) Begin(now);
+        mScreen.Scan(screenWidth, screenHeight);
+        var position = mPosition = mWatch.Read();
+        if (mFinishAt <= now) Done = true;
+        if (Done || mFinishAt < double.PositiveInfinity) return mGesture.Idle();
         Follow(position, now);
-        if (_finishAt < double.PositiveInfinity) return _gesture.Idle();
+        if (mFinishAt < double.PositiveInfinity) return mGesture.Idle();
         FollowOffer(now);
-        if (Watchdog(position, now)) return _gesture.Idle();
-        if (_gesture.Busy)
+        if (Watchdog(position, now)) return mGesture.Idle();
+        if (mGesture.Busy)
         {
-            var sample = _gesture.Next(_screen);
-            if (!_gesture.Busy) _nextActionAt = now + Pause();
+            var sample = mGesture.Next(mScreen);
+            if (!mGesture.Busy) mNextActionAt = now + Pause();
             return sample;
         }
-        if (_screen.ShownMask != _lastMask)
+        if (mScreen.ShownMask != mLastMask)
         {
             // A player takes a moment to see what appeared before acting on it.
-            _lastMask = _screen.ShownMask;
-            _nextActionAt = Math.Max(_nextActionAt, now + _random.Range(0.15f, 0.4f));
+            mLastMask = mScreen.ShownMask;
+            mNextActionAt = Math.Max(mNextActionAt, now + mRandom.Range(0.15f, 0.4f));
         }
-        if (now < _nextActionAt) return _gesture.Idle();
+        if (now < mNextActionAt) return mGesture.Idle();
         var move = Decide(position, now);
-        if (move.Kind == BotMoveKind.Wait) return _gesture.Idle();
-        _gesture.Start(move, _random.Range(1, 3));
-        return _gesture.Next(_screen);
+        if (move.Kind == BotMoveKind.Wait) return mGesture.Idle();
+        mGesture.Start(move, mRandom.Range(1, 3));
+        return mGesture.Next(mScreen);
     }
 
     /// <summary>The pause after a gesture: a finger lifted only to be put down again comes straight back.</summary>
     private float Pause() =>
-        _gesture.LastStroke is PaintStroke { Regrip: true } ? _random.Range(RegripPause, 2f * RegripPause) : _random.Range(_options.MinPause, _options.MaxPause);
+        mGesture.LastStroke is PaintStroke { Regrip: true } ? mRandom.Range(RegripPause, 2f * RegripPause) : mRandom.Range(mOptions.MinPause, mOptions.MaxPause);
 
     /// <summary>
     /// Ends the run's report: the summary line, after a line saying so when the run stopped before the last
@@ -198,30 +198,30 @@ public sealed class AutoplayBot : IInputDriver
     /// </summary>
     public int Conclude()
     {
-        if (!_concluded)
+        if (!mConcluded)
         {
-            _concluded = true;
-            _wall.Stop();
+            mConcluded = true;
+            mWall.Stop();
             Done = true;
-            if (!_stalled && _served < _options.Customers)
-                _report.Line($"{AutoplayReport.SummaryPrefix} stopped after {_served} of {_options.Customers} customers");
-            var facts = _watch.ReadFacts();
-            _report.Summary(_served, _options.Customers, _vips, AdvertsTaken, _backKeys, ScrolledPicks, facts.Coins - _startFacts.Coins, _scene.Time.Now - _startTime,
-                _wall.Elapsed.TotalSeconds);
-            _report.Line($"{AutoplayReport.SummaryPrefix} {AllocationPrefix} {Allocation.Describe()}");
+            if (!mStalled && mServed < mOptions.Customers)
+                mReport.Line($"{AutoplayReport.SummaryPrefix} stopped after {mServed} of {mOptions.Customers} customers");
+            var facts = mWatch.ReadFacts();
+            mReport.Summary(mServed, mOptions.Customers, mVips, AdvertsTaken, mBackKeys, ScrolledPicks, facts.Coins - mStartFacts.Coins, mScene.Time.Now - mStartTime,
+                mWall.Elapsed.TotalSeconds);
+            mReport.Line($"{AutoplayReport.SummaryPrefix} {AllocationPrefix} {Allocation.Describe()}");
         }
-        return _served >= _options.Customers && !_stalled ? 0 : 1;
+        return mServed >= mOptions.Customers && !mStalled ? 0 : 1;
     }
 
     private void Begin(double now)
     {
-        _started = true;
-        _wall.Start();
-        _startTime = now;
-        _lastProgressAt = now;
-        _visitClock = now;
-        _startFacts = _walkInFacts = _watch.ReadFacts();
-        _backKeyPlanned = _random.Value < _options.BackKeyRate;
+        mStarted = true;
+        mWall.Start();
+        mStartTime = now;
+        mLastProgressAt = now;
+        mVisitClock = now;
+        mStartFacts = mWalkInFacts = mWatch.ReadFacts();
+        mBackKeyPlanned = mRandom.Value < mOptions.BackKeyRate;
     }
 
     /// <summary>
@@ -231,103 +231,103 @@ public sealed class AutoplayBot : IInputDriver
     /// </summary>
     private void Follow(PlayPosition position, double now)
     {
-        var facts = _watch.ReadFacts();
+        var facts = mWatch.ReadFacts();
         if (!position.InPlay)
         {
-            if (_inVisit) EndVisit(now, facts);
-            _walkInFacts = _lastFacts = facts;
+            if (mInVisit) EndVisit(now, facts);
+            mWalkInFacts = mLastFacts = facts;
             return;
         }
-        if (_inVisit && position.TopEntry != _visitEntry)
+        if (mInVisit && position.TopEntry != mVisitEntry)
         {
-            EndVisit(now, _lastFacts);
-            _walkInFacts = _lastFacts;
+            EndVisit(now, mLastFacts);
+            mWalkInFacts = mLastFacts;
             if (Done) return;
         }
-        _lastFacts = facts;
-        if (!_inVisit)
+        mLastFacts = facts;
+        if (!mInVisit)
         {
-            _inVisit = true;
-            _visitEntry = position.TopEntry;
-            _sawRewards = false;
-            _phases = "";
-            _stars = 0;
-            _sawScoring = false;
+            mInVisit = true;
+            mVisitEntry = position.TopEntry;
+            mSawRewards = false;
+            mPhases = "";
+            mStars = 0;
+            mSawScoring = false;
         }
-        if (position.InRewards && !_sawRewards)
+        if (position.InRewards && !mSawRewards)
         {
-            _sawRewards = true;
-            _phases = _watch.PlayedPhases();
+            mSawRewards = true;
+            mPhases = mWatch.PlayedPhases();
         }
         var stars = 0;
         for (var i = 0; i < Stars.Length; i++)
         {
-            if (_screen.IsShown(Stars[i])) stars++;
+            if (mScreen.IsShown(Stars[i])) stars++;
         }
-        _stars = Math.Max(_stars, stars);
-        _sawScoring |= stars > 0 || _screen.IsShown(ControlNames.ScoringSkip) || _screen.IsShown(ControlNames.ScoringWatchAd)
-            || _screen.IsShown(ControlNames.ScoringVipWatchAd);
+        mStars = Math.Max(mStars, stars);
+        mSawScoring |= stars > 0 || mScreen.IsShown(ControlNames.ScoringSkip) || mScreen.IsShown(ControlNames.ScoringWatchAd)
+            || mScreen.IsShown(ControlNames.ScoringVipWatchAd);
     }
 
     private void EndVisit(double now, VisitFacts facts)
     {
-        _inVisit = false;
-        var walkedIn = _walkInFacts;
-        if (!_sawRewards)
+        mInVisit = false;
+        var walkedIn = mWalkInFacts;
+        if (!mSawRewards)
         {
-            _report.Left(walkedIn);
+            mReport.Left(walkedIn);
             return;
         }
-        _served++;
-        if (walkedIn.Vip) _vips++;
-        _report.Customer(walkedIn, _phases, _sawScoring ? _stars : -1, facts.Coins - walkedIn.Coins, now - _visitClock);
-        _visitClock = now;
-        _backKeyPlanned = _random.Value < _options.BackKeyRate;
-        if (_served >= _options.Customers) _finishAt = now + _options.SettleSeconds;
+        mServed++;
+        if (walkedIn.Vip) mVips++;
+        mReport.Customer(walkedIn, mPhases, mSawScoring ? mStars : -1, facts.Coins - walkedIn.Coins, now - mVisitClock);
+        mVisitClock = now;
+        mBackKeyPlanned = mRandom.Value < mOptions.BackKeyRate;
+        if (mServed >= mOptions.Customers) mFinishAt = now + mOptions.SettleSeconds;
     }
 
     /// <summary>True (and the run done) when nothing has moved for too long.</summary>
     private bool Watchdog(PlayPosition position, double now)
     {
-        var coins = _screen.Shown(ControlNames.CoinsText) is { } counter ? ScreenReader.TextOf(counter) : null;
-        if (position != _lastPosition || _screen.ShownMask != _progressMask || !string.Equals(coins, _lastCoinsText, StringComparison.Ordinal))
+        var coins = mScreen.Shown(ControlNames.CoinsText) is { } counter ? ScreenReader.TextOf(counter) : null;
+        if (position != mLastPosition || mScreen.ShownMask != mProgressMask || !string.Equals(coins, mLastCoinsText, StringComparison.Ordinal))
         {
-            _lastPosition = position;
-            _progressMask = _screen.ShownMask;
-            _lastCoinsText = coins;
-            _lastProgressAt = now;
+            mLastPosition = position;
+            mProgressMask = mScreen.ShownMask;
+            mLastCoinsText = coins;
+            mLastProgressAt = now;
             return false;
         }
-        if (now - _lastProgressAt < _options.StallSeconds) return false;
-        _stalled = true;
+        if (now - mLastProgressAt < mOptions.StallSeconds) return false;
+        mStalled = true;
         Done = true;
-        var walkedIn = _walkInFacts;
-        _report.Line($"{AutoplayReport.SummaryPrefix} no progress for {_options.StallSeconds:0} game-seconds with customer {_served + 1} (level {walkedIn.Level} cycle {walkedIn.Cycle}); the state machines stand at:");
-        _report.Line($"{AutoplayReport.SummaryPrefix}   top-level state: {PlayPosition.NameOf(position.Top)}");
-        _report.Line($"{AutoplayReport.SummaryPrefix}   gameplay sub-state: {(position.InPlay ? PlayPosition.NameOf(position.GameplaySub) : "none")}");
-        _report.Line($"{AutoplayReport.SummaryPrefix}   play phase: {PlayPosition.NameOf(position.PlayPhase)} (entry {position.PlayPhaseEntry})");
-        _report.Line($"{AutoplayReport.SummaryPrefix}   reward phase: {PlayPosition.NameOf(position.RewardPhase)} (entry {position.RewardEntry})");
-        _report.Line($"{AutoplayReport.SummaryPrefix}   shown controls: {ShownList()}");
-        _report.Line(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{AutoplayReport.SummaryPrefix}   game time: {now:0.00} s"));
-        Log.Error($"Autoplay: no progress for {_options.StallSeconds:0} game-seconds in {PlayPosition.NameOf(position.Top)}; stopped.");
+        var walkedIn = mWalkInFacts;
+        mReport.Line($"{AutoplayReport.SummaryPrefix} no progress for {mOptions.StallSeconds:0} game-seconds with customer {mServed + 1} (level {walkedIn.Level} cycle {walkedIn.Cycle}); the state machines stand at:");
+        mReport.Line($"{AutoplayReport.SummaryPrefix}   top-level state: {PlayPosition.NameOf(position.Top)}");
+        mReport.Line($"{AutoplayReport.SummaryPrefix}   gameplay sub-state: {(position.InPlay ? PlayPosition.NameOf(position.GameplaySub) : "none")}");
+        mReport.Line($"{AutoplayReport.SummaryPrefix}   play phase: {PlayPosition.NameOf(position.PlayPhase)} (entry {position.PlayPhaseEntry})");
+        mReport.Line($"{AutoplayReport.SummaryPrefix}   reward phase: {PlayPosition.NameOf(position.RewardPhase)} (entry {position.RewardEntry})");
+        mReport.Line($"{AutoplayReport.SummaryPrefix}   shown controls: {ShownList()}");
+        mReport.Line(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{AutoplayReport.SummaryPrefix}   game time: {now:0.00} s"));
+        Log.Error($"Autoplay: no progress for {mOptions.StallSeconds:0} game-seconds in {PlayPosition.NameOf(position.Top)}; stopped.");
         return true;
     }
 
     private string ShownList()
     {
         var text = new StringBuilder();
-        for (var i = 0; i < _screen.NameCount; i++)
+        for (var i = 0; i < mScreen.NameCount; i++)
         {
-            if ((_screen.ShownMask & (1UL << i)) == 0) continue;
+            if ((mScreen.ShownMask & (1UL << i)) == 0) continue;
             if (text.Length > 0) text.Append(", ");
-            text.Append(_screen.NameAt(i));
+            text.Append(mScreen.NameAt(i));
         }
         return text.Length == 0 ? "none" : text.ToString();
     }
 
     private BotMove Decide(PlayPosition position, double now)
     {
-        if (_screen.Shown(ControlNames.AdvertCard) is { } card) return EndAdvert(card);
+        if (mScreen.Shown(ControlNames.AdvertCard) is { } card) return EndAdvert(card);
         for (var i = 0; i < 2; i++)
         {
             if (TapShown(SingleControls[i], out var first)) return first;
@@ -346,13 +346,13 @@ public sealed class AutoplayBot : IInputDriver
     {
         if (ScreenReader.ShownWithin(card, ControlNames.AdvertCountdown) is not null) return BotMove.Wait;
         var close = ScreenReader.ShownWithin(card, ControlNames.AdvertClose);
-        return close is not null && _screen.TryTapPoint(close, out var at) ? BotMove.Tap(at) : BotMove.Wait;
+        return close is not null && mScreen.TryTapPoint(close, out var at) ? BotMove.Tap(at) : BotMove.Wait;
     }
 
     private bool TapShown(string name, out BotMove move)
     {
         move = BotMove.Wait;
-        if (_screen.Shown(name) is not { } target || !_screen.TryTapPoint(target, out var at)) return false;
+        if (mScreen.Shown(name) is not { } target || !mScreen.TryTapPoint(target, out var at)) return false;
         move = BotMove.Tap(at);
         return true;
     }
@@ -363,32 +363,32 @@ public sealed class AutoplayBot : IInputDriver
     /// </summary>
     private BotMove OfferMove(double now, out bool handled)
     {
-        handled = _offer >= 0;
+        handled = mOffer >= 0;
         if (!handled) return BotMove.Wait;
-        var offer = Offers[_offer];
-        var index = _offer;
-        var skip = _screen.Shown(offer.Skip);
+        var offer = Offers[mOffer];
+        var index = mOffer;
+        var skip = mScreen.Shown(offer.Skip);
         GameObject? watch = null;
-        for (var w = 0; w < offer.Watch.Length && watch is null; w++) watch = _screen.Shown(offer.Watch[w]);
+        for (var w = 0; w < offer.Watch.Length && watch is null; w++) watch = mScreen.Shown(offer.Watch[w]);
         var watchAt = default(System.Numerics.Vector2);
         var skipAt = default(System.Numerics.Vector2);
-        var canWatch = watch is not null && _screen.TryTapPoint(watch, out watchAt);
-        var canSkip = skip is not null && _screen.TryTapPoint(skip, out skipAt);
-        if (_advertTappedAt >= 0)
+        var canWatch = watch is not null && mScreen.TryTapPoint(watch, out watchAt);
+        var canSkip = skip is not null && mScreen.TryTapPoint(skip, out skipAt);
+        if (mAdvertTappedAt >= 0)
         {
-            return canSkip && now - _advertTappedAt > AfterAdvertPatience ? BotMove.Tap(skipAt) : BotMove.Wait;
+            return canSkip && now - mAdvertTappedAt > AfterAdvertPatience ? BotMove.Tap(skipAt) : BotMove.Wait;
         }
         // A screen may show one of its two controls a moment after the other: wait a little for the pair,
         // longer when only the advert is offered, since declining is what is missing then.
-        var waited = now - _offerSince;
+        var waited = now - mOfferSince;
         if (!canWatch && !canSkip) return BotMove.Wait;
         if (!canWatch && waited < PairPatience) return BotMove.Wait;
         if (!canSkip && waited < SkipPatience) return BotMove.Wait;
-        _offerTaken ??= _random.Value < (Offers[index].Vip ? 1f - _options.VipDeclineRate : _options.AdvertRate);
-        if (canWatch && (_offerTaken == true || !canSkip))
+        mOfferTaken ??= mRandom.Value < (Offers[index].Vip ? 1f - mOptions.VipDeclineRate : mOptions.AdvertRate);
+        if (canWatch && (mOfferTaken == true || !canSkip))
         {
-            _advertTappedAt = now;
-            _adverts++;
+            mAdvertTappedAt = now;
+            mAdverts++;
             return BotMove.Tap(watchAt);
         }
         return canSkip ? BotMove.Tap(skipAt) : BotMove.Wait;
@@ -401,39 +401,39 @@ public sealed class AutoplayBot : IInputDriver
         for (var i = 0; i < Offers.Length && index < 0; i++)
         {
             var offer = Offers[i];
-            if (_screen.IsShown(offer.Skip)) index = i;
+            if (mScreen.IsShown(offer.Skip)) index = i;
             for (var w = 0; w < offer.Watch.Length && index < 0; w++)
             {
-                if (_screen.IsShown(offer.Watch[w])) index = i;
+                if (mScreen.IsShown(offer.Watch[w])) index = i;
             }
         }
-        if (index == _offer) return;
-        _offer = index;
-        _offerTaken = null;
-        _offerSince = now;
-        _advertTappedAt = -1;
+        if (index == mOffer) return;
+        mOffer = index;
+        mOfferTaken = null;
+        mOfferSince = now;
+        mAdvertTappedAt = -1;
     }
 
     private BotMove PlayPhaseMove(PlayPosition position, double now)
     {
         if (position.PlayPhase is null)
         {
-            _phaseEntry = -1;
+            mPhaseEntry = -1;
             return BotMove.Wait;
         }
-        if (position.PlayPhaseEntry != _phaseEntry)
+        if (position.PlayPhaseEntry != mPhaseEntry)
         {
-            _phaseEntry = position.PlayPhaseEntry;
-            _phaseSince = now;
-            _phaseMoves = _moves.For(position.PlayPhase.GetType());
-            _phaseMoves?.Begin();
+            mPhaseEntry = position.PlayPhaseEntry;
+            mPhaseSince = now;
+            mPhaseMoves = mMoves.For(position.PlayPhase.GetType());
+            mPhaseMoves?.Begin();
         }
-        if (_backKeyPlanned && now - _phaseSince >= BackKeyAfter)
+        if (mBackKeyPlanned && now - mPhaseSince >= BackKeyAfter)
         {
-            _backKeyPlanned = false;
-            _backKeys++;
+            mBackKeyPlanned = false;
+            mBackKeys++;
             return BotMove.Back;
         }
-        return _phaseMoves?.Next(_screen, _random) ?? BotMove.Wait;
+        return mPhaseMoves?.Next(mScreen, mRandom) ?? BotMove.Wait;
     }
 }

@@ -10,36 +10,36 @@ internal sealed class AutoplayReport
 {
     public const string SummaryPrefix = "autoplay:";
 
-    private readonly TextWriter _out;
+    private readonly TextWriter mOut;
 
-    public AutoplayReport(TextWriter output) => _out = output;
+    public AutoplayReport(TextWriter output) => mOut = output;
 
     public void Customer(VisitFacts walkedIn, string phases, int stars, long coinsGained, double gameSeconds)
     {
         var count = phases.Length == 0 ? 0 : 1 + Count(phases, '+');
-        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        mOut.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"level {walkedIn.Level} cycle {walkedIn.Cycle} day {walkedIn.Day} {(walkedIn.Vip ? "vip" : "regular")} phases {count} {(count == 0 ? "-" : phases)} stars {(stars < 0 ? "-" : stars.ToString(CultureInfo.InvariantCulture))} coins {coinsGained:+0;-0;0} game-s {gameSeconds:0.00}"));
-        _out.Flush();
+        mOut.Flush();
     }
 
     public void Left(VisitFacts walkedIn)
     {
-        _out.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SummaryPrefix} the customer of level {walkedIn.Level} cycle {walkedIn.Cycle} left without being served"));
-        _out.Flush();
+        mOut.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{SummaryPrefix} the customer of level {walkedIn.Level} cycle {walkedIn.Cycle} left without being served"));
+        mOut.Flush();
     }
 
     public void Line(string text)
     {
-        _out.WriteLine(text);
-        _out.Flush();
+        mOut.WriteLine(text);
+        mOut.Flush();
     }
 
     public void Summary(int served, int wanted, int vips, int adverts, int backKeys, int scrolledPicks, long coins, double gameSeconds, double wallSeconds)
     {
         var rate = wallSeconds > 0 ? gameSeconds / wallSeconds : 0;
-        _out.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        mOut.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"{SummaryPrefix} customers {served} of {wanted} vip {vips} adverts {adverts} back-keys {backKeys} scrolled-picks {scrolledPicks} coins {coins:+0;-0;0} game-s {gameSeconds:0.0} wall-s {wallSeconds:0.00} game-s/wall-s {rate:0.0}"));
-        _out.Flush();
+        mOut.Flush();
     }
 
     private static int Count(string text, char c)

@@ -3,6 +3,7 @@ using SalonDay.Engine.Randomness;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Art.Hair;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 
@@ -24,7 +25,7 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>The share of picks that go to an entry offered for an advert, as a share of the bot's advert rate.</summary>
     public const float AdvertShareOfRate = 0.4f;
 
-    private readonly float _advertShare;
+    private readonly float mAdvertShare;
 
     /// <summary>From a colour pick to the brush being free: the tray's dip and the hands' pull.</summary>
     private const float PickToPaint = 1.7f;
@@ -46,58 +47,58 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>World units the tip of a strand must stand off its hanging place to count as pulled out.</summary>
     private const float LiftedAt = 0.2f;
 
-    private static readonly string[] TopOutlines = [ControlNames.OutlineTop, ControlNames.OutlineTopStraight];
-    private static readonly string[] BottomOutlines = [ControlNames.OutlineBot, ControlNames.OutlineBotStraight];
+    /// <summary>The outlines that mark a half of the strands as the part to paint, each with its straight twin.</summary>
+    private static readonly string[] HalfOutlines = [.. ColoringStyles.HalfOutlines.SelectMany(OutlineNames)];
 
-    private readonly PaintStroke _paint = new();
-    private readonly List<RibbonRenderer> _shown = new();
-    private readonly List<RibbonRenderer> _lifted = new();
-    private readonly List<float> _from = new();
-    private readonly List<float> _to = new();
-    private readonly List<GameObject> _entries = new();
-    private readonly Vector3[] _tips = new Vector3[8];
-    private int _tipCount;
-    private int _planned;
-    private RibbonRenderer? _plannedFirst;
-    private double _movedAt;
-    private double _pickedAt;
-    private double _retryAt;
-    private bool _colorPicked;
-    private Vector2 _rowAt;
-    private double _rowStillSince;
-    private bool _stroking;
-    private int _adverts;
-    private GameObject? _wanted;
-    private bool _wantedByAdvert;
-    private int _scrollDrags;
-    private float _wantedWasAt;
-    private int _scrolledPicks;
+    private readonly PaintStroke mPaint = new();
+    private readonly List<RibbonRenderer> mShown = new();
+    private readonly List<RibbonRenderer> mLifted = new();
+    private readonly List<float> mFrom = new();
+    private readonly List<float> mTo = new();
+    private readonly List<GameObject> mEntries = new();
+    private readonly Vector3[] mTips = new Vector3[8];
+    private int mTipCount;
+    private int mPlanned;
+    private RibbonRenderer? mPlannedFirst;
+    private double mMovedAt;
+    private double mPickedAt;
+    private double mRetryAt;
+    private bool mColorPicked;
+    private Vector2 mRowAt;
+    private double mRowStillSince;
+    private bool mStroking;
+    private int mAdverts;
+    private GameObject? mWanted;
+    private bool mWantedByAdvert;
+    private int mScrollDrags;
+    private float mWantedWasAt;
+    private int mScrolledPicks;
 
     /// <param name="advertRate">The bot's rate for advert offers; unlocks by advert are taken at <see cref="AdvertShareOfRate"/> of it.</param>
-    public ColoringMoves(float advertRate) => _advertShare = advertRate * AdvertShareOfRate;
+    public ColoringMoves(float advertRate) => mAdvertShare = advertRate * AdvertShareOfRate;
 
     public override Type PhaseState => typeof(ColoringState);
 
-    public override int AdvertsTaken => _adverts;
+    public override int AdvertsTaken => mAdverts;
 
-    public override int ScrolledPicks => _scrolledPicks;
+    public override int ScrolledPicks => mScrolledPicks;
 
     public override void Begin()
     {
-        _tipCount = 0;
-        _movedAt = _pickedAt = _retryAt = double.NegativeInfinity;
-        _colorPicked = _stroking = false;
-        _lifted.Clear();
-        _paint.Plan(_lifted, _from, _to);
-        _planned = 0;
-        _plannedFirst = null;
+        mTipCount = 0;
+        mMovedAt = mPickedAt = mRetryAt = double.NegativeInfinity;
+        mColorPicked = mStroking = false;
+        mLifted.Clear();
+        mPaint.Plan(mLifted, mFrom, mTo);
+        mPlanned = 0;
+        mPlannedFirst = null;
         Forget();
     }
 
     public override BotMove Next(ScreenReader screen, IRandom random)
     {
         var now = screen.Now;
-        if (_stroking) EndStroke(now);
+        if (mStroking) EndStroke(now);
         if (screen.Shown(ControlNames.StylePanel) is not null && screen.Shown(ControlNames.StyleList) is { } styles)
         {
             return Pick(screen, styles, random);
@@ -107,52 +108,52 @@ internal sealed class ColoringMoves : PhaseMoves
         {
             // One pick per showing: the row slides away after it, and comes back for the next part. A row
             // still standing a while after the tap did not take it.
-            if ((!_colorPicked || now - _pickedAt > RepickAfter) && screen.Shown(ControlNames.ColorList) is { } list)
+            if ((!mColorPicked || now - mPickedAt > RepickAfter) && screen.Shown(ControlNames.ColorList) is { } list)
             {
                 var pick = Pick(screen, list, random);
                 if (pick.Kind == BotMoveKind.Tap)
                 {
-                    _colorPicked = true;
-                    _pickedAt = now;
+                    mColorPicked = true;
+                    mPickedAt = now;
                 }
                 return pick;
             }
             return BotMove.Wait;
         }
-        _colorPicked = false;
+        mColorPicked = false;
         return Paint(screen, now);
     }
 
     private BotMove Paint(ScreenReader screen, double now)
     {
-        if (now - _pickedAt < PickToPaint || now < _retryAt) return BotMove.Wait;
+        if (now - mPickedAt < PickToPaint || now < mRetryAt) return BotMove.Wait;
         if (screen.Shown(ControlNames.ColoringProgress) is not { } bar || ScreenReader.FillOf(bar) >= 0.999f) return BotMove.Wait;
         if (screen.ShownObject(ControlNames.Brush) is not { } brush) return BotMove.Wait;
-        if (!FindLifted(screen, now) || now - _movedAt < SettleSeconds) return BotMove.Wait;
-        if (_paint.PlanDone || !SameStrands()) PlanStrokes(screen);
-        if (!_paint.Target(out var next)) return BotMove.Wait;
+        if (!FindLifted(screen, now) || now - mMovedAt < SettleSeconds) return BotMove.Wait;
+        if (mPaint.PlanDone || !SameStrands()) PlanStrokes(screen);
+        if (!mPaint.Target(out var next)) return BotMove.Wait;
         var grip = PaintStroke.GripPoint(screen, screen.WorldToScreen(brush.Transform.Position), next);
         if (screen.IsOverInterface(grip)) return BotMove.Wait;
-        _stroking = true;
-        return BotMove.Steered(_paint.Resume(), grip);
+        mStroking = true;
+        return BotMove.Steered(mPaint.Resume(), grip);
     }
 
     private void EndStroke(double now)
     {
-        _stroking = false;
-        if (_paint.Unresponsive) _retryAt = now + RetryAfterSeconds;
+        mStroking = false;
+        if (mPaint.Unresponsive) mRetryAt = now + RetryAfterSeconds;
     }
 
     /// <summary>Whether the row stands fully in the window and has stood still there a moment (it is not sliding in or away).</summary>
     private bool InView(ScreenReader screen, GameObject row, double now)
     {
         var rect = ScreenReader.ScreenRectOf(row);
-        if (rect.Position != _rowAt)
+        if (rect.Position != mRowAt)
         {
-            _rowAt = rect.Position;
-            _rowStillSince = now;
+            mRowAt = rect.Position;
+            mRowStillSince = now;
         }
-        return rect.Y >= 0f && rect.Y + rect.Height <= screen.Height + 0.5f && now - _rowStillSince >= RowStillSeconds;
+        return rect.Y >= 0f && rect.Y + rect.Height <= screen.Height + 0.5f && now - mRowStillSince >= RowStillSeconds;
     }
 
     /// <summary>
@@ -162,26 +163,26 @@ internal sealed class ColoringMoves : PhaseMoves
     /// </summary>
     private BotMove Pick(ScreenReader screen, GameObject content, IRandom random)
     {
-        if (_wanted is null || _wanted.IsDestroyed || !_wanted.ActiveInHierarchy || !ReferenceEquals(_wanted.Parent, content)) Choose(content, random);
-        if (_wanted is null) return BotMove.Wait;
+        if (mWanted is null || mWanted.IsDestroyed || !mWanted.ActiveInHierarchy || !ReferenceEquals(mWanted.Parent, content)) Choose(content, random);
+        if (mWanted is null) return BotMove.Wait;
         var view = content.Parent;
-        if (view is not null && view.GetComponent<ScrollView>() is not null && !WhollyWithin(_wanted, view))
+        if (view is not null && view.GetComponent<ScrollView>() is not null && !WhollyWithin(mWanted, view))
         {
-            var at = ScreenReader.ScreenRectOf(_wanted).X;
+            var at = ScreenReader.ScreenRectOf(mWanted).X;
             // A drag that left the entry where it was (the row at its end, the press not on the row) is not repeated.
-            var stuck = _scrollDrags > 0 && MathF.Abs(at - _wantedWasAt) < 0.5f;
-            if (!stuck && _scrollDrags < MaxScrollDrags && ScrollTowards(screen, view, _wanted, out var drag))
+            var stuck = mScrollDrags > 0 && MathF.Abs(at - mWantedWasAt) < 0.5f;
+            if (!stuck && mScrollDrags < MaxScrollDrags && ScrollTowards(screen, view, mWanted, out var drag))
             {
-                _scrollDrags++;
-                _wantedWasAt = at;
+                mScrollDrags++;
+                mWantedWasAt = at;
                 return drag;
             }
             Forget();
             return AnyInView(screen, content, random);
         }
-        var scrolled = _scrollDrags > 0;
-        var byAdvert = _wantedByAdvert;
-        var wanted = _wanted;
+        var scrolled = mScrollDrags > 0;
+        var byAdvert = mWantedByAdvert;
+        var wanted = mWanted;
         Forget();
         Vector2 tap;
         if (byAdvert)
@@ -190,13 +191,13 @@ internal sealed class ColoringMoves : PhaseMoves
             {
                 return AnyInView(screen, content, random);
             }
-            _adverts++;
+            mAdverts++;
         }
         else if (!Tappable(screen, wanted, out tap))
         {
             return AnyInView(screen, content, random);
         }
-        if (scrolled) _scrolledPicks++;
+        if (scrolled) mScrolledPicks++;
         return BotMove.Tap(tap);
     }
 
@@ -206,27 +207,27 @@ internal sealed class ColoringMoves : PhaseMoves
         Forget();
         if (random.Value < RequestedShare && content.Find(ColoringUi.EntryPrefix + "0") is { ActiveInHierarchy: true } requested && Free(requested))
         {
-            _wanted = requested;
+            mWanted = requested;
             return;
         }
-        _entries.Clear();
+        mEntries.Clear();
         for (var i = 0; i < content.ChildCount; i++)
         {
             var entry = content.GetChild(i);
-            if (entry.ActiveSelf && !entry.IsDestroyed && ScreenReader.ScreenRectOf(entry).Width > 0f) _entries.Add(entry);
+            if (entry.ActiveSelf && !entry.IsDestroyed && ScreenReader.ScreenRectOf(entry).Width > 0f) mEntries.Add(entry);
         }
-        if (_entries.Count == 0) return;
-        var byAdvert = random.Value < _advertShare;
-        var first = random.Range(0, _entries.Count - 1);
-        for (var pass = byAdvert ? 0 : 1; pass < 2 && _wanted is null; pass++)
+        if (mEntries.Count == 0) return;
+        var byAdvert = random.Value < mAdvertShare;
+        var first = random.Range(0, mEntries.Count - 1);
+        for (var pass = byAdvert ? 0 : 1; pass < 2 && mWanted is null; pass++)
         {
-            for (var i = 0; i < _entries.Count; i++)
+            for (var i = 0; i < mEntries.Count; i++)
             {
-                var entry = _entries[(first + i) % _entries.Count];
+                var entry = mEntries[(first + i) % mEntries.Count];
                 var offered = pass == 0 && ScreenReader.ShownWithin(entry, ControlNames.EntryWatchAd) is { } advert && Interactable(advert);
                 if (!offered && (pass == 0 || !Free(entry))) continue;
-                _wanted = entry;
-                _wantedByAdvert = pass == 0;
+                mWanted = entry;
+                mWantedByAdvert = pass == 0;
                 break;
             }
         }
@@ -234,9 +235,9 @@ internal sealed class ColoringMoves : PhaseMoves
 
     private void Forget()
     {
-        _wanted = null;
-        _wantedByAdvert = false;
-        _scrollDrags = 0;
+        mWanted = null;
+        mWantedByAdvert = false;
+        mScrollDrags = 0;
     }
 
     /// <summary>Any free entry that can be tapped where the row stands now, from a seeded start.</summary>
@@ -308,39 +309,39 @@ internal sealed class ColoringMoves : PhaseMoves
     /// <summary>The strands drawn pulled out of the hair, and when they last moved.</summary>
     private bool FindLifted(ScreenReader screen, double now)
     {
-        screen.ShownStrands(_shown);
+        screen.ShownStrands(mShown);
         var most = 0f;
-        for (var i = 0; i < _shown.Count; i++) most = MathF.Max(most, Lift(_shown[i]));
-        _lifted.Clear();
+        for (var i = 0; i < mShown.Count; i++) most = MathF.Max(most, Lift(mShown[i]));
+        mLifted.Clear();
         if (most < LiftedAt) return false;
-        for (var i = 0; i < _shown.Count && _lifted.Count < _tips.Length; i++)
+        for (var i = 0; i < mShown.Count && mLifted.Count < mTips.Length; i++)
         {
-            if (Lift(_shown[i]) >= most * 0.5f) _lifted.Add(_shown[i]);
+            if (Lift(mShown[i]) >= most * 0.5f) mLifted.Add(mShown[i]);
         }
-        var moved = _lifted.Count != _tipCount;
-        for (var i = 0; i < _lifted.Count; i++)
+        var moved = mLifted.Count != mTipCount;
+        for (var i = 0; i < mLifted.Count; i++)
         {
-            var tip = Tip(_lifted[i]);
-            if (i >= _tipCount || Vector3.DistanceSquared(tip, _tips[i]) > 1e-6f) moved = true;
-            _tips[i] = tip;
+            var tip = Tip(mLifted[i]);
+            if (i >= mTipCount || Vector3.DistanceSquared(tip, mTips[i]) > 1e-6f) moved = true;
+            mTips[i] = tip;
         }
-        _tipCount = _lifted.Count;
-        if (moved) _movedAt = now;
+        mTipCount = mLifted.Count;
+        if (moved) mMovedAt = now;
         return true;
     }
 
     /// <summary>Whether the plan was made for the strands lifted now (a new part lifts others).</summary>
-    private bool SameStrands() => _planned == _lifted.Count && ReferenceEquals(_plannedFirst, _lifted.Count > 0 ? _lifted[0] : null);
+    private bool SameStrands() => mPlanned == mLifted.Count && ReferenceEquals(mPlannedFirst, mLifted.Count > 0 ? mLifted[0] : null);
 
     /// <summary>A plan over the lifted strands, each within the part its shown outline marks (the whole strand without one).</summary>
     private void PlanStrokes(ScreenReader screen)
     {
         var (low, high) = OutlinedHeights(screen);
-        _from.Clear();
-        _to.Clear();
-        for (var i = 0; i < _lifted.Count; i++)
+        mFrom.Clear();
+        mTo.Clear();
+        for (var i = 0; i < mLifted.Count; i++)
         {
-            var strand = _lifted[i];
+            var strand = mLifted[i];
             float first = 1f, last = 0f;
             for (var s = 0; s <= PaintStroke.StepsPerPass; s++)
             {
@@ -351,24 +352,31 @@ internal sealed class ColoringMoves : PhaseMoves
                 last = MathF.Max(last, v);
             }
             if (first > last) (first, last) = (0f, 1f);
-            _from.Add(first);
-            _to.Add(last);
+            mFrom.Add(first);
+            mTo.Add(last);
         }
-        _paint.Plan(_lifted, _from, _to);
-        _planned = _lifted.Count;
-        _plannedFirst = _lifted.Count > 0 ? _lifted[0] : null;
+        mPaint.Plan(mLifted, mFrom, mTo);
+        mPlanned = mLifted.Count;
+        mPlannedFirst = mLifted.Count > 0 ? mLifted[0] : null;
     }
 
     /// <summary>The world heights the shown outline of a half spans, a little widened; everything without one.</summary>
     private static (float Low, float High) OutlinedHeights(ScreenReader screen)
     {
-        var outline = First(screen, TopOutlines) ?? First(screen, BottomOutlines);
+        var outline = First(screen, HalfOutlines);
         if (outline is null) return (float.NegativeInfinity, float.PositiveInfinity);
         var low = float.PositiveInfinity;
         var high = float.NegativeInfinity;
         Heights(outline, ref low, ref high);
         return low > high ? (float.NegativeInfinity, float.PositiveInfinity) : (low - 0.05f, high + 0.05f);
     }
+
+    private static string[] OutlineNames(HairMaskPart half) => half switch
+    {
+        HairMaskPart.Top => [ControlNames.OutlineTop, ControlNames.OutlineTopStraight],
+        HairMaskPart.Bottom => [ControlNames.OutlineBot, ControlNames.OutlineBotStraight],
+        _ => [ControlNames.OutlineFull, ControlNames.OutlineFullStraight],
+    };
 
     private static GameObject? First(ScreenReader screen, string[] names)
     {

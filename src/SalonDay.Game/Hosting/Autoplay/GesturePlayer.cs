@@ -12,23 +12,23 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// </summary>
 internal sealed class GesturePlayer
 {
-    private BotMove _move;
-    private int _frame;
-    private int _holdFrames;
-    private Vector2 _pointer;
+    private BotMove mMove;
+    private int mFrame;
+    private int mHoldFrames;
+    private Vector2 mPointer;
 
     public bool Busy { get; private set; }
 
-    public Vector2 Pointer => _pointer;
+    public Vector2 Pointer => mPointer;
 
     /// <summary>The stroke of the last move when it was one, else null.</summary>
-    public PointerStroke? LastStroke => _move.Stroke;
+    public PointerStroke? LastStroke => mMove.Stroke;
 
     public void Start(BotMove move, int holdFrames)
     {
-        _move = move;
-        _frame = 0;
-        _holdFrames = Math.Max(1, holdFrames);
+        mMove = move;
+        mFrame = 0;
+        mHoldFrames = Math.Max(1, holdFrames);
         Busy = move.Kind != BotMoveKind.Wait;
     }
 
@@ -36,40 +36,40 @@ internal sealed class GesturePlayer
     public InputSample Next(ScreenReader screen)
     {
         if (!Busy) return Idle();
-        var frame = _frame++;
-        switch (_move.Kind)
+        var frame = mFrame++;
+        switch (mMove.Kind)
         {
             case BotMoveKind.Tap:
-                _pointer = _move.From;
+                mPointer = mMove.From;
                 if (frame == 0) return Idle();
-                if (frame <= _holdFrames) return new InputSample(_pointer, true, false);
+                if (frame <= mHoldFrames) return new InputSample(mPointer, true, false);
                 Busy = false;
                 return Idle();
             case BotMoveKind.Drag:
                 if (frame == 0)
                 {
-                    _pointer = _move.From;
+                    mPointer = mMove.From;
                     return Idle();
                 }
-                if (frame <= _move.Frames + 1)
+                if (frame <= mMove.Frames + 1)
                 {
-                    _pointer = Vector2.Lerp(_move.From, _move.To, (frame - 1) / (float)_move.Frames);
-                    return new InputSample(_pointer, true, false);
+                    mPointer = Vector2.Lerp(mMove.From, mMove.To, (frame - 1) / (float)mMove.Frames);
+                    return new InputSample(mPointer, true, false);
                 }
                 Busy = false;
                 return Idle();
             case BotMoveKind.Stroke:
                 if (frame == 0)
                 {
-                    _pointer = _move.From;
+                    mPointer = mMove.From;
                     return Idle();
                 }
-                if (frame == 1) return new InputSample(_pointer, true, false);
-                if (_move.Stroke is not null && _move.Stroke.Next(screen, ref _pointer)) return new InputSample(_pointer, true, false);
+                if (frame == 1) return new InputSample(mPointer, true, false);
+                if (mMove.Stroke is not null && mMove.Stroke.Next(screen, ref mPointer)) return new InputSample(mPointer, true, false);
                 Busy = false;
                 return Idle();
             case BotMoveKind.Back:
-                if (frame == 0) return new InputSample(_pointer, false, true);
+                if (frame == 0) return new InputSample(mPointer, false, true);
                 Busy = false;
                 return Idle();
             default:
@@ -78,5 +78,5 @@ internal sealed class GesturePlayer
         }
     }
 
-    public InputSample Idle() => new(_pointer, false, false);
+    public InputSample Idle() => new(mPointer, false, false);
 }

@@ -17,10 +17,10 @@ internal sealed class HoldStroke : PointerStroke
     /// <summary>Screen pixels the tool may drift over <see cref="StillFrames"/> and still count as standing.</summary>
     public const float StillPixels = 0.5f;
 
-    private readonly Vector3[] _trail = new Vector3[StillFrames];
-    private string _tool = "";
-    private int _frames;
-    private int _maxFrames;
+    private readonly Vector3[] mTrail = new Vector3[StillFrames];
+    private string mTool = "";
+    private int mFrames;
+    private int mMaxFrames;
 
     /// <summary>Whether the tool moved during the last hold.</summary>
     public bool Moved { get; private set; }
@@ -34,9 +34,9 @@ internal sealed class HoldStroke : PointerStroke
     /// <summary>Readies a hold on the tool named <paramref name="tool"/> for at most <paramref name="maxFrames"/> frames.</summary>
     public HoldStroke Plan(string tool, int maxFrames)
     {
-        _tool = tool;
-        _maxFrames = Math.Max(1, maxFrames);
-        _frames = 0;
+        mTool = tool;
+        mMaxFrames = Math.Max(1, maxFrames);
+        mFrames = 0;
         Moved = false;
         Stopped = false;
         return this;
@@ -44,23 +44,23 @@ internal sealed class HoldStroke : PointerStroke
 
     public override bool Next(ScreenReader screen, ref Vector2 pointer)
     {
-        if (screen.ShownObject(_tool) is not GameObject tool) return false;
+        if (screen.ShownObject(mTool) is not GameObject tool) return false;
         var at = tool.Transform.Position;
         LastSeen = at;
-        var slot = _frames % StillFrames;
-        if (_frames >= StillFrames)
+        var slot = mFrames % StillFrames;
+        if (mFrames >= StillFrames)
         {
-            var drift = Vector3.Distance(at, _trail[slot]) * screen.PixelsPerUnit;
+            var drift = Vector3.Distance(at, mTrail[slot]) * screen.PixelsPerUnit;
             if (drift > StillPixels) Moved = true;
-            else if (Moved || _frames >= StillFrames * 3)
+            else if (Moved || mFrames >= StillFrames * 3)
             {
                 // Still for a moment under a held press: the tool has done what a hold does now.
                 Stopped = true;
                 return false;
             }
         }
-        _trail[slot] = at;
-        _frames++;
-        return _frames < _maxFrames;
+        mTrail[slot] = at;
+        mFrames++;
+        return mFrames < mMaxFrames;
     }
 }

@@ -18,50 +18,50 @@ internal sealed class IroningMoves : PhaseMoves
     /// <summary>Seconds the straightener must rest, without the hint, before a press is worth a try.</summary>
     private const float RestBeforePress = 0.6f;
 
-    private readonly HoldStroke _hold = new();
-    private bool _holding;
-    private int _passes;
-    private Vector2 _holdAt;
-    private bool _hasHoldPoint;
-    private Vector3 _lastSeen;
-    private double _restingSince;
+    private readonly HoldStroke mHold = new();
+    private bool mHolding;
+    private int mPasses;
+    private Vector2 mHoldAt;
+    private bool mHasHoldPoint;
+    private Vector3 mLastSeen;
+    private double mRestingSince;
 
     public override Type PhaseState => typeof(CombingState);
 
     public override void Begin()
     {
-        _holding = _hasHoldPoint = false;
-        _passes = 0;
-        _restingSince = double.PositiveInfinity;
+        mHolding = mHasHoldPoint = false;
+        mPasses = 0;
+        mRestingSince = double.PositiveInfinity;
     }
 
     public override BotMove Next(ScreenReader screen, IRandom random)
     {
         var now = screen.Now;
-        if (_holding)
+        if (mHolding)
         {
-            _holding = false;
-            if (_hold.Moved && _hold.Stopped) _passes++;
-            _restingSince = double.PositiveInfinity;
+            mHolding = false;
+            if (mHold.Moved && mHold.Stopped) mPasses++;
+            mRestingSince = double.PositiveInfinity;
         }
-        if (_passes >= 2 || screen.ShownObject(ControlNames.Straightener) is not { } straightener) return BotMove.Wait;
+        if (mPasses >= 2 || screen.ShownObject(ControlNames.Straightener) is not { } straightener) return BotMove.Wait;
         var seen = straightener.Transform.Position;
-        if (Vector3.Distance(seen, _lastSeen) * screen.PixelsPerUnit > HoldStroke.StillPixels * 0.2f) _restingSince = double.PositiveInfinity;
-        else if (double.IsPositiveInfinity(_restingSince)) _restingSince = now;
-        _lastSeen = seen;
+        if (Vector3.Distance(seen, mLastSeen) * screen.PixelsPerUnit > HoldStroke.StillPixels * 0.2f) mRestingSince = double.PositiveInfinity;
+        else if (double.IsPositiveInfinity(mRestingSince)) mRestingSince = now;
+        mLastSeen = seen;
         if (screen.Shown(ControlNames.IronHint) is { } hint)
         {
-            _holdAt = ScreenReader.ScreenRectOf(hint).Centre;
-            _hasHoldPoint = true;
+            mHoldAt = ScreenReader.ScreenRectOf(hint).Centre;
+            mHasHoldPoint = true;
         }
-        else if (now - _restingSince < RestBeforePress) return BotMove.Wait;
-        else if (!_hasHoldPoint || screen.IsOverInterface(_holdAt))
+        else if (now - mRestingSince < RestBeforePress) return BotMove.Wait;
+        else if (!mHasHoldPoint || screen.IsOverInterface(mHoldAt))
         {
-            _holdAt = screen.WorldToScreen(seen);
-            _hasHoldPoint = true;
+            mHoldAt = screen.WorldToScreen(seen);
+            mHasHoldPoint = true;
         }
-        if (screen.IsOverInterface(_holdAt)) return BotMove.Wait;
-        _holding = true;
-        return BotMove.Steered(_hold.Plan(ControlNames.Straightener, (int)(LongestPass * 60f)), _holdAt);
+        if (screen.IsOverInterface(mHoldAt)) return BotMove.Wait;
+        mHolding = true;
+        return BotMove.Steered(mHold.Plan(ControlNames.Straightener, (int)(LongestPass * 60f)), mHoldAt);
     }
 }

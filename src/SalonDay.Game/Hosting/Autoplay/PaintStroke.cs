@@ -32,22 +32,22 @@ internal sealed class PaintStroke : PointerStroke
     /// <summary>Frames of a stroke after which a brush that has not moved at all counts as not yet free.</summary>
     private const int FreeWithin = 30;
 
-    private readonly RibbonRenderer?[] _strands = new RibbonRenderer?[8];
-    private readonly float[] _from = new float[8];
-    private readonly float[] _to = new float[8];
-    private int _count;
-    private int _strand;
-    private int _pass;
-    private int _step;
-    private int _stall;
-    private float _nearest = float.PositiveInfinity;
-    private int _frames;
-    private float _brushTravel;
-    private Vector2 _lastBrush;
-    private bool _started;
+    private readonly RibbonRenderer?[] mStrands = new RibbonRenderer?[8];
+    private readonly float[] mFrom = new float[8];
+    private readonly float[] mTo = new float[8];
+    private int mCount;
+    private int mStrand;
+    private int mPass;
+    private int mStep;
+    private int mStall;
+    private float mNearest = float.PositiveInfinity;
+    private int mFrames;
+    private float mBrushTravel;
+    private Vector2 mLastBrush;
+    private bool mStarted;
 
     /// <summary>Whether every pass of the plan has been made.</summary>
-    public bool PlanDone => _strand >= _count;
+    public bool PlanDone => mStrand >= mCount;
 
     /// <summary>Whether the last stroke let go only to put the finger down again elsewhere.</summary>
     public bool Regrip { get; private set; }
@@ -61,16 +61,16 @@ internal sealed class PaintStroke : PointerStroke
     /// <summary>Starts a plan over <paramref name="count"/> strands, each painted between its <paramref name="from"/> and <paramref name="to"/> along its length.</summary>
     public void Plan(List<RibbonRenderer> strands, List<float> from, List<float> to)
     {
-        _count = Math.Min(strands.Count, _strands.Length);
-        for (var i = 0; i < _count; i++)
+        mCount = Math.Min(strands.Count, mStrands.Length);
+        for (var i = 0; i < mCount; i++)
         {
-            _strands[i] = strands[i];
-            _from[i] = from[i];
-            _to[i] = to[i];
+            mStrands[i] = strands[i];
+            mFrom[i] = from[i];
+            mTo[i] = to[i];
         }
-        _strand = _pass = _step = 0;
-        _stall = 0;
-        _nearest = float.PositiveInfinity;
+        mStrand = mPass = mStep = 0;
+        mStall = 0;
+        mNearest = float.PositiveInfinity;
     }
 
     /// <summary>Where the brush should go next, in the world; false when the plan is through or its strand gone.</summary>
@@ -78,12 +78,12 @@ internal sealed class PaintStroke : PointerStroke
     {
         world = default;
         if (PlanDone) return false;
-        var strand = _strands[_strand];
+        var strand = mStrands[mStrand];
         if (strand is null || strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy) return false;
-        var u = (_pass + 0.5f) / PassesPerStrand;
-        var t = _step / (float)StepsPerPass;
-        if (_pass % 2 == 1) t = 1f - t;
-        var v = _from[_strand] + (_to[_strand] - _from[_strand]) * t;
+        var u = (mPass + 0.5f) / PassesPerStrand;
+        var t = mStep / (float)StepsPerPass;
+        if (mPass % 2 == 1) t = 1f - t;
+        var v = mFrom[mStrand] + (mTo[mStrand] - mFrom[mStrand]) * t;
         world = strand.Transform.TransformPoint(strand.GetPoint(new Vector2(u, v)));
         return true;
     }
@@ -92,9 +92,9 @@ internal sealed class PaintStroke : PointerStroke
     public PaintStroke Resume()
     {
         Regrip = Unresponsive = PartFull = false;
-        _frames = 0;
-        _brushTravel = 0f;
-        _started = false;
+        mFrames = 0;
+        mBrushTravel = 0f;
+        mStarted = false;
         return this;
     }
 
@@ -108,26 +108,26 @@ internal sealed class PaintStroke : PointerStroke
         }
         if (!Target(out var world)) return false;
         var brushAt = screen.WorldToScreen(brush.Transform.Position);
-        if (_started) _brushTravel += Vector2.Distance(brushAt, _lastBrush);
-        _started = true;
-        _lastBrush = brushAt;
+        if (mStarted) mBrushTravel += Vector2.Distance(brushAt, mLastBrush);
+        mStarted = true;
+        mLastBrush = brushAt;
         var error = screen.WorldToScreen(world) - brushAt;
         var distance = error.Length();
-        if (distance < _nearest - 0.5f)
+        if (distance < mNearest - 0.5f)
         {
-            _nearest = distance;
-            _stall = 0;
+            mNearest = distance;
+            mStall = 0;
         }
-        else _stall++;
-        if (distance <= Reached || _stall > StallFrames)
+        else mStall++;
+        if (distance <= Reached || mStall > StallFrames)
         {
             Advance();
-            _stall = 0;
-            _nearest = float.PositiveInfinity;
+            mStall = 0;
+            mNearest = float.PositiveInfinity;
             if (!Target(out world)) return false;
             error = screen.WorldToScreen(world) - brushAt;
         }
-        if (++_frames >= FreeWithin && _brushTravel < 2f)
+        if (++mFrames >= FreeWithin && mBrushTravel < 2f)
         {
             Unresponsive = true;
             return false;
@@ -178,10 +178,10 @@ internal sealed class PaintStroke : PointerStroke
 
     private void Advance()
     {
-        if (++_step <= StepsPerPass) return;
-        _step = 0;
-        if (++_pass < PassesPerStrand) return;
-        _pass = 0;
-        _strand++;
+        if (++mStep <= StepsPerPass) return;
+        mStep = 0;
+        if (++mPass < PassesPerStrand) return;
+        mPass = 0;
+        mStrand++;
     }
 }

@@ -21,23 +21,23 @@ public sealed class PhaseAllocation
     // Frames of the current stay not yet a second old, oldest first; a full ring counts its oldest at once.
     private const int PendingFrames = 1024;
 
-    private readonly Dictionary<Type, Tally> _tallies = new(16);
-    private readonly List<Type> _order = new(16);
-    private readonly (double At, long Bytes)[] _pending = new (double, long)[PendingFrames];
-    private int _pendingFirst;
-    private int _pendingCount;
-    private Type? _phase;
-    private int _entry = -1;
-    private double _enteredAt;
-    private double _frameStartedAt;
-    private long _turnEnded;
-    private bool _measuring;
-    private double _windowStart = double.NaN;
-    private long _windowBytes;
-    private int _windowFrames;
+    private readonly Dictionary<Type, Tally> mTallies = new(16);
+    private readonly List<Type> mOrder = new(16);
+    private readonly (double At, long Bytes)[] mPending = new (double, long)[PendingFrames];
+    private int mPendingFirst;
+    private int mPendingCount;
+    private Type? mPhase;
+    private int mEntry = -1;
+    private double mEnteredAt;
+    private double mFrameStartedAt;
+    private long mTurnEnded;
+    private bool mMeasuring;
+    private double mWindowStart = double.NaN;
+    private long mWindowBytes;
+    private int mWindowFrames;
 
     /// <summary>The phases and screens with a window counted, in the order first counted.</summary>
-    public IReadOnlyList<Type> Phases => _order;
+    public IReadOnlyList<Type> Phases => mOrder;
 
     /// <summary>
     /// What <paramref name="phase"/> allocated: bytes per frame in its median window and over all its counted
@@ -45,7 +45,7 @@ public sealed class PhaseAllocation
     /// </summary>
     public (double MedianBytesPerFrame, double MeanBytesPerFrame, long Frames) Of(Type phase)
     {
-        if (!_tallies.TryGetValue(phase, out var tally) || tally.Frames == 0) return (0, 0, 0);
+        if (!mTallies.TryGetValue(phase, out var tally) || tally.Frames == 0) return (0, 0, 0);
         var windows = tally.Windows.ToArray();
         Array.Sort(windows);
         var middle = windows.Length / 2;
@@ -57,9 +57,9 @@ public sealed class PhaseAllocation
     public void FrameEnded()
     {
         var allocated = GC.GetAllocatedBytesForCurrentThread();
-        if (!_measuring || _phase is null || _frameStartedAt - _enteredAt < EdgeSeconds) return;
-        if (_pendingCount == PendingFrames) CountOldest();
-        _pending[(_pendingFirst + _pendingCount++) % PendingFrames] = (_frameStartedAt, allocated - _turnEnded);
+        if (!mMeasuring || mPhase is null || mFrameStartedAt - mEnteredAt < EdgeSeconds) return;
+        if (mPendingCount == PendingFrames) CountOldest();
+        mPending[(mPendingFirst + mPendingCount++) % PendingFrames] = (mFrameStartedAt, allocated - mTurnEnded);
     }
 
     /// <summary>
@@ -69,25 +69,25 @@ public sealed class PhaseAllocation
     public void TurnEnded(PlayPosition position, double now)
     {
         var (phase, entry) = PhaseOf(position);
-        if (phase != _phase || entry != _entry)
+        if (phase != mPhase || entry != mEntry)
         {
-            _phase = phase;
-            _entry = entry;
-            _enteredAt = now;
-            _pendingCount = 0;
-            _windowStart = double.NaN;
+            mPhase = phase;
+            mEntry = entry;
+            mEnteredAt = now;
+            mPendingCount = 0;
+            mWindowStart = double.NaN;
         }
-        while (_pendingCount > 0 && now - _pending[_pendingFirst].At >= EdgeSeconds) CountOldest();
-        _frameStartedAt = now;
-        _measuring = true;
-        _turnEnded = GC.GetAllocatedBytesForCurrentThread();
+        while (mPendingCount > 0 && now - mPending[mPendingFirst].At >= EdgeSeconds) CountOldest();
+        mFrameStartedAt = now;
+        mMeasuring = true;
+        mTurnEnded = GC.GetAllocatedBytesForCurrentThread();
     }
 
     /// <summary>One line: each phase's bytes per frame in its median window and overall, as "ColoringState 0 B/frame (mean 12.5, 3120 frames)".</summary>
     public string Describe()
     {
         var line = new StringBuilder();
-        foreach (var phase in _order)
+        foreach (var phase in mOrder)
         {
             var (median, mean, frames) = Of(phase);
             if (line.Length > 0) line.Append(", ");
@@ -98,28 +98,28 @@ public sealed class PhaseAllocation
 
     private void CountOldest()
     {
-        var (at, bytes) = _pending[_pendingFirst];
-        _pendingFirst = (_pendingFirst + 1) % PendingFrames;
-        _pendingCount--;
-        if (double.IsNaN(_windowStart))
+        var (at, bytes) = mPending[mPendingFirst];
+        mPendingFirst = (mPendingFirst + 1) % PendingFrames;
+        mPendingCount--;
+        if (double.IsNaN(mWindowStart))
         {
-            _windowStart = at;
-            _windowBytes = 0;
-            _windowFrames = 0;
+            mWindowStart = at;
+            mWindowBytes = 0;
+            mWindowFrames = 0;
         }
-        _windowBytes += bytes;
-        _windowFrames++;
-        if (at - _windowStart < WindowSeconds) return;
-        ref var tally = ref CollectionsMarshal.GetValueRefOrAddDefault(_tallies, _phase!, out var seen);
+        mWindowBytes += bytes;
+        mWindowFrames++;
+        if (at - mWindowStart < WindowSeconds) return;
+        ref var tally = ref CollectionsMarshal.GetValueRefOrAddDefault(mTallies, mPhase!, out var seen);
         if (!seen)
         {
-            _order.Add(_phase!);
+            mOrder.Add(mPhase!);
             tally.Windows = new List<double>(256);
         }
-        tally.Frames += _windowFrames;
-        tally.Bytes += _windowBytes;
-        tally.Windows.Add(_windowBytes / (double)_windowFrames);
-        _windowStart = double.NaN;
+        tally.Frames += mWindowFrames;
+        tally.Bytes += mWindowBytes;
+        tally.Windows.Add(mWindowBytes / (double)mWindowFrames);
+        mWindowStart = double.NaN;
     }
 
     /// <summary>The reward or play phase when one is current, else the gameplay sub-state or the top-level screen.</summary>

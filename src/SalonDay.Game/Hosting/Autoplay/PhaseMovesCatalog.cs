@@ -3,11 +3,11 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// <summary>The play phases' moves, looked up by the current phase's state type.</summary>
 public sealed class PhaseMovesCatalog
 {
-    private readonly Dictionary<Type, PhaseMoves> _moves = new();
+    private readonly Dictionary<Type, PhaseMoves> mMoves = new();
 
     public PhaseMovesCatalog(IEnumerable<PhaseMoves> moves)
     {
-        foreach (var entry in moves) _moves.Add(entry.PhaseState, entry);
+        foreach (var entry in moves) mMoves.Add(entry.PhaseState, entry);
     }
 
     /// <summary>
@@ -23,7 +23,7 @@ public sealed class PhaseMovesCatalog
         get
         {
             var sum = 0;
-            foreach (var moves in _moves.Values) sum += moves.AdvertsTaken;
+            foreach (var moves in mMoves.Values) sum += moves.AdvertsTaken;
             return sum;
         }
     }
@@ -34,11 +34,11 @@ public sealed class PhaseMovesCatalog
         get
         {
             var sum = 0;
-            foreach (var moves in _moves.Values) sum += moves.ScrolledPicks;
+            foreach (var moves in mMoves.Values) sum += moves.ScrolledPicks;
             return sum;
         }
     }
 
     /// <summary>The moves for a phase of type <paramref name="phaseState"/>, or null when the bot only waits for it.</summary>
-    public PhaseMoves? For(Type phaseState) => _moves.TryGetValue(phaseState, out var moves) ? moves : null;
+    public PhaseMoves? For(Type phaseState) => mMoves.TryGetValue(phaseState, out var moves) ? moves : null;
 }

@@ -3,6 +3,7 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.Game.Hosting.Autoplay;
@@ -16,68 +17,79 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// </summary>
 public sealed class SceneGameWatch : IGameWatch
 {
-    private readonly Scene _scene;
-    private GameFlow? _flow;
-    private GameplayState? _gameplay;
-    private PlayPhasesControl? _play;
-    private RewardPhasesControl? _rewards;
-    private GameRun? _run;
-    private readonly StringBuilder _played = new();
-    private int _playedTopEntry = -1;
-    private int _playedPhaseEntry = -1;
+    private readonly Scene mScene;
+    private GameFlow? mFlow;
+    private GameplayState? mGameplay;
+    private PlayPhasesControl? mPlay;
+    private RewardPhasesControl? mRewards;
+    private GameRun? mRun;
+    private CombingHand? mStraightener;
+    private readonly StringBuilder mPlayed = new();
+    private int mPlayedTopEntry = -1;
+    private int mPlayedPhaseEntry = -1;
 
-    public SceneGameWatch(Scene scene) => _scene = scene;
+    public SceneGameWatch(Scene scene) => mScene = scene;
 
     public PlayPosition Read()
     {
         if (!Bind()) return default;
-        var top = _flow!.CurrentState;
-        var inPlay = top is not null && ReferenceEquals(top, _gameplay);
-        var sub = _gameplay!.CurrentSubState;
-        var phaseEntry = _play!.CurrentPhaseEntry;
-        var rewardEntry = _rewards!.CurrentEntry;
-        if (inPlay) NotePlayed(_flow.CurrentEntry.Number, _play.CurrentPhase, phaseEntry.Number);
-        return new PlayPosition(top, _flow.CurrentEntry.Number, inPlay, sub, inPlay && ReferenceEquals(sub, _rewards), _play.CurrentPhase, phaseEntry.Number,
-            _rewards.CurrentPhase, rewardEntry.Number);
+        var top = mFlow!.CurrentState;
+        var inPlay = top is not null && ReferenceEquals(top, mGameplay);
+        var sub = mGameplay!.CurrentSubState;
+        var phaseEntry = mPlay!.CurrentPhaseEntry;
+        var rewardEntry = mRewards!.CurrentEntry;
+        if (inPlay) NotePlayed(mFlow.CurrentEntry.Number, mPlay.CurrentPhase, phaseEntry.Number);
+        return new PlayPosition(top, mFlow.CurrentEntry.Number, inPlay, sub, inPlay && ReferenceEquals(sub, mRewards), mPlay.CurrentPhase, phaseEntry.Number,
+            mRewards.CurrentPhase, rewardEntry.Number);
     }
 
     public VisitFacts ReadFacts()
     {
-        if (!Bind() || _run is null) return default;
-        var progress = _run.Progress;
+        if (!Bind() || mRun is null) return default;
+        var progress = mRun.Progress;
         return new VisitFacts(progress.CurrentLevel, progress.LevelMultiplier, progress.CurrentMilestone, progress.IS_VIP_LEVEL, progress.Currency);
     }
 
-    public string PlayedPhases() => _played.ToString();
+    public string PlayedPhases() => mPlayed.ToString();
+
+    /// <summary>
+    /// The straightener's passes done and how far it stands down the current one (1 at its top, falling
+    /// towards 0 at its end); none done and 1 in a scene without one. The screen shows no bar for it.
+    /// </summary>
+    public (int Passes, float Progress) ReadIroning()
+    {
+        if (mStraightener is null || mStraightener.IsDestroyed) mStraightener = mScene.FindComponent<CombingHand>();
+        return mStraightener is null ? (0, 1f) : (mStraightener.ironingStepCount, mStraightener.progress);
+    }
 
     private void NotePlayed(int topEntry, State? phase, int phaseEntry)
     {
-        if (topEntry != _playedTopEntry)
+        if (topEntry != mPlayedTopEntry)
         {
-            _playedTopEntry = topEntry;
-            _playedPhaseEntry = -1;
-            _played.Clear();
+            mPlayedTopEntry = topEntry;
+            mPlayedPhaseEntry = -1;
+            mPlayed.Clear();
         }
-        if (phase is null || phaseEntry == _playedPhaseEntry) return;
-        _playedPhaseEntry = phaseEntry;
-        if (_played.Length > 0) _played.Append('+');
-        _played.Append(ShortName(phase));
+        if (phase is null || phaseEntry == mPlayedPhaseEntry) return;
+        mPlayedPhaseEntry = phaseEntry;
+        if (mPlayed.Length > 0) mPlayed.Append('+');
+        mPlayed.Append(ShortName(phase));
     }
 
     private bool Bind()
     {
-        if (_flow is not null && !_flow.IsDestroyed) return true;
-        _flow = _scene.FindComponent<GameFlow>();
-        if (_flow is null) return false;
-        _gameplay = _flow.GetComponent<GameplayState>();
-        _play = _gameplay?.mPlayPhasesControl;
-        _rewards = _gameplay?.mRewardPhasesControl;
-        if (_gameplay is null || _play is null || _rewards is null)
+        if (mFlow is not null && !mFlow.IsDestroyed) return true;
+        mFlow = mScene.FindComponent<GameFlow>();
+        if (mFlow is null) return false;
+        mGameplay = mFlow.GetComponent<GameplayState>();
+        mPlay = mGameplay?.mPlayPhasesControl;
+        mRewards = mGameplay?.mRewardPhasesControl;
+        if (mGameplay is null || mPlay is null || mRewards is null)
         {
-            _flow = null;
+            mFlow = null;
             return false;
         }
-        _run = _scene.Services.TryGet<GameRun>(out var run) ? run : null;
+        mRun = mScene.Services.TryGet<GameRun>(out var run) ? run : null;
         return true;
     }
 

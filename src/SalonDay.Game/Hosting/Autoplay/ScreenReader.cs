@@ -14,52 +14,52 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// </summary>
 public sealed class ScreenReader
 {
-    private readonly Scene _scene;
-    private readonly string[] _names;
-    private readonly Dictionary<string, int> _index;
-    private readonly GameObject?[] _shown;
-    private readonly Dictionary<string, GameObject> _world = new(StringComparer.Ordinal);
-    private ulong _mask;
-    private int _width = 1280;
-    private int _height = 720;
+    private readonly Scene mScene;
+    private readonly string[] mNames;
+    private readonly Dictionary<string, int> mIndex;
+    private readonly GameObject?[] mShown;
+    private readonly Dictionary<string, GameObject> mWorld = new(StringComparer.Ordinal);
+    private ulong mMask;
+    private int mWidth = 1280;
+    private int mHeight = 720;
 
     /// <param name="names">The names to watch; at most 64.</param>
     public ScreenReader(Scene scene, IReadOnlyList<string> names)
     {
         ArgumentOutOfRangeException.ThrowIfGreaterThan(names.Count, 64, nameof(names));
-        _scene = scene;
-        _names = new string[names.Count];
-        _index = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
+        mScene = scene;
+        mNames = new string[names.Count];
+        mIndex = new Dictionary<string, int>(names.Count, StringComparer.Ordinal);
         for (var i = 0; i < names.Count; i++)
         {
-            _names[i] = names[i];
-            _index.Add(names[i], i);
+            mNames[i] = names[i];
+            mIndex.Add(names[i], i);
         }
-        _shown = new GameObject?[names.Count];
+        mShown = new GameObject?[names.Count];
     }
 
     /// <summary>One bit per watched name (in the order given) that is shown as of the last scan.</summary>
-    public ulong ShownMask => _mask;
+    public ulong ShownMask => mMask;
 
-    public int NameCount => _names.Length;
+    public int NameCount => mNames.Length;
 
-    public string NameAt(int index) => _names[index];
+    public string NameAt(int index) => mNames[index];
 
     /// <summary>The window's size in pixels as of the last scan.</summary>
-    public int Width => _width;
+    public int Width => mWidth;
 
-    public int Height => _height;
+    public int Height => mHeight;
 
     /// <summary>The game's clock (seconds) as the last frame showed it.</summary>
-    public double Now => _scene.Time.Now;
+    public double Now => mScene.Time.Now;
 
     /// <summary>Notes the window's size and which watched names are shown now; call once per frame before the lookups.</summary>
     public void Scan(int width, int height)
     {
         if (width > 0 && height > 0)
         {
-            _width = width;
-            _height = height;
+            mWidth = width;
+            mHeight = height;
         }
         Scan();
     }
@@ -67,9 +67,9 @@ public sealed class ScreenReader
     /// <summary>Notes which watched names are shown now; call once per frame before the lookups.</summary>
     public void Scan()
     {
-        Array.Clear(_shown);
-        _mask = 0;
-        var canvases = _scene.Canvases;
+        Array.Clear(mShown);
+        mMask = 0;
+        var canvases = mScene.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -78,7 +78,7 @@ public sealed class ScreenReader
     }
 
     /// <summary>The first shown object named <paramref name="name"/> (a watched name) as of the last scan, or null.</summary>
-    public GameObject? Shown(string name) => _index.TryGetValue(name, out var i) ? _shown[i] : null;
+    public GameObject? Shown(string name) => mIndex.TryGetValue(name, out var i) ? mShown[i] : null;
 
     public bool IsShown(string name) => Shown(name) is not null;
 
@@ -113,7 +113,7 @@ public sealed class ScreenReader
     /// <summary>Whether a press at <paramref name="point"/> lands on <paramref name="obj"/> or something inside it (nothing else covers it there).</summary>
     public bool LandsWithin(GameObject obj, Vector2 point)
     {
-        var hit = _scene.Canvases.HitTest(point);
+        var hit = mScene.Canvases.HitTest(point);
         for (var at = hit?.GameObject; at is not null; at = at.Parent)
         {
             if (ReferenceEquals(at, obj)) return true;
@@ -124,12 +124,12 @@ public sealed class ScreenReader
     /// <summary>Where the main camera shows a world point, in window pixels (y down); the centre without a camera.</summary>
     public Vector2 WorldToScreen(Vector3 world)
     {
-        var camera = _scene.MainCamera;
-        return camera is null ? new Vector2(_width * 0.5f, _height * 0.5f) : camera.WorldToScreen(world, _width, _height);
+        var camera = mScene.MainCamera;
+        return camera is null ? new Vector2(mWidth * 0.5f, mHeight * 0.5f) : camera.WorldToScreen(world, mWidth, mHeight);
     }
 
     /// <summary>Window pixels per world unit of the main camera's view.</summary>
-    public float PixelsPerUnit => _scene.MainCamera?.PixelsPerUnit(_width, _height) ?? 1f;
+    public float PixelsPerUnit => mScene.MainCamera?.PixelsPerUnit(mWidth, mHeight) ?? 1f;
 
     /// <summary>
     /// The shown world object named <paramref name="name"/> (active, anywhere in the scene), or null. The
@@ -137,14 +137,14 @@ public sealed class ScreenReader
     /// </summary>
     public GameObject? ShownObject(string name)
     {
-        if (_world.TryGetValue(name, out var known) && !known.IsDestroyed && known.ActiveInHierarchy && known.Name == name) return known;
-        for (var i = 0; i < _scene.RootCount; i++)
+        if (mWorld.TryGetValue(name, out var known) && !known.IsDestroyed && known.ActiveInHierarchy && known.Name == name) return known;
+        for (var i = 0; i < mScene.RootCount; i++)
         {
-            var root = _scene.GetRoot(i);
+            var root = mScene.GetRoot(i);
             if (!root.ActiveSelf || root.IsDestroyed) continue;
             var found = SearchShown(root, name);
             if (found is null) continue;
-            _world[name] = found;
+            mWorld[name] = found;
             return found;
         }
         return null;
@@ -157,7 +157,7 @@ public sealed class ScreenReader
     public void ShownStrands(List<RibbonRenderer> strands)
     {
         strands.Clear();
-        var counters = _scene.Paint.ColorCounters;
+        var counters = mScene.Paint.ColorCounters;
         for (var i = 0; i < counters.Count; i++)
         {
             var obj = counters[i].GameObject;
@@ -168,7 +168,7 @@ public sealed class ScreenReader
     }
 
     /// <summary>Whether a press at <paramref name="point"/> lands on the interface (a control catches it) rather than the world.</summary>
-    public bool IsOverInterface(Vector2 point) => _scene.Canvases.HitTest(point) is not null;
+    public bool IsOverInterface(Vector2 point) => mScene.Canvases.HitTest(point) is not null;
 
     /// <summary>How full a shown bar is: the fill of the first filled image at or below <paramref name="bar"/> (0 when it has none).</summary>
     public static float FillOf(GameObject bar)
@@ -202,10 +202,10 @@ public sealed class ScreenReader
 
     private void Visit(GameObject obj)
     {
-        if (_index.TryGetValue(obj.Name, out var i) && _shown[i] is null && HasRect(obj))
+        if (mIndex.TryGetValue(obj.Name, out var i) && mShown[i] is null && HasRect(obj))
         {
-            _shown[i] = obj;
-            _mask |= 1UL << i;
+            mShown[i] = obj;
+            mMask |= 1UL << i;
         }
         for (var c = 0; c < obj.ChildCount; c++)
         {

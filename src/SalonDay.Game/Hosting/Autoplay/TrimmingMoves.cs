@@ -18,32 +18,32 @@ internal sealed class TrimmingMoves : PhaseMoves
 
     private static readonly string[] Cuts = [ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC];
 
-    private readonly HoldStroke _hold = new();
-    private bool _holding;
-    private bool _cutThrough;
-    private bool _cutMoved;
-    private Vector2 _holdAt;
-    private bool _hasHoldPoint;
+    private readonly HoldStroke mHold = new();
+    private bool mHolding;
+    private bool mCutThrough;
+    private bool mCutMoved;
+    private Vector2 mHoldAt;
+    private bool mHasHoldPoint;
 
     public override Type PhaseState => typeof(TrimmingState);
 
     public override void Begin()
     {
-        _holding = _cutThrough = _cutMoved = _hasHoldPoint = false;
+        mHolding = mCutThrough = mCutMoved = mHasHoldPoint = false;
     }
 
     public override BotMove Next(ScreenReader screen, IRandom random)
     {
         var scissors = screen.ShownObject(ControlNames.Scissors);
-        if (_holding)
+        if (mHolding)
         {
-            _holding = false;
-            _cutMoved |= _hold.Moved;
-            if (_hold.Stopped && _cutMoved) _cutThrough = true;
+            mHolding = false;
+            mCutMoved |= mHold.Moved;
+            if (mHold.Stopped && mCutMoved) mCutThrough = true;
             // Moved since the press let go: the scissors are on their way out.
-            if (scissors is not null && Vector3.Distance(scissors.Transform.Position, _hold.LastSeen) * screen.PixelsPerUnit > HoldStroke.StillPixels) _cutThrough = true;
+            if (scissors is not null && Vector3.Distance(scissors.Transform.Position, mHold.LastSeen) * screen.PixelsPerUnit > HoldStroke.StillPixels) mCutThrough = true;
         }
-        if (_cutThrough) return BotMove.Wait;
+        if (mCutThrough) return BotMove.Wait;
         var first = random.Range(0, Cuts.Length - 1);
         for (var i = 0; i < Cuts.Length; i++)
         {
@@ -52,17 +52,17 @@ internal sealed class TrimmingMoves : PhaseMoves
         if (scissors is null) return BotMove.Wait;
         if (screen.Shown(ControlNames.TrimHint) is { } hint)
         {
-            _holdAt = ScreenReader.ScreenRectOf(hint).Centre;
-            _hasHoldPoint = true;
+            mHoldAt = ScreenReader.ScreenRectOf(hint).Centre;
+            mHasHoldPoint = true;
         }
-        else if (!_hasHoldPoint || screen.IsOverInterface(_holdAt))
+        else if (!mHasHoldPoint || screen.IsOverInterface(mHoldAt))
         {
-            _holdAt = screen.WorldToScreen(scissors.Transform.Position);
-            _hasHoldPoint = true;
+            mHoldAt = screen.WorldToScreen(scissors.Transform.Position);
+            mHasHoldPoint = true;
         }
-        if (screen.IsOverInterface(_holdAt)) return BotMove.Wait;
-        _holding = true;
+        if (screen.IsOverInterface(mHoldAt)) return BotMove.Wait;
+        mHolding = true;
         var frames = (int)(random.Range(ShortestHold, LongestHold) * 60f);
-        return BotMove.Steered(_hold.Plan(ControlNames.Scissors, frames), _holdAt);
+        return BotMove.Steered(mHold.Plan(ControlNames.Scissors, frames), mHoldAt);
     }
 }

@@ -2,6 +2,7 @@ using SalonDay.Engine.Diagnostics;
 using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 

@@ -1,6 +1,6 @@
-using SalonDay.Game.Flow;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
+using SalonDay.Game.Play;
 
 namespace SalonDay.Game.Tests.Hosting.Autoplay;
 

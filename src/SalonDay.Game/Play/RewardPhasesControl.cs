@@ -2,10 +2,10 @@ using SalonDay.Engine.Audio;
 using SalonDay.Engine.Diagnostics;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Rewards;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// The reward screens after a finished customer, one after another: celebration, scoring, item unlock,
@@ -26,6 +26,9 @@ public sealed class RewardPhasesControl : State
     public GameObject mRewardUi = null!;
     public AudioClip? audio_levelComplete;
     public int mPhaseCursor;
+
+    /// <summary>Every reward screen's state with its phase, authored with the scene: the sequencer knows none of them by type.</summary>
+    public (RewardPhase Id, State Screen)[] phases = null!;
 
     private StateMachine<RewardPhase> mRewardPhasesStateMachine = null!;
     private StateEntry mPendingInterstitial;
@@ -83,14 +86,7 @@ public sealed class RewardPhasesControl : State
 
     protected override void Awake()
     {
-        mRewardPhasesStateMachine = new StateMachine<RewardPhase>(
-        [
-            (RewardPhase.Celebration, Beside<CelebrationState>()),
-            (RewardPhase.Scoring, Beside<ScoringState>()),
-            (RewardPhase.ItemUnlock, Beside<ItemUnlockState>()),
-            (RewardPhase.ToolsUnlock, Beside<ToolUnlockState>()),
-            (RewardPhase.TipJar, Beside<TipJarState>()),
-        ]);
+        mRewardPhasesStateMachine = new StateMachine<RewardPhase>(phases);
         mRewardUi.SetActive(false);
     }
 
@@ -104,6 +100,4 @@ public sealed class RewardPhasesControl : State
 
     private static string Describe(StateEntry entry) => entry.State is null ? "no screen" : entry.State.GetType().Name;
 
-    private State Beside<TState>() where TState : State =>
-        GetComponent<TState>() ?? throw new InvalidOperationException($"RewardPhasesControl needs a {typeof(TState).Name} on '{GameObject.Path}'.");
 }

@@ -5,19 +5,18 @@ using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
 using SalonDay.Engine.Timing;
 using SalonDay.Game.Customer;
-using SalonDay.Game.Coloring;
-using SalonDay.Game.Phases;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Salon;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// Runs one customer's play phases in a fixed order — trimming, colouring, washing, combing, accessory,
-/// extension — counting the played and the skipped ones, showing one progress tab per phase the customer
-/// asked for, and carrying what the phases share (the hair model, the customer's look, the chosen accessory
-/// and extension). A phase reports its end with the entry it was entered with (<see cref="CurrentPhaseEntry"/>);
+/// extension — counting the played and the skipped ones and showing one progress tab per phase the customer
+/// asked for. What the phases share (the request, the hair model, the look, the chosen accessory and
+/// extension, the stars) is the <see cref="Visit"/>, begun when play starts. A phase reports its end with the entry it was entered with (<see cref="CurrentPhaseEntry"/>);
 /// a report from an entry that is over (the player left, the phase already ended) is ignored.
 /// </summary>
 public sealed partial class PlayPhasesControl : State
@@ -40,19 +39,13 @@ public sealed partial class PlayPhasesControl : State
     /// <summary>Declared for the trimming step, which subscribes; nothing raises it.</summary>
     public Notification OnHairSpawned { get; } = new();
 
-    public GameObject? CURR_HAIR;
     public Transform hairHolder = null!;
     public CameraManager cameraManager = null!;
-
-    /// <summary>1 at level start when no colouring is asked for, else 0; the colouring phase adds to it.</summary>
-    public int starRatingCounter;
-
     public SpriteRenderer mirror_hair_patch = null!;
 
     /// <summary>Number of phases that have run in this level; each running phase adds 1 on entering.</summary>
     public int CURR_MINI_TOOL;
 
-    public CustomerRequest request;
     public GameObject mGameplayUi = null!;
     public PlayPhasesUi mPlayPhasesUi = null!;
     public ConfirmationUi mConfirmationUi = null!;
@@ -61,11 +54,14 @@ public sealed partial class PlayPhasesControl : State
     public GameObject fadeIn = null!;
 
     public int mTotalPhaseCount;
-    public int mCurrentPhaseNumber;
     public int mSkippedPhases;
     public int mPhaseCursor;
 
+    /// <summary>Every phase's state with its phase, authored with the scene: the sequencer knows none of them by type.</summary>
+    public (PlayPhase Id, State Phase)[] phases = null!;
+
     private StateMachine<PlayPhase> mPlayPhasesStateMachine = null!;
+    private Visit? mVisit;
     private Action? mLeaveConfirmed;
     private Action? mLeaveDeclined;
     private bool mLeaveAsked;
@@ -76,31 +72,34 @@ public sealed partial class PlayPhasesControl : State
     /// <summary>The phase that is current, or none between levels.</summary>
     public State? CurrentPhase => mPlayPhasesStateMachine.GetCurrentState();
 
-    public int ReturnCurrPhaseNumber() => mCurrentPhaseNumber;
+    /// <summary>The visit being served, or the last one; there is none before play first starts.</summary>
+    public Visit Visit => mVisit ?? throw new InvalidOperationException("No visit has begun: play has not started.");
+
+    /// <summary>The hair model of the visit, or null before the first.</summary>
+    public GameObject? CURR_HAIR => mVisit?.Hair;
+
+    /// <summary>Phases of the visit played so far.</summary>
+    public int mCurrentPhaseNumber => mVisit?.PlayedPhases ?? 0;
 
     public override void OnEnter()
     {
-        SELECTED_ACCESSORY = -1;
-        SELECTED_EXTENSION = -1;
         CURR_MINI_TOOL = 0;
         mGameplayUi.SetActive(true);
         mSalon.SetActive(false);
         mChair.SetActive(true);
-        SeatCustomerForService();
+        var visit = BeginVisit();
         cameraManager.SetBaseCam();
-        mSkippedPhases = mPhaseCursor = mCurrentPhaseNumber = 0;
+        mSkippedPhases = mPhaseCursor = 0;
         var progress = Progress.Instance;
-        request = progress.GetNextCustomerRequest();
-        var vip = progress.IS_VIP_LEVEL;
-        var unrequested = vip ? 0 : UnrequestedCount(request);
+        var vip = visit.IsVip;
+        var unrequested = vip ? 0 : UnrequestedCount(visit.Request);
         mTotalPhaseCount = PHASES.Count - mPhaseCursor;
-        starRatingCounter = request.isColoring == 0 ? 1 : 0;
         SpawnHair();
         mPlayPhasesUi.SetLevelProgressTabs(mTotalPhaseCount - unrequested);
         var tab = 0;
         for (var i = 0; i < PHASES.Count; i++)
         {
-            if (vip || IsRequested(PHASES[i])) mPlayPhasesUi.SetTabPhase(tab++, PHASES[i]);
+            if (PHASES[i].RunsIn(visit)) mPlayPhasesUi.SetTabPhase(tab++, PHASES[i]);
         }
         var analytics = Scene.Services.Get<IAnalytics>();
         if (vip)
@@ -131,7 +130,7 @@ public sealed partial class PlayPhasesControl : State
             Log.Info($"PlayPhasesControl: an end from {(entry.State is null ? "no phase" : entry.State.GetType().Name)} came after that phase ended; ignored");
             return;
         }
-        if (IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL) mCurrentPhaseNumber++;
+        if (PHASES[mPhaseCursor].RunsIn(Visit)) Visit.CountPlayedPhase();
         else mSkippedPhases++;
         mPhaseCursor++;
         if (mSkippedPhases + mCurrentPhaseNumber != mTotalPhaseCount)
@@ -182,39 +181,27 @@ public sealed partial class PlayPhasesControl : State
     }
 
     /// <summary>
-    /// The stand-in for a phase whose game is not built yet: it says so and finishes at once, or, when the
-    /// customer asked for it, after the launch options' stand-in time, so the play screen can be looked at;
-    /// that late end is entry-checked.
+    /// Finishes a stand-in for a phase whose game is not built yet, which the customer asked for: at once,
+    /// or after the launch options' stand-in time, so the play screen can be looked at; that late end is
+    /// entry-checked.
     /// </summary>
-    internal void FinishAtOnce(State phase)
+    internal void FinishStandIn(PlayPhaseState phase)
     {
-        var seconds = Scene.Services.TryGet<ServicesOptions>(out var options) ? options.StandInPhaseSeconds : 0f;
-        var asked = IsRequested(PHASES[mPhaseCursor]) || Progress.Instance.IS_VIP_LEVEL;
-        if (seconds <= 0f || !asked)
+        var seconds = Scene.Services.TryGet<LaunchSwitches>(out var options) ? options.StandInPhaseSeconds : 0f;
+        if (seconds <= 0f)
         {
             Log.Debug($"{phase.GetType().Name}: this phase is not playable yet; finished at once");
-            _OnPhaseFinished(CurrentPhaseEntry);
+            _OnPhaseFinished(phase.Entry);
             return;
         }
         Log.Debug($"{phase.GetType().Name}: this phase is not playable yet; finished in {seconds} s");
-        StartSequence(FinishLater(CurrentPhaseEntry, seconds));
+        StartSequence(FinishLater(phase.Entry, seconds));
     }
 
     protected override void Awake()
     {
         mGameplayUi.SetActive(false);
-        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(
-        [
-            (PlayPhase.Trimming, Beside<TrimmingState>()),
-            (PlayPhase.Coloring, Beside<ColoringState>()),
-            (PlayPhase.Washing, Beside<WashingState>()),
-            (PlayPhase.Combing, Beside<CombingState>()),
-            (PlayPhase.Accessory, Beside<AccessoriesState>()),
-            (PlayPhase.HairExtension, Beside<HairExtensionState>()),
-        ]);
-        CURR_FOREHEAD = 0;
-        CURR_DRESS_NO = 0;
-        CURR_DRESS_TEXTURE = 1;
+        mPlayPhasesStateMachine = new StateMachine<PlayPhase>(phases);
     }
 
     /// <summary>
@@ -247,16 +234,6 @@ public sealed partial class PlayPhasesControl : State
         PopupManager.Instance.PopPopup();
     }
 
-    private bool IsRequested(PlayPhase phase) => phase switch
-    {
-        PlayPhase.Trimming => request.isTrimming != 0,
-        PlayPhase.Coloring => request.isColoring != 0,
-        PlayPhase.Washing => request.isWashing != 0,
-        PlayPhase.Combing => request.isIroning != 0,
-        PlayPhase.Accessory => request.isAccessory != 0,
-        _ => request.isExtension != 0,
-    };
-
     private static int UnrequestedCount(CustomerRequest request)
     {
         var count = 0;
@@ -269,6 +246,4 @@ public sealed partial class PlayPhasesControl : State
         return count;
     }
 
-    private State Beside<TState>() where TState : State =>
-        GetComponent<TState>() ?? throw new InvalidOperationException($"PlayPhasesControl needs a {typeof(TState).Name} on '{GameObject.Path}'.");
 }

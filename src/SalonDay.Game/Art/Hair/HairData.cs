@@ -1,17 +1,15 @@
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
-using SalonDay.Game.Art.Hair;
-using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 
-namespace SalonDay.Game.Customer;
+namespace SalonDay.Game.Art.Hair;
 
 /// <summary>
 /// The root of every hair model: the template sets the variants, the static patch, the trim paths, the
 /// strand counts, the guide line and the outlines; on creation it picks the messy or straight variant
-/// for the current request, hands the phases the parts they work on, and dresses the hair in the
-/// customer's base colour.
+/// for the request it was fitted to (<see cref="Fit"/>), hands the phases the parts they work on, and
+/// dresses the hair in the customer's base colour.
 /// </summary>
 public sealed class HairData : Component
 {
@@ -50,7 +48,9 @@ public sealed class HairData : Component
     public GameObject outlineBotStraight = null!;
     public GameObject outlineFull = null!;
     public GameObject outlineFullStraight = null!;
-    public PlayPhasesControl? mPlayPhasesControl;
+
+    /// <summary>Whether the trimmable part shows: a trim is still to come in the visit.</summary>
+    public bool trimPartShows;
 
     /// <summary>Texels of the top part of strand group <paramref name="index"/> of the variant in use.</summary>
     public int ReturnTopStrandCntr(int index) => request.isStraightHair ? topStrandStraightCntr[index] : topStrandCntr[index];
@@ -64,11 +64,20 @@ public sealed class HairData : Component
         mFinished.Clear();
     }
 
+    /// <summary>
+    /// Fits the hair model built at <paramref name="root"/> to <paramref name="customer"/>'s request before it
+    /// wakes; a model never fitted wakes for an empty request, without its trimmable part.
+    /// </summary>
+    public static void Fit(GameObject root, CustomerRequest customer, bool trimPartShows)
+    {
+        var hair = root.GetComponent<HairData>();
+        if (hair is null) return;
+        hair.request = customer;
+        hair.trimPartShows = trimPartShows;
+    }
+
     protected override void Awake()
     {
-        mPlayPhasesControl = Scene.FindComponent<PlayPhasesControl>();
-        var progress = Progress.Instance;
-        request = progress.GetNextCustomerRequest();
         location_straight = StraightFolder;
         if (request.isStraightHair)
         {
@@ -91,8 +100,7 @@ public sealed class HairData : Component
             locationCutPart = CutPartMessyFolder;
         }
         _meshToStraight = straightHair;
-        var laterPhase = mPlayPhasesControl is not null && mPlayPhasesControl.ReturnCurrPhaseNumber() > 0;
-        if ((request.isTrimming == 0 && !progress.IS_VIP_LEVEL) || laterPhase) _meshToTrim.SetActive(false);
+        if (!trimPartShows) _meshToTrim.SetActive(false);
         blinkingLine.SetActive(false);
         positions = new Transform[_meshToTrim.ChildCount];
         for (var i = 0; i < positions.Length; i++) positions[i] = _meshToTrim.GetChild(i).Transform;

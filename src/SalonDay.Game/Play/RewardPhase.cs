@@ -1,4 +1,4 @@
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 public enum RewardPhase
 {

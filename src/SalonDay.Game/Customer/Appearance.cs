@@ -1,7 +1,7 @@
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Customer;
 
-/// <summary>The customer's look, drawn by the walking customer and read by the turning one and the phases.</summary>
-public sealed partial class PlayPhasesControl
+/// <summary>A customer's look as she drew it on arrival: which dress, fabric and fringe, and a VIP's pieces and their colours.</summary>
+public sealed class Appearance
 {
     /// <summary>Which of the dress objects is worn.</summary>
     public int CURR_DRESS_NO;
@@ -14,12 +14,6 @@ public sealed partial class PlayPhasesControl
 
     /// <summary>Number of a VIP customer's dress fabric (1..2).</summary>
     public int CURR_DRESS_COLOR;
-
-    /// <summary>The accessory chosen in the accessory phase; -1 = none.</summary>
-    public int SELECTED_ACCESSORY = -1;
-
-    /// <summary>The extension chosen in the extension phase; -1 = none.</summary>
-    public int SELECTED_EXTENSION = -1;
 
     public int SUNGLASSES_NO;
     public int COLOR_FRAME;

@@ -1,8 +1,9 @@
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Ui;
+using SalonDay.Game.Flow;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// The play screen's progress tabs, one per phase the customer asked for. A tab's child 0 marks the

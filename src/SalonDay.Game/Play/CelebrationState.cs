@@ -1,9 +1,11 @@
 using SalonDay.Engine.Animation;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
+using SalonDay.Game.Customer;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// The first reward screen: the finished customer turns on the spot under the celebration particles, a
@@ -42,7 +44,7 @@ public sealed class CelebrationState : State
         cameraManager.SetCutSceneCam();
         mPlayPhasesControl.StepCustomerAside();
         if (character != null) Destroy(character);
-        character = Scene.Instantiate(pf_characterTurning, characterParent.GameObject);
+        character = Scene.Instantiate(pf_characterTurning, characterParent.GameObject, WireTurning);
         character.GetComponent<Animator>()?.SetTrigger(TurnTrigger);
         particleEffect.SetActive(true);
         mAutoContinue = StartSequence(ContinueAfterTurn(mEntry));
@@ -57,10 +59,13 @@ public sealed class CelebrationState : State
         cameraManager.SetInstaCam();
     }
 
-    protected override void Awake()
+    protected override void Awake() => mCelebrationUi.SetActive(false);
+
+    private void WireTurning(GameObject root)
     {
-        mRewardPhasesControl = GetComponent<RewardPhasesControl>() ?? mRewardPhasesControl;
-        mCelebrationUi.SetActive(false);
+        var turning = root.GetComponent<TurningCharacter>() ?? throw new InvalidOperationException($"The template '{root.Name}' makes no turning customer.");
+        turning.visit = mPlayPhasesControl.Visit;
+        turning.rewardsComplete = mRewardPhasesControl.OnRewardsComplete;
     }
 
     private IEnumerator<Wait> ContinueAfterTurn(StateEntry entry)

@@ -1,9 +1,10 @@
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Services;
+using SalonDay.Game.Flow;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Services;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// One customer's visit: the play phases, then the reward phases. When the phases are done it advances the

@@ -1,7 +1,7 @@
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.SceneGraph;
 
-namespace SalonDay.Game.Flow;
+namespace SalonDay.Game.Play;
 
 /// <summary>
 /// Starts the confetti under this object afresh each time it is shown: what is left of the last shower is

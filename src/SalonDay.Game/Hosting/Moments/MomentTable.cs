@@ -1,0 +1,137 @@
+using SalonDay.Game.Authoring;
+using SalonDay.Game.Coloring;
+using SalonDay.Game.Phases;
+using SalonDay.Game.Progression;
+using SalonDay.Game.Rewards;
+using SalonDay.Engine.SceneGraph;
+
+namespace SalonDay.Game.Hosting.Moments;
+
+/// <summary>
+/// Every moment <c>--moment</c> stages, in the order <c>--moment list</c> prints them. A new phase or screen
+/// adds its moments here, in one place; the moments' test plays each one.
+/// </summary>
+public static class MomentTable
+{
+    /// <summary>Level 2 asks for trimming and ironing only, and its cut chooser shows.</summary>
+    public const int TrimmingLevel = 2;
+
+    /// <summary>Level 3 begins with colouring and unlocks its first style and item.</summary>
+    public const int ColoringLevel = 3;
+
+    /// <summary>Level 20 begins with colouring, with all six styles unlocked.</summary>
+    public const int StylesLevel = 20;
+
+    /// <summary>Seconds each phase that is not playable yet lasts in the play moments, so the play screen can be seen.</summary>
+    public const float PlayStandInSeconds = 1.5f;
+
+    /// <summary>What ends each reward screen, after the rating prompt that can stand over them.</summary>
+    private static readonly string[] RewardControls =
+    [
+        ControlNames.RatingNotNow, ControlNames.CelebrationContinue, ControlNames.ScoringSkip, ControlNames.ItemUnlockContinue, ControlNames.ToolUnlockSkip,
+    ];
+
+    public static readonly IReadOnlyList<Moment> All = Build();
+
+    /// <summary>The moment of that name, or null.</summary>
+    public static Moment? Find(string name)
+    {
+        for (var i = 0; i < All.Count; i++)
+        {
+            if (All[i].Name == name) return All[i];
+        }
+        return null;
+    }
+
+    private static Moment[] Build()
+    {
+        var moments = new List<Moment>
+        {
+            new("hub", "the hub at level 5 with its customer in the chair", new MomentStart(5), () => [], v => v.IsShown(ControlNames.TapToStart)),
+            Trimming("trim-chooser", "the cut chooser of level 2's trimming", v => v.InPhase<TrimmingState>() && v.IsShown(ControlNames.CutUC), chooses: false),
+            Trimming("trim-drag", "level 2's U cut half trimmed", v => v.InPhase<TrimmingState>() && v.FillOf(ControlNames.CutBar) >= 0.5f),
+            Trimming("iron-drag", "half of the first pass of the straightener", v => v.InPhase<CombingState>() && v.Watch.ReadIroning() is (0, <= 0.55f)),
+            Trimming("iron-done", "both straightener passes done", v => v.InPhase<CombingState>() && v.Watch.ReadIroning().Passes >= 2),
+            new("color-choice", "colouring's style row at level 3", new MomentStart(ColoringLevel), () => [MomentStep.Tap(ControlNames.TapToStart)],
+                StyleRowShown),
+            new("color-colors", "colouring's colour row at level 3, the global style picked", new MomentStart(ColoringLevel),
+                () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(HairStyle.Global)],
+                v => v.InPhase<ColoringState>() && v.IsShown(ControlNames.ColorPanel)),
+            new("color-handle", "the style row with a developer's test handle on her hair (drag it, hold Space)", new MomentStart(ColoringLevel),
+                () => [MomentStep.Tap(ControlNames.TapToStart)], StyleRowShown)
+            {
+                AddAtReach = BrushHandler.AddToSeatedHair,
+            },
+            new("color-paint", "level 3's colouring painted over and over for ever, the frame benchmark's", new MomentStart(ColoringLevel),
+                () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(HairStyle.Global), MomentStep.PickEntry(ControlNames.ColorPanel, ControlNames.ColorList, (int)HairColor.Pink),
+                    MomentStep.PaintRootsForever()],
+                v => v.InPhase<ColoringState>() && v.FillOf(ControlNames.ColoringProgress) > 0.05f)
+            {
+                Endless = true,
+            },
+        };
+        foreach (var style in Enum.GetValues<HairStyle>())
+        {
+            var name = "color-" + style.ToString().ToLowerInvariant();
+            moments.Add(Coloring(name + "-half", $"the first part of the {style} style half painted", style,
+                v => v.InPhase<ColoringState>() && v.FillOf(ControlNames.ColoringProgress) >= 0.5f));
+            moments.Add(Coloring(name + "-done", $"every part of the {style} style painted, the end message up", style, ColoringEnded));
+        }
+        moments.Add(Reward("reward-scoring", "the scoring card after level 2", TrimmingLevel, v => v.Position.RewardPhase is ScoringState
+            && (v.IsShown(ControlNames.ScoringSkip) || v.IsShown(ControlNames.ScoringWatchAd))));
+        moments.Add(Reward("reward-item", "the item unlocked by level 3", ColoringLevel,
+            v => v.Position.RewardPhase is ItemUnlockState && v.IsShown(ControlNames.ItemUnlockContinue)));
+        moments.Add(Reward("reward-tool", "the tool unlocked after level 1", 1,
+            v => v.Position.RewardPhase is ToolUnlockState && (v.IsShown(ControlNames.ToolUnlockSkip) || v.IsShown(ControlNames.ToolUnlockWatchAd))));
+        moments.Add(Reward("reward-tipjar", "the tip jar at the end of day 1 (level 3)", ColoringLevel,
+            v => v.Position.RewardPhase is TipJarState && (v.IsShown(ControlNames.TipJarSkip) || v.IsShown(ControlNames.TipJarWatchAd))));
+        for (var level = 1; level <= Config.TOTAL_LEVELS; level++)
+        {
+            var start = level;
+            moments.Add(new Moment($"play-level-{level}", $"the play screen of level {level}'s first phase", new MomentStart(level), () => Enter(start),
+                v => v.Position.PlayPhase is not null)
+            {
+                StandInPhaseSeconds = PlayStandInSeconds,
+            });
+        }
+        return [.. moments];
+    }
+
+    private static bool StyleRowShown(MomentView view) =>
+        view.InPhase<ColoringState>() && view.IsShown(ControlNames.StylePanel) && view.IsShown(ControlNames.StyleList);
+
+    private static bool ColoringEnded(MomentView view)
+    {
+        for (var i = 0; i < ColoringEndMessages.Length; i++)
+        {
+            if (view.IsShown(ColoringEndMessages[i])) return true;
+        }
+        return false;
+    }
+
+    private static readonly string[] ColoringEndMessages =
+        [ControlNames.ColoringEndMessage + "0", ControlNames.ColoringEndMessage + "1", ControlNames.ColoringEndMessage + "2"];
+
+    private static MomentStep PickStyle(HairStyle style) => MomentStep.PickEntry(ControlNames.StylePanel, ControlNames.StyleList, (int)style);
+
+    /// <summary>Level 2 from the hub: the U cut, then trimming and ironing by the bot's moves.</summary>
+    private static Moment Trimming(string name, string summary, Func<MomentView, bool> reached, bool chooses = true) =>
+        new(name, summary, new MomentStart(TrimmingLevel),
+            () => chooses ? [MomentStep.Tap(ControlNames.TapToStart), MomentStep.Tap(ControlNames.CutUC), MomentStep.PlayPhases()] : [MomentStep.Tap(ControlNames.TapToStart)],
+            reached);
+
+    /// <summary>Level 20 from the hub: the style picked, then colours and strokes by the bot's moves.</summary>
+    private static Moment Coloring(string name, string summary, HairStyle style, Func<MomentView, bool> reached) =>
+        new(name, summary, new MomentStart(StylesLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)), MomentStep.PlayPhases()],
+            reached);
+
+    /// <summary>A level played through by the bot's moves, and every reward screen before the one named ended by its own control.</summary>
+    private static Moment Reward(string name, string summary, int level, Func<MomentView, bool> reached) =>
+        new(name, summary, new MomentStart(level),
+            () => [.. Enter(level), MomentStep.PlayPhases(until: v => v.Position.InRewards), MomentStep.TapEachUntil(RewardControls, reached)],
+            reached);
+
+    /// <summary>From the hub into play: its prompt tapped once the customer is seated; level 1 starts without the hub.</summary>
+    private static MomentStep[] Enter(int level) => level == 1 ? [] : [MomentStep.Tap(ControlNames.TapToStart)];
+}

@@ -21,6 +21,8 @@ internal sealed unsafe partial class GpuDevice : IDisposable
     private const int GlTextureMinFilter = 0x2801;
     private const int GlTextureMagFilter = 0x2800;
     private const int GlLinear = 0x2601;
+    private const uint GlDrawFramebufferBinding = 0x8CA6;
+    private const uint GlViewport = 0x0BA2;
 
     private readonly Dictionary<RenderTexture, GpuImage> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, RaylibMesh> _meshes = new(ReferenceEqualityComparer.Instance);
@@ -33,6 +35,9 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         [0, 1, 2, 0, 2, 3]);
     private GpuProgram? _copy;
     private bool _copyMade;
+    // What is bound while a list or a draw runs, so an image made (and filled) in the middle of one gives it back.
+    private GpuImage? _bound;
+    private (int X, int Y, int Width, int Height)? _scissor;
 
     /// <summary>The keyword the lit program reads its metallic and smoothness from a map under.</summary>
     public const string MetallicGlossMapKeyword = "_METALLICGLOSSMAP";
@@ -53,7 +58,11 @@ internal sealed unsafe partial class GpuDevice : IDisposable
             _images.Add(texture, image);
             Fill(image, default);
         }
-        if (texture.TakePendingClear() is { } clear) Fill(image, clear);
+        if (texture.TakePendingClear() is { } clear)
+        {
+            Fill(image, clear);
+            texture.MarkWritten();
+        }
         return image;
     }
 
@@ -75,6 +84,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
                 for (var i = 0; i < lists.Count; i++) Run(lists[i], globals);
                 Rlgl.EnableColorBlend();
                 Rlgl.DisableFramebuffer();
+                _bound = null;
             }
         }
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
@@ -136,51 +146,120 @@ internal sealed unsafe partial class GpuDevice : IDisposable
 
     private void Run(CommandList list, ShaderValues globals)
     {
+        var region = list.Region;
+        if (region.IsEmpty) return;
         var commands = list.Commands;
+        RenderTexture? target = null;
         for (var i = 0; i < commands.Count; i++)
         {
             var command = commands[i];
             switch (command.Kind)
             {
                 case GpuCommandKind.SetRenderTarget:
-                    Bind(Image(command.Target!));
+                    target = command.Target!;
+                    Bind(Image(target));
                     break;
                 case GpuCommandKind.DrawMesh:
-                    if (Program(command.Material!) is { } program)
-                        Draw(program, Mesh(command.Mesh!), command.Material!, globals, null, command.Matrix, Matrix4x4.Identity);
+                    if (target is null || Program(command.Material!) is not { } program) break;
+                    var mesh = Mesh(command.Mesh!);
+                    for (var box = 0; Confine(region, target, box); box++)
+                        Draw(program, mesh, command.Material!, globals, null, command.Matrix, Matrix4x4.Identity);
+                    target.MarkWritten();
                     break;
                 case GpuCommandKind.Blit:
                     var source = command.Source!;
                     // Its own image first: making the target's may change the bound framebuffer.
                     Image(source);
-                    Bind(Image(command.Target!));
+                    target = command.Target!;
+                    Bind(Image(target));
                     var blit = command.Material is null ? Copy() : Program(command.Material);
-                    if (blit is not null) Draw(blit, Mesh(_quad), command.Material, globals, source, Matrix4x4.Identity, Matrix4x4.Identity);
+                    if (blit is null) break;
+                    var quad = Mesh(_quad);
+                    for (var box = 0; Confine(region, target, box); box++)
+                        Draw(blit, quad, command.Material, globals, source, Matrix4x4.Identity, Matrix4x4.Identity);
+                    target.MarkWritten();
                     break;
             }
         }
     }
 
-    private static void Bind(GpuImage image)
+    /// <summary>
+    /// Sets the scissor to the <paramref name="box"/>th box of the region on <paramref name="target"/>, two texels
+    /// wider each way; false once the boxes are done. A region everywhere has one box, the whole target.
+    /// </summary>
+    private bool Confine(TexelRegion region, RenderTexture target, int box)
+    {
+        if (region.Everywhere || box >= region.Count)
+        {
+            Rlgl.DisableScissorTest();
+            _scissor = null;
+            return region.Everywhere && box == 0;
+        }
+        var uv = region[box];
+        var x0 = Math.Clamp((int)MathF.Floor(uv.UMin * target.Width) - 2, 0, target.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(uv.VMin * target.Height) - 2, 0, target.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(uv.UMax * target.Width) + 2, 0, target.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(uv.VMax * target.Height) + 2, 0, target.Height);
+        _scissor = (x0, y0, x1 - x0, y1 - y0);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    private void Bind(GpuImage image)
     {
         Rlgl.EnableFramebuffer(image.Framebuffer);
         Rlgl.Viewport(0, 0, image.Width, image.Height);
+        _bound = image;
     }
 
-    private static void Fill(GpuImage image, Rendering.Color color)
+    /// <summary>
+    /// Fills the whole image, then gives back the framebuffer, viewport and scissor that were in use: a list's
+    /// own, or outside the lists whatever the frame draws into (the window or the cached layer).
+    /// </summary>
+    private void Fill(GpuImage image, Rendering.Color color)
     {
         Rlgl.DrawRenderBatchActive();
+        var bound = _bound;
+        int framebuffer;
+        var viewport = stackalloc int[4];
+        GlGetIntegerv(GlDrawFramebufferBinding, &framebuffer);
+        GlGetIntegerv(GlViewport, viewport);
+        Rlgl.DisableScissorTest();
         Bind(image);
         Rlgl.ClearColor(color.R, color.G, color.B, color.A);
         Rlgl.ClearScreenBuffers();
-        Rlgl.DisableFramebuffer();
+        if (bound is { } previous)
+        {
+            Bind(previous);
+        }
+        else
+        {
+            Rlgl.EnableFramebuffer((uint)framebuffer);
+            Rlgl.Viewport(viewport[0], viewport[1], viewport[2], viewport[3]);
+            _bound = null;
+        }
+        if (_scissor is { } box)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(box.X, box.Y, box.Width, box.Height);
+        }
     }
 
     private void Draw(GpuProgram program, RaylibMesh mesh, ShaderValues? material, ShaderValues globals, RenderTexture? mainTexture,
         Matrix4x4 objectToWorld, Matrix4x4 viewProjection)
     {
-        Rlgl.EnableShader(program.Id);
         var source = program.Source;
+        // Images first: making one fills it, which ends the batch and with it the program in use.
+        var textures = stackalloc uint[source.Samplers.Length];
+        for (var s = 0; s < source.Samplers.Length; s++)
+        {
+            var name = source.Samplers[s];
+            var texture = s == 0 && mainTexture is not null ? mainTexture
+                : material is not null && material.TryGetTexture(name, out var own) ? own : globals.GetTexture(name);
+            textures[s] = texture is null ? Rlgl.GetTextureIdDefault() : Image(texture).Texture;
+        }
+        Rlgl.EnableShader(program.Id);
         for (var i = 0; i < source.Values.Length; i++)
         {
             var location = program.ValueLocations[i];
@@ -206,12 +285,8 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         {
             var location = program.SamplerLocations[s];
             if (location < 0) continue;
-            var name = source.Samplers[s];
-            var texture = s == 0 && mainTexture is not null ? mainTexture
-                : material is not null && material.TryGetTexture(name, out var own) ? own : globals.GetTexture(name);
-            var id = texture is null ? Rlgl.GetTextureIdDefault() : Image(texture).Texture;
             Rlgl.ActiveTextureSlot(s);
-            Rlgl.EnableTexture(id);
+            Rlgl.EnableTexture(textures[s]);
             var unit = s;
             Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
         }
@@ -295,4 +370,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
+
+    [LibraryImport("libGL.so.1", EntryPoint = "glGetIntegerv")]
+    private static partial void GlGetIntegerv(uint name, int* values);
 }

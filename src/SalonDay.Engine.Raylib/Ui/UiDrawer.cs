@@ -80,7 +80,6 @@ internal sealed class UiDrawer
                 var rect = canvas.CanvasToScreen(drawItem.Rect);
                 var clip = canvas.CanvasToScreen(drawItem.Clip);
                 var signature = default(Signature);
-                var cacheable = true;
                 switch (drawItem.Control)
                 {
                     case UiImage image:
@@ -90,8 +89,8 @@ internal sealed class UiDrawer
                         // The texture is shared and its pixels change in place: its own version, and its GPU copy's.
                         signature.Add(image.Texture is null ? 0L : _textures.Get(image.Texture).Id);
                         signature.Add(image.Texture?.Version ?? 0);
-                        // GPU work may redraw it any frame.
-                        cacheable = image.RenderTexture is null;
+                        // GPU work redraws it in place: its content version says when.
+                        signature.Add(image.RenderTexture?.ContentVersion ?? 0);
                         break;
                     case UiText text:
                         var ink = drawItem.Apply(text.Color);
@@ -123,7 +122,7 @@ internal sealed class UiDrawer
                 item.Key = drawItem.Control;
                 item.Signature = signature.Value;
                 item.Bounds = new Rect(shown.X - 1f, shown.Y - 1f, shown.Width + 2f, shown.Height + 2f);
-                item.Cacheable = cacheable;
+                item.Cacheable = true;
                 item.Canvas = c;
                 item.Index = i;
             }

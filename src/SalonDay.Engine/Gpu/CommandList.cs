@@ -17,6 +17,9 @@ public sealed class CommandList
 
     public IReadOnlyList<GpuCommand> Commands => _commands;
 
+    /// <summary>Where the list's work is confined to (everywhere at first); nothing skips the list on that replay.</summary>
+    public TexelRegion Region { get; } = new();
+
     public void SetRenderTarget(RenderTexture target) => _commands.Add(new GpuCommand(GpuCommandKind.SetRenderTarget, Target: target));
 
     public void DrawMesh(Mesh mesh, Matrix4x4 matrix, GpuMaterial material) =>

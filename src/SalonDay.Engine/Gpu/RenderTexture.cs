@@ -30,6 +30,15 @@ public sealed class RenderTexture
     /// <summary>The fill asked for by <see cref="Clear"/> that the backend has not made yet.</summary>
     public Color? PendingClear { get; private set; }
 
+    /// <summary>
+    /// Moves each time GPU work writes the image (the backend moves it), so what shows the image can be
+    /// cached between changes.
+    /// </summary>
+    public int ContentVersion { get; private set; }
+
+    /// <summary>The backend calls this when it has drawn into the image.</summary>
+    public void MarkWritten() => ContentVersion++;
+
     /// <summary>A new render texture of exactly this size, format and flags.</summary>
     public RenderTexture CopyDescriptor(string name) => new(Width, Height, Format, name);
 

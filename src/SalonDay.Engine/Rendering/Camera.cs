@@ -37,7 +37,14 @@ public sealed class Camera : Component
     public void AddCommandList(CameraStage stage, CommandList list) => _afterDepth.Add(list);
 
     /// <summary>Detaches every attachment of <paramref name="list"/> at <paramref name="stage"/>; one not attached is no change.</summary>
-    public void RemoveCommandList(CameraStage stage, CommandList list) => _afterDepth.RemoveAll(l => ReferenceEquals(l, list));
+    public void RemoveCommandList(CameraStage stage, CommandList list)
+    {
+        // A loop, not RemoveAll: its predicate would capture the list, an allocation on every call.
+        for (var i = _afterDepth.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_afterDepth[i], list)) _afterDepth.RemoveAt(i);
+        }
+    }
 
     /// <summary>Window pixels per world unit: the view scale of the window times the reference pixels per unit.</summary>
     public float PixelsPerUnit(int screenWidth, int screenHeight) =>

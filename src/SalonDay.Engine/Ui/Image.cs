@@ -31,7 +31,7 @@ public sealed partial class Image : Control, ITintable
 
     /// <summary>
     /// A GPU image shown in place of <see cref="Texture"/>, v up as the GPU draws it (its top row at the top);
-    /// it may change every frame, so an image showing one is drawn every frame.
+    /// GPU work changes it in place, so an image showing one is drawn again whenever its content version moves.
     /// </summary>
     public RenderTexture? RenderTexture
     {

@@ -72,6 +72,8 @@ public sealed class InputUIManager : Component
     private Action? mSmoothnessClicked;
     private bool mListening;
     private Image? mDraggedPicker;
+    private CommandList? mPickers;
+    private float mDrawnHue = float.NaN;
 
     protected override void Awake()
     {
@@ -128,10 +130,10 @@ public sealed class InputUIManager : Component
         // The picker's passes read no image: a white one stands in as the source.
         var white = new RenderTexture(1, 1, RenderTextureFormat.Argb32, "white");
         white.Clear(Color.White);
-        var pickers = new CommandList("colorPicker");
-        pickers.Blit(white, valueSaturationImage, mColorPicker);
-        pickers.Blit(white, huePickerImage, mHuePicker);
-        texturePaintHardRef.mainC?.AddCommandList(CameraStage.AfterDepthTexture, pickers);
+        mPickers = new CommandList("colorPicker");
+        mPickers.Blit(white, valueSaturationImage, mColorPicker);
+        mPickers.Blit(white, huePickerImage, mHuePicker);
+        texturePaintHardRef.mainC?.AddCommandList(CameraStage.AfterDepthTexture, mPickers);
 
         if (foreground is not null) foreground.Texture = null;
         if (backGround is not null) backGround.Texture = null;
@@ -155,13 +157,17 @@ public sealed class InputUIManager : Component
         mColorPicker?.SetFloat("_Hue", ColorPickerCurrentHSV.X);
         mHuePicker?.SetFloat("_Saturation", 1f);
         mHuePicker?.SetFloat("_Value", 1f);
+        // The square is the hue's and the strip never changes: drawn again only when the hue has moved.
+        if (ColorPickerCurrentHSV.X.Equals(mDrawnHue)) mPickers?.Region.SetNothing();
+        else mPickers?.Region.SetEverywhere();
+        mDrawnHue = ColorPickerCurrentHSV.X;
 
         var globals = Scene.ShaderGlobals;
         var color = foreground?.Tint ?? Color.White;
         globals.SetColor("_BrushColor", color);
         globals.SetFloat("_BrushOpacity", opacitySlider?.value ?? 1f);
         brushSize = (sizeSlider?.value ?? 1f) * SizeToWorld;
-        globals.SetFloat("_BrushSize", brushSize);
+        globals.SetFloat(TexturePaint.BrushSizeValue, brushSize);
         brushHardness = hardnessSlider?.value ?? 0.5f;
         globals.SetFloat("_BrushHardness", brushHardness);
 

@@ -10,7 +10,9 @@ namespace SalonDay.Game.Painter;
 /// The painter on the scene: owns the three channels (albedo, metallic, smoothness), the island map drawn in
 /// the first three frames, and the combined metallic/smoothness map the material reads; every frame it sends
 /// the model's matrix to the channels and the brush position under the pointer to the programs ("_Mouse").
-/// Exactly one channel's pass is attached to the camera after start.
+/// Exactly one channel's pass is attached to the camera after start. The pass and the combine are confined to
+/// the texels the brush can reach this frame, island by island, and skipped while it reaches none: a texel
+/// farther from the brush than its size cannot change.
 /// </summary>
 public sealed class TexturePaint : Component
 {
@@ -21,6 +23,7 @@ public sealed class TexturePaint : Component
     public const string GlossMapId = "_GlossMap";
     public const string MetallicGlossMapKeyword = "_METALLICGLOSSMAP";
     public const int IslandFrames = 3;
+    public const string BrushSizeValue = "_BrushSize";
 
     /// <summary>Off the model: no texel may change.</summary>
     public static readonly Vector3 OffModel = new(float.PositiveInfinity);
@@ -49,6 +52,10 @@ public sealed class TexturePaint : Component
     public PaintableTexture? smoothness;
 
     private bool mPressBeganOverPanel;
+    private int[] mVertexIsland = [];
+    private UvBox[] mIslandBoxes = [];
+    private bool[] mIslandReached = [];
+    private float mLongestEdge;
 
     /// <summary>The channel whose pass is attached, after start.</summary>
     public PaintableTexture? Active { get; private set; }
@@ -80,7 +87,10 @@ public sealed class TexturePaint : Component
         // The combine is GPU work too, so it is a list replayed at render time, after the frame's updates.
         cb_combining = new CommandList("combiningMetalicGlossMap");
         cb_combining.Blit(metalic.runTimeTexture, metalicGlossMapCombined, createMetalicGlossMap);
-        mainC?.AddCommandList(CameraStage.AfterDepthTexture, cb_combining);
+        albedo.cb.Region.SetNothing();
+        metalic.cb.Region.SetNothing();
+        smoothness.cb.Region.SetNothing();
+        FindIslands();
         SetAlbedoActive();
     }
 
@@ -104,6 +114,20 @@ public sealed class TexturePaint : Component
         Scene.ShaderGlobals.SetVector(MouseValue, new Vector4(mouseWorldPosition, painting ? 1f : 0f));
     }
 
+    // After every update, so the region is measured with the brush size the programs get this frame.
+    protected override void LateUpdate()
+    {
+        if (Active is null || cb_combining is null || metalic is null || smoothness is null) return;
+        var region = Active.cb.Region;
+        var mouse = Scene.ShaderGlobals.GetVector(MouseValue);
+        region.SetNothing();
+        if (mouse.W > 0.5f && float.IsFinite(mouse.X)) Reach(new Vector3(mouse.X, mouse.Y, mouse.Z), Scene.ShaderGlobals.GetFloat(BrushSizeValue), region);
+        // The combined map starts empty and is made whole once; after that only what metal or gloss paint changed.
+        if (numberOfFrames <= 1) cb_combining.Region.SetEverywhere();
+        else if (Active == metalic || Active == smoothness) cb_combining.Region.CopyFrom(region);
+        else cb_combining.Region.SetNothing();
+    }
+
     /// <summary>The hit point on a collider tagged <see cref="PaintObjectTag"/> under the window point, else <see cref="OffModel"/>.</summary>
     public Vector3 BrushPosition(Vector2 screen, int screenWidth, int screenHeight)
     {
@@ -120,7 +144,78 @@ public sealed class TexturePaint : Component
         metalic?.SetInactiveTexture(mainC);
         smoothness?.SetInactiveTexture(mainC);
         channel.SetActiveTexture(mainC);
+        // The combine follows the pass, so the map the model shows this frame holds this frame's paint.
+        if (cb_combining is not null)
+        {
+            mainC.RemoveCommandList(CameraStage.AfterDepthTexture, cb_combining);
+            mainC.AddCommandList(CameraStage.AfterDepthTexture, cb_combining);
+        }
         Active = channel;
+    }
+
+    /// <summary>
+    /// Adds to <paramref name="region"/> the texture box of each island with a triangle that may reach within
+    /// <paramref name="radius"/> of <paramref name="brush"/>: every vertex of such a triangle lies within the radius
+    /// and the longest edge, and the triangle's texels within its vertices' box.
+    /// </summary>
+    private void Reach(Vector3 brush, float radius, TexelRegion region)
+    {
+        var matrix = meshGameobject.Transform.WorldMatrix;
+        var scale = meshGameobject.Transform.LossyScale;
+        var reach = MathF.Max(radius, 0f) + mLongestEdge * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        var reachSquared = reach * reach;
+        Array.Clear(mIslandReached);
+        var positions = meshToDraw.Positions;
+        var uvs = meshToDraw.Uvs;
+        for (var i = 0; i < positions.Length; i++)
+        {
+            if (Vector3.DistanceSquared(Vector3.Transform(positions[i], matrix), brush) > reachSquared) continue;
+            var island = mVertexIsland[i];
+            var uv = uvs[i];
+            var point = new UvBox(uv.X, uv.Y, uv.X, uv.Y);
+            mIslandBoxes[island] = mIslandReached[island] ? mIslandBoxes[island].Union(point) : point;
+            mIslandReached[island] = true;
+        }
+        for (var island = 0; island < mIslandReached.Length; island++)
+        {
+            if (mIslandReached[island]) region.Add(mIslandBoxes[island]);
+        }
+    }
+
+    /// <summary>The texture islands: vertices joined by triangles, numbered from 0; and the mesh's longest edge.</summary>
+    private void FindIslands()
+    {
+        var count = meshToDraw.Positions.Length;
+        var parent = new int[count];
+        for (var i = 0; i < count; i++) parent[i] = i;
+        var indices = meshToDraw.Indices;
+        var positions = meshToDraw.Positions;
+        for (var t = 0; t < indices.Length; t += 3)
+        {
+            for (var k = 0; k < 3; k++)
+            {
+                var a = indices[t + k];
+                var b = indices[t + (k + 1) % 3];
+                mLongestEdge = MathF.Max(mLongestEdge, Vector3.Distance(positions[a], positions[b]));
+                parent[Root(parent, a)] = Root(parent, b);
+            }
+        }
+        mVertexIsland = new int[count];
+        var numbers = new Dictionary<int, int>();
+        for (var i = 0; i < count; i++)
+        {
+            var root = Root(parent, i);
+            if (!numbers.TryGetValue(root, out var island)) numbers.Add(root, island = numbers.Count);
+            mVertexIsland[i] = island;
+        }
+        mIslandBoxes = new UvBox[numbers.Count];
+        mIslandReached = new bool[numbers.Count];
+    }
+
+    private static int Root(int[] parent, int i)
+    {
+        while (parent[i] != i) i = parent[i] = parent[parent[i]];
+        return i;
     }
 
     private Camera? FindAnyCamera()

@@ -15,13 +15,23 @@ public class PainterPanelTests
     private const int Height = 720;
 
     [Fact]
-    public void The_channel_buttons_work_after_the_panel_was_hidden_and_shown_again()
+    public void After_the_panel_was_hidden_and_shown_again_each_button_acts_once_a_click()
     {
         var (scene, rig) = Build();
-        rig.Panel.GameObject.SetActive(false);
-        rig.Panel.GameObject.SetActive(true);
+        for (var i = 0; i < 2; i++)
+        {
+            rig.Panel.GameObject.SetActive(false);
+            Frame(scene, new Vector2(-50f, -50f), false);
+            rig.Panel.GameObject.SetActive(true);
+            Frame(scene, new Vector2(-50f, -50f), false);
+        }
         Click(scene, rig, InputUIManager.MetalicName);
         Assert.Same(rig.Painter.metalic, rig.Painter.Active);
+        var fore = rig.Panel.foreground!.Tint;
+        var back = rig.Panel.backGround!.Tint;
+        // Listeners attached twice would swap twice: no change.
+        Click(scene, rig, InputUIManager.SwitchBackForeGroundName);
+        Assert.Equal((back, fore), (rig.Panel.foreground.Tint, rig.Panel.backGround.Tint));
     }
 
     [Fact]

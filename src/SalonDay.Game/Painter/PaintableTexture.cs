@@ -8,7 +8,9 @@ namespace SalonDay.Game.Painter;
 /// <summary>
 /// One paintable channel: the image the material shows (<see cref="runTimeTexture"/>) and the last pass's
 /// result (<see cref="paintedTexture"/>) as a double buffer, and the pass that repaints it every frame it is
-/// attached: the mesh drawn in texture space over the last result, the seams repaired, and the result copied back.
+/// attached: the mesh drawn in texture space over the last result, the seams repaired into the last result,
+/// and that copied back. The repair writes the last result directly, so no third image and no second copy
+/// are needed for the same outcome.
 /// </summary>
 public sealed class PaintableTexture
 {
@@ -21,7 +23,6 @@ public sealed class PaintableTexture
     public readonly CommandList cb;
     public readonly GpuMaterial mPaintInUV;
     public readonly GpuMaterial mFixedEdges;
-    public readonly RenderTexture fixedIlsands;
 
     public PaintableTexture(Color clearColor, int width, int height, string id, GpuShader uvShader, Mesh meshToDraw, GpuShader fixIlsandEdgesShader,
         RenderTexture markedIlsandes)
@@ -29,7 +30,6 @@ public sealed class PaintableTexture
         this.id = id;
         runTimeTexture = new RenderTexture(width, height, RenderTextureFormat.Argb32, id + " run time");
         paintedTexture = new RenderTexture(width, height, RenderTextureFormat.Argb32, id + " painted");
-        fixedIlsands = paintedTexture.CopyDescriptor(id + " fixed islands");
         runTimeTexture.Clear(clearColor);
         paintedTexture.Clear(clearColor);
 
@@ -39,14 +39,13 @@ public sealed class PaintableTexture
 
         mFixedEdges = new GpuMaterial(fixIlsandEdgesShader);
         mFixedEdges.SetTexture("_IlsandMap", markedIlsandes);
-        mFixedEdges.SetTexture("_MainTex", paintedTexture);
+        mFixedEdges.SetTexture("_MainTex", runTimeTexture);
 
         cb = new CommandList(CommandListPrefix + id);
         cb.SetRenderTarget(runTimeTexture);
         cb.DrawMesh(meshToDraw, Matrix4x4.Identity, mPaintInUV);
-        cb.Blit(runTimeTexture, fixedIlsands, mFixedEdges);
-        cb.Blit(fixedIlsands, runTimeTexture);
-        cb.Blit(runTimeTexture, paintedTexture);
+        cb.Blit(runTimeTexture, paintedTexture, mFixedEdges);
+        cb.Blit(paintedTexture, runTimeTexture);
     }
 
     public void SetActiveTexture(Camera camera) => camera.AddCommandList(CameraStage.AfterDepthTexture, cb);

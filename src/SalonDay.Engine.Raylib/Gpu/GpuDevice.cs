@@ -21,11 +21,15 @@ internal sealed unsafe partial class GpuDevice : IDisposable
     private const int GlTextureMinFilter = 0x2801;
     private const int GlTextureMagFilter = 0x2800;
     private const int GlLinear = 0x2601;
+
+    /// <summary>Texels a region's boxes are widened by each way: reads of a texel's neighbours see the whole change.</summary>
+    private const int Widening = 2;
     private const uint GlDrawFramebufferBinding = 0x8CA6;
     private const uint GlViewport = 0x0BA2;
 
     private readonly Dictionary<RenderTexture, GpuImage> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<EngineMesh, RaylibMesh> _meshes = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<EngineMesh, TriangleSubset> _subsets = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<(string Shader, int Pass, bool Keyword), GpuProgram?> _programs = new();
     private readonly HashSet<string> _reported = new(StringComparer.Ordinal);
     private readonly EngineMesh _quad = new("blit quad",
@@ -135,6 +139,8 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         _images.Clear();
         foreach (var mesh in _meshes.Values) Raylib_cs.Raylib.UnloadMesh(mesh);
         _meshes.Clear();
+        foreach (var subset in _subsets.Values) subset.Dispose();
+        _subsets.Clear();
         foreach (var program in _programs.Values)
         {
             if (program is not null) Raylib_cs.Raylib.UnloadShader(program.Shader);
@@ -161,9 +167,19 @@ internal sealed unsafe partial class GpuDevice : IDisposable
                     break;
                 case GpuCommandKind.DrawMesh:
                     if (target is null || Program(command.Material!) is not { } program) break;
-                    var mesh = Mesh(command.Mesh!);
-                    for (var box = 0; Confine(region, target, box); box++)
-                        Draw(program, mesh, command.Material!, globals, null, command.Matrix, Matrix4x4.Identity);
+                    if (region.Everywhere)
+                    {
+                        Confine(region, target, 0);
+                        Draw(program, Mesh(command.Mesh!), command.Material!, globals, null, command.Matrix, Matrix4x4.Identity);
+                    }
+                    else
+                    {
+                        // Only the triangles that can touch the region are set up, box by box.
+                        var subset = Subset(command.Mesh!);
+                        var count = subset.Choose(region, (float)Widening / target.Width, (float)Widening / target.Height);
+                        for (var box = 0; count > 0 && Confine(region, target, box); box++)
+                            Draw(program, subset.Mesh, command.Material!, globals, null, command.Matrix, Matrix4x4.Identity, count);
+                    }
                     target.MarkWritten();
                     break;
                 case GpuCommandKind.Blit:
@@ -196,10 +212,10 @@ internal sealed unsafe partial class GpuDevice : IDisposable
             return region.Everywhere && box == 0;
         }
         var uv = region[box];
-        var x0 = Math.Clamp((int)MathF.Floor(uv.UMin * target.Width) - 2, 0, target.Width);
-        var y0 = Math.Clamp((int)MathF.Floor(uv.VMin * target.Height) - 2, 0, target.Height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(uv.UMax * target.Width) + 2, 0, target.Width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(uv.VMax * target.Height) + 2, 0, target.Height);
+        var x0 = Math.Clamp((int)MathF.Floor(uv.UMin * target.Width) - Widening, 0, target.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(uv.VMin * target.Height) - Widening, 0, target.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(uv.UMax * target.Width) + Widening, 0, target.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(uv.VMax * target.Height) + Widening, 0, target.Height);
         _scissor = (x0, y0, x1 - x0, y1 - y0);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x0, y0, x1 - x0, y1 - y0);
@@ -247,7 +263,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
     }
 
     private void Draw(GpuProgram program, RaylibMesh mesh, ShaderValues? material, ShaderValues globals, RenderTexture? mainTexture,
-        Matrix4x4 objectToWorld, Matrix4x4 viewProjection)
+        Matrix4x4 objectToWorld, Matrix4x4 viewProjection, int indexCount = -1)
     {
         var source = program.Source;
         // Images first: making one fills it, which ends the batch and with it the program in use.
@@ -291,7 +307,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
             Rlgl.SetUniform(location, &unit, (int)ShaderUniformDataType.Int, 1);
         }
         Rlgl.EnableVertexArray(mesh.VaoId);
-        Rlgl.DrawVertexArrayElements(0, mesh.TriangleCount * 3, null);
+        Rlgl.DrawVertexArrayElements(0, indexCount < 0 ? mesh.TriangleCount * 3 : indexCount, null);
         Rlgl.DisableVertexArray();
         for (var s = source.Samplers.Length - 1; s >= 0; s--)
         {
@@ -342,8 +358,23 @@ internal sealed unsafe partial class GpuDevice : IDisposable
     private RaylibMesh Mesh(EngineMesh mesh)
     {
         if (_meshes.TryGetValue(mesh, out var uploaded)) return uploaded;
+        uploaded = Upload(mesh, dynamic: false);
+        _meshes.Add(mesh, uploaded);
+        return uploaded;
+    }
+
+    private TriangleSubset Subset(EngineMesh mesh)
+    {
+        if (_subsets.TryGetValue(mesh, out var subset)) return subset;
+        subset = new TriangleSubset(mesh, Upload(mesh, dynamic: true));
+        _subsets.Add(mesh, subset);
+        return subset;
+    }
+
+    private static RaylibMesh Upload(EngineMesh mesh, bool dynamic)
+    {
         if (mesh.Positions.Length > ushort.MaxValue + 1) throw new InvalidOperationException($"Mesh '{mesh.Name}' has {mesh.Positions.Length} vertices; 65536 at most can be drawn.");
-        uploaded = new RaylibMesh(mesh.Positions.Length, mesh.TriangleCount);
+        var uploaded = new RaylibMesh(mesh.Positions.Length, mesh.TriangleCount);
         uploaded.AllocVertices();
         uploaded.AllocTexCoords();
         uploaded.AllocNormals();
@@ -363,8 +394,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
             uploaded.TexCoords[2 * i + 1] = uv.Y;
         }
         for (var i = 0; i < mesh.Indices.Length; i++) uploaded.Indices[i] = (ushort)mesh.Indices[i];
-        Raylib_cs.Raylib.UploadMesh(ref uploaded, false);
-        _meshes.Add(mesh, uploaded);
+        Raylib_cs.Raylib.UploadMesh(ref uploaded, dynamic);
         return uploaded;
     }
 

@@ -6,11 +6,11 @@ using SalonDay.Engine.Rendering;
 namespace SalonDay.Game.Painter;
 
 /// <summary>
-/// One paintable channel: the image the material shows (<see cref="runTimeTexture"/>) and the last pass's
-/// result (<see cref="paintedTexture"/>) as a double buffer, and the pass that repaints it every frame it is
-/// attached: the mesh drawn in texture space over the last result, the seams repaired into the last result,
-/// and that copied back. The repair writes the last result directly, so no third image and no second copy
-/// are needed for the same outcome.
+/// One paintable channel as a double buffer: the image the material shows (<see cref="runTimeTexture"/>), which
+/// holds the last pass's result, and <see cref="paintedTexture"/>, which the pass draws into. The pass, run every
+/// frame it is attached: the mesh drawn in texture space into the painted image over the current one, then the
+/// painted image brought back into the current one with the seams repaired. The two share every texel the
+/// layout covers, the only ones the paint reads, so the repair is the copy back and no third image is needed.
 /// </summary>
 public sealed class PaintableTexture
 {
@@ -35,17 +35,16 @@ public sealed class PaintableTexture
 
         mPaintInUV = new GpuMaterial(uvShader);
         if (!mPaintInUV.SelectPass(0)) Log.Error("Invalid Shader Pass: " + uvShader.Name);
-        mPaintInUV.SetTexture("_MainTex", paintedTexture);
+        mPaintInUV.SetTexture("_MainTex", runTimeTexture);
 
         mFixedEdges = new GpuMaterial(fixIlsandEdgesShader);
         mFixedEdges.SetTexture("_IlsandMap", markedIlsandes);
-        mFixedEdges.SetTexture("_MainTex", runTimeTexture);
+        mFixedEdges.SetTexture("_MainTex", paintedTexture);
 
         cb = new CommandList(CommandListPrefix + id);
-        cb.SetRenderTarget(runTimeTexture);
+        cb.SetRenderTarget(paintedTexture);
         cb.DrawMesh(meshToDraw, Matrix4x4.Identity, mPaintInUV);
-        cb.Blit(runTimeTexture, paintedTexture, mFixedEdges);
-        cb.Blit(paintedTexture, runTimeTexture);
+        cb.Blit(paintedTexture, runTimeTexture, mFixedEdges);
     }
 
     public void SetActiveTexture(Camera camera) => camera.AddCommandList(CameraStage.AfterDepthTexture, cb);

@@ -162,9 +162,10 @@ internal static class GpuShaderCatalog
         }
         """;
 
-    // Metallic-roughness shading: a warm key light, a cool fill, and a studio surround (bright ceiling panels, a
-    // window strip, a darker floor) reflected by the surface and blurred as smoothness falls, which is what lets
-    // metal read as metal when the model turns.
+    // Metallic-roughness shading: a warm key light, a cool fill, and a salon round the model that the surface
+    // reflects (a dark floor, warm walls with a tall window on the key light's side, a grey ceiling with rows of
+    // light panels), blurred as smoothness falls. Metal shows that room tinted by its colour, which is what lets
+    // it read as metal, and more so as the model turns.
     private const string PaintedStandardFragment = """
         in vec2 uv;
         in vec3 worldPosition;
@@ -178,11 +179,17 @@ internal static class GpuShaderCatalog
         vec3 surround(vec3 r, float blur)
         {
             float up = r.y;
-            vec3 sharp = mix(vec3(0.05, 0.04, 0.045), vec3(0.8, 0.77, 0.74), smoothstep(-0.15, 0.25, up));
-            sharp += vec3(2.4, 2.3, 2.1) * smoothstep(0.965, 0.985, abs(r.x * 0.6 + r.z * 0.8)) * step(-0.1, up);
-            sharp += vec3(1.6, 1.5, 1.4) * smoothstep(0.92, 0.97, up);
-            vec3 soft = mix(vec3(0.32, 0.28, 0.28), vec3(0.78, 0.76, 0.74), smoothstep(-0.6, 0.8, up));
-            return mix(sharp, soft, blur);
+            float around = atan(r.x, r.z);
+            vec3 sharp = mix(vec3(0.05, 0.04, 0.045), vec3(0.62, 0.55, 0.5), smoothstep(-0.06, 0.02, up));
+            sharp = mix(sharp, vec3(0.3, 0.3, 0.33), smoothstep(0.42, 0.5, up));
+            float window = smoothstep(0.3, 0.26, abs(around + 0.8)) * smoothstep(-0.04, 0.02, up) * smoothstep(0.44, 0.38, up);
+            float mullion = smoothstep(0.015, 0.03, abs(fract((around + 0.8) * 5.0) - 0.5));
+            sharp = mix(sharp, vec3(2.8, 2.7, 2.5) * mullion, window);
+            vec2 onCeiling = r.xz / max(up, 0.05);
+            float panels = smoothstep(0.36, 0.3, abs(fract(onCeiling.x * 0.9) - 0.5)) * smoothstep(0.4, 0.34, abs(fract(onCeiling.y * 0.6) - 0.5));
+            sharp += vec3(1.9, 1.85, 1.75) * panels * smoothstep(0.5, 0.58, up);
+            vec3 soft = mix(vec3(0.2, 0.18, 0.18), vec3(0.66, 0.63, 0.6), smoothstep(-0.6, 0.8, up));
+            return mix(sharp, soft, smoothstep(0.1, 0.75, blur));
         }
         vec3 light(vec3 n, vec3 v, vec3 l, vec3 radiance, vec3 albedo, float metallic, float roughness, vec3 f0)
         {

@@ -6,14 +6,14 @@ namespace SalonDay.Game.Painter;
 
 /// <summary>
 /// Plays the pointer for screenshots and the frame benchmark through the same input a player gives.
-/// <see cref="PainterScriptKind.Strokes"/> paints a matte band, a metallic band and a smooth band across the
-/// front and the right seam, one channel each through the panel's own buttons and picker, turning the head
-/// between them, then holds still. <see cref="PainterScriptKind.Endless"/> circles the brush over the face,
+/// <see cref="PainterScriptKind.Strokes"/> paints three bands across the front and the right seam through the
+/// panel's own buttons and picker (polished gold metal over the crown, glossy teal paint across the eyes, matte
+/// rose paint across the cheeks), turns the head and holds still. <see cref="PainterScriptKind.Endless"/> circles the brush over the face,
 /// held, for ever.
 /// </summary>
 public sealed class PainterScript : IInputDriver
 {
-    private const int StrokeFrames = 70;
+    private const int StrokeFrames = 40;
     private const int ClickFrames = 3;
 
     private readonly PainterRig mRig;
@@ -29,27 +29,29 @@ public sealed class PainterScript : IInputDriver
         mKind = kind;
         mSteps.Add(new Step(StepKind.Wait, 10));
         if (kind == PainterScriptKind.Endless) return;
-        // Gold, made metal: the band over the crown.
+        // Gold over the crown, teal across the eyes and the right seam, rose across the cheeks.
         Pick(0.11f, 0.75f, 0.82f);
-        Stroke(new Vector2(-0.55f, 0.62f), new Vector2(0.72f, 0.55f));
-        Stroke(new Vector2(-0.55f, 0.5f), new Vector2(0.72f, 0.42f));
-        // Teal across the eyes and the right seam.
+        Crown();
         Pick(0.5f, 0.7f, 0.62f);
-        Stroke(new Vector2(-0.6f, 0.08f), new Vector2(0.75f, 0.02f));
-        Stroke(new Vector2(-0.6f, -0.05f), new Vector2(0.75f, -0.1f));
-        // Rose across the cheeks, left matte.
+        Eyes();
         Pick(0.95f, 0.55f, 0.82f);
-        Stroke(new Vector2(-0.6f, -0.35f), new Vector2(0.75f, -0.4f));
-        Stroke(new Vector2(-0.6f, -0.48f), new Vector2(0.75f, -0.52f));
+        Cheeks();
+        // The head starts all metal: the teal and the rose are made plain paint, the gold stays metal.
         mSteps.Add(new Step(StepKind.Click, ClickFrames, Control: InputUIManager.MetalicName));
-        Pick(0f, 0f, 1f);
-        Stroke(new Vector2(-0.55f, 0.62f), new Vector2(0.72f, 0.55f));
-        Stroke(new Vector2(-0.55f, 0.5f), new Vector2(0.72f, 0.42f));
+        // Black, picked just inside the square's corner.
+        Pick(0f, 0.02f, 0.02f);
+        Eyes();
+        Eyes();
+        Cheeks();
+        Cheeks();
+        // Gloss on the gold and the teal, none on the rose: polished metal, glossy paint and matte paint.
         mSteps.Add(new Step(StepKind.Click, ClickFrames, Control: InputUIManager.SmoothnessName));
-        Stroke(new Vector2(-0.55f, 0.62f), new Vector2(0.72f, 0.55f));
-        Stroke(new Vector2(-0.55f, 0.5f), new Vector2(0.72f, 0.42f));
-        Stroke(new Vector2(-0.6f, 0.08f), new Vector2(0.75f, 0.02f));
-        Stroke(new Vector2(-0.6f, -0.05f), new Vector2(0.75f, -0.1f));
+        Pick(0f, 0f, 1f);
+        Crown();
+        Crown();
+        Eyes();
+        Eyes();
+        Eyes();
         mSteps.Add(new Step(StepKind.Turn, 40, Yaw: 28f));
         mSteps.Add(new Step(StepKind.Wait, 20));
     }
@@ -93,6 +95,24 @@ public sealed class PainterScript : IInputDriver
     }
 
     private void Stroke(Vector2 from, Vector2 to) => mSteps.Add(new Step(StepKind.Stroke, StrokeFrames, from, to));
+
+    private void Crown()
+    {
+        Stroke(new Vector2(-0.55f, 0.62f), new Vector2(0.72f, 0.55f));
+        Stroke(new Vector2(-0.55f, 0.5f), new Vector2(0.72f, 0.42f));
+    }
+
+    private void Eyes()
+    {
+        Stroke(new Vector2(-0.6f, 0.08f), new Vector2(0.75f, 0.02f));
+        Stroke(new Vector2(-0.6f, -0.05f), new Vector2(0.75f, -0.1f));
+    }
+
+    private void Cheeks()
+    {
+        Stroke(new Vector2(-0.6f, -0.35f), new Vector2(0.75f, -0.4f));
+        Stroke(new Vector2(-0.6f, -0.48f), new Vector2(0.75f, -0.52f));
+    }
 
     private InputSample Click(Step step, int screenWidth, int screenHeight)
     {

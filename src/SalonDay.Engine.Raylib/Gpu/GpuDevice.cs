@@ -105,8 +105,10 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         Rlgl.EnableDepthTest();
         if (blends) Rlgl.DisableDepthMask();
         else Rlgl.DisableColorBlend();
-        Rlgl.DisableBackfaceCulling();
+        if (blends) Rlgl.DisableBackfaceCulling();
+        else Rlgl.EnableBackfaceCulling();
         Draw(program, Mesh(mesh), material, globals, null, renderer.Transform.WorldMatrix, viewProjection);
+        Rlgl.DisableBackfaceCulling();
         if (blends) Rlgl.EnableDepthMask();
         else Rlgl.EnableColorBlend();
         Rlgl.DisableDepthTest();

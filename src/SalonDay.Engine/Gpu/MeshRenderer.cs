@@ -5,7 +5,9 @@ namespace SalonDay.Engine.Gpu;
 /// <summary>
 /// Draws <see cref="Mesh"/> in 3D with <see cref="GpuMaterial"/>'s program, placed by its object's full world matrix
 /// and tested against depth, through the main camera's projection. Its pixels depend on GPU images that may
-/// change any frame, so it is drawn every frame, never cached.
+/// change any frame, so it is drawn every frame, never cached. An opaque program draws only the faces turned
+/// to the camera (counter-clockwise as seen), so its mesh is closed where the camera can look; a see-through
+/// one draws both sides.
 /// </summary>
 public sealed class MeshRenderer : Renderer
 {

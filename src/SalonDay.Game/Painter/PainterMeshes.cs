@@ -12,10 +12,10 @@ public static class PainterMeshes
 {
     public const int HeadIslands = 5;
 
-    private const int QuarterColumns = 18;
-    private const int Rows = 44;
-    private const int NeckColumns = 56;
-    private const int NeckRows = 12;
+    private const int QuarterColumns = 14;
+    private const int Rows = 36;
+    private const int NeckColumns = 44;
+    private const int NeckRows = 10;
     private const float Margin = 0.02f;
 
     /// <summary>A head facing +z, about 2 units tall with its neck, the skull centred on the origin.</summary>
@@ -64,7 +64,7 @@ public static class PainterMeshes
     }
 
     /// <summary>A unit-diameter sphere (radius 0.5), so its scale is its diameter.</summary>
-    public static Mesh Sphere(int columns = 24, int rows = 12)
+    public static Mesh Sphere(int columns = 16, int rows = 8)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();

@@ -84,7 +84,7 @@ public class PainterTextureTests
                     continue;
                 }
                 var (near, far) = Under(window, brush, window.Rig.Panel.brushSize);
-                Assert.True(near.Count > 20 && far.Count > 1000, $"{near.Count} vertices under the brush, {far.Count} far from it");
+                Assert.True(near.Count > 10 && far.Count > 1000, $"{near.Count} vertices under the brush, {far.Count} far from it");
                 var unpainted = near.Count(t => before[c][t] == after[t]);
                 var strayed = far.Count(t => before[c][t] != after[t]);
                 Assert.True(unpainted == 0 && strayed == 0,

@@ -39,6 +39,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         [0, 1, 2, 0, 2, 3]);
     private GpuProgram? _copy;
     private bool _copyMade;
+    private bool _depthCleared;
     // What is bound while a list or a draw runs, so an image made (and filled) in the middle of one gives it back.
     private GpuImage? _bound;
     private (int X, int Y, int Width, int Height)? _scissor;
@@ -72,7 +73,8 @@ internal sealed unsafe partial class GpuDevice : IDisposable
 
     /// <summary>
     /// Runs the command lists attached to <paramref name="camera"/> after the depth stage, in order, then gives
-    /// the window's framebuffer and a clear depth buffer back to the frame. Call before anything of the frame is drawn.
+    /// the window's framebuffer back to the frame. Call before anything of the frame is drawn; the frame's first
+    /// mesh clears the depth buffer, so a frame without one clears nothing.
     /// </summary>
     public void RunCommandLists(ShaderValues globals, Camera? camera, int renderWidth, int renderHeight)
     {
@@ -92,7 +94,7 @@ internal sealed unsafe partial class GpuDevice : IDisposable
             }
         }
         Rlgl.Viewport(0, 0, renderWidth, renderHeight);
-        GlClear(GlDepthBufferBit);
+        _depthCleared = false;
     }
 
     /// <summary>Draws <paramref name="renderer"/> through <paramref name="viewProjection"/> (world to clip space), tested against depth.</summary>
@@ -101,6 +103,9 @@ internal sealed unsafe partial class GpuDevice : IDisposable
         if (renderer.Mesh is not { } mesh || renderer.GpuMaterial is not { } material) return;
         if (Program(material) is not { } program) return;
         Rlgl.DrawRenderBatchActive();
+        // Meshes are never in the cached layer, so the first of the frame is drawn into the window.
+        if (!_depthCleared) GlClear(GlDepthBufferBit);
+        _depthCleared = true;
         var blends = GpuShaderCatalog.Blends(material.Shader.Name);
         Rlgl.EnableDepthTest();
         if (blends) Rlgl.DisableDepthMask();

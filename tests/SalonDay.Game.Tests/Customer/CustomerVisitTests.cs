@@ -194,7 +194,7 @@ public class CustomerVisitTests
         stage.Visit!.ChooseExtension(extension);
         stage.Visit!.ChooseAccessory(2);
         var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
-        var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material;
+        var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material!;
         var turning = stage.SpawnTurning();
         // The level has advanced by the time the rewards end; on level 1 the hub would start the next at once.
         stage.Progress.CurrentLevel = 2;
@@ -210,7 +210,14 @@ public class CustomerVisitTests
         foreach (var worn in new[] { customer.extensions[extension], turning.extensions[extension] })
         {
             var renderers = RenderersUnder(worn);
-            Assert.All(renderers.OfType<RibbonRenderer>(), r => Assert.Same(expected, r.Material));
+            var strands = renderers.OfType<RibbonRenderer>().ToList();
+            Assert.All(strands, r => Assert.Same(expected, r.Material));
+            // The finished hair carries the straightener's clip, at the top of her usual hair in each strand's
+            // own units: a ponytail or a bun rising above her head must stay under it.
+            Assert.True(expected.HasProperty(HairShaders.ClipVertical));
+            var clipTop = expected.GetFloat(HairShaders.ClipBottomY) + expected.GetFloat(HairShaders.ClipVertical)
+                * (expected.GetFloat(HairShaders.ClipTopY) - expected.GetFloat(HairShaders.ClipBottomY));
+            Assert.All(strands, r => Assert.True(r.Spine.ToArray().Max(p => p.Y) < clipTop, $"{r.GameObject.Path} rises above the clip at {clipTop}"));
             Assert.All(renderers.OfType<ShapeRenderer>(), r => Assert.NotSame(expected, r.Material));
         }
     }

@@ -85,13 +85,24 @@ internal sealed partial class CustomerFigure
         return tiara;
     }
 
+    /// <summary>A wide lilac band with white dots and a bow by her left temple: a thin pale arc vanished on her hair and in the list.</summary>
     private GameObject Headband(GameObject holder)
     {
         var headband = Accessory(holder, "Headband", Vector2.Zero);
-        var arc = Arc(HairGeometry.SkullCentre, new Vector2(CrownRadius - 0.02f, CrownRadius), 165f, 15f, 17);
-        Stroke(headband, "Edge", Vector2.Zero, arc, 0.16f, Palette.Outline(Palette.Lilac), 0f);
-        Stroke(headband, "Band", Vector2.Zero, arc, 0.11f, Palette.Lilac, 0.001f);
-        Stroke(headband, "Shine", Vector2.Zero, Arc(HairGeometry.SkullCentre, new Vector2(CrownRadius - 0.02f, CrownRadius + 0.02f), 130f, 95f, 5), 0.025f, Color.White.WithAlpha(0.55f), 0.002f);
+        var lilac = Color.FromHex("#B597E6");
+        var radii = new Vector2(CrownRadius - 0.02f, CrownRadius);
+        var arc = Arc(HairGeometry.SkullCentre, radii, 165f, 15f, 17);
+        Stroke(headband, "Edge", Vector2.Zero, arc, 0.24f, Palette.Outline(lilac), 0f);
+        Stroke(headband, "Band", Vector2.Zero, arc, 0.19f, lilac, 0.001f);
+        Stroke(headband, "Shine", Vector2.Zero, Arc(HairGeometry.SkullCentre, radii + new Vector2(0.04f), 128f, 97f, 5), 0.035f, Color.White.WithAlpha(0.6f), 0.002f);
+        foreach (var spot in Arc(HairGeometry.SkullCentre, radii, 150f, 30f, 7))
+            Plain(headband, "Dot", ShapeKind.Ellipse, spot, new Vector2(0.06f, 0.06f), Color.White.WithAlpha(0.9f), 0.002f);
+        var bow = Node(headband, "Bow", OnCrown(148f), 0.003f);
+        bow.Transform.LocalRotationZ = 40f;
+        bow.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
+        foreach (var side in new[] { -1f, 1f })
+            Plain(bow, "Loop", ShapeKind.Ellipse, new Vector2(0.15f * side, 0f), new Vector2(0.28f, 0.2f), lilac.Lighten(0.1f), 0f, rotation: -14f * side, outline: AccessoryOutline);
+        Plain(bow, "Knot", ShapeKind.Ellipse, Vector2.Zero, new Vector2(0.12f, 0.13f), lilac.Darken(0.08f), 0.001f, outline: AccessoryOutline);
         return headband;
     }
 
@@ -159,15 +170,23 @@ internal sealed partial class CustomerFigure
         Plain(flower, "Heart", ShapeKind.Ellipse, Vector2.Zero, new Vector2(size * 0.62f, size * 0.62f), heart, 0.001f, outline: 0.013f);
     }
 
+    /// <summary>Three gold pins down the side of her crown, each topped by a big pearl with a mauve rim and a glint, so they read on pale hair and in the list.</summary>
     private GameObject PearlPins(GameObject holder)
     {
         var pins = Accessory(holder, "PearlPins", Vector2.Zero);
-        var pearl = Color.FromHex("#FBF4EE");
-        for (var i = 0; i < 4; i++)
+        var pearl = Color.FromHex("#FFF4F0");
+        var rim = Color.FromHex("#B98CA4");
+        for (var i = 0; i < 3; i++)
         {
-            var at = OnCrown(78f - i * 12f);
-            Plain(pins, "Pearl", ShapeKind.Ellipse, at, new Vector2(0.14f, 0.14f), pearl, 0f, outline: 0.022f);
-            Plain(pins, "Glow", ShapeKind.Ellipse, at + new Vector2(-0.017f, 0.02f), new Vector2(0.04f, 0.04f), Color.White, 0.001f);
+            var degrees = 76f - i * 17f;
+            var at = OnCrown(degrees, -0.1f);
+            var inward = -new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f));
+            Plain(pins, "Pin", ShapeKind.RoundedRectangle, at + inward * 0.1f, new Vector2(0.05f, 0.2f), Palette.Gold, -0.001f, corner: 0.025f, rotation: degrees - 90f,
+                outline: AccessoryOutline);
+            Plain(pins, "Rim", ShapeKind.Ellipse, at, new Vector2(0.23f, 0.23f), rim, 0f);
+            Plain(pins, "Pearl", ShapeKind.Ellipse, at, new Vector2(0.19f, 0.19f), pearl, 0.001f);
+            Plain(pins, "Blush", ShapeKind.Ellipse, at + new Vector2(0.02f, -0.03f), new Vector2(0.13f, 0.1f), Palette.Pink.WithAlpha(0.45f), 0.002f);
+            Plain(pins, "Glint", ShapeKind.Ellipse, at + new Vector2(-0.035f, 0.04f), new Vector2(0.06f, 0.06f), Color.White, 0.003f);
         }
         return pins;
     }

@@ -121,88 +121,13 @@ internal sealed partial class CustomerFigure
         return fringe;
     }
 
-    private GameObject[] BuildExtensions()
-    {
-        var holder = Node(mLocks, "Extensions", Vector2.Zero, FigureDepth.Extensions);
-        var extensions = new[]
-        {
-            Extension(holder, "LongStraight", (e, m) => Lengths(e, m, new[] { -2.6f, -2.4f }, 0f, 0f)),
-            Extension(holder, "LongWavy", (e, m) => Lengths(e, m, new[] { -2.5f, -2.25f }, 0.09f, 7f)),
-            Extension(holder, "SideBraid", (e, m) => Braid(e, m, -1f, -2.4f)),
-            Extension(holder, "TwinBraids", (e, m) =>
-            {
-                Braid(e, m, -1f, -2.1f);
-                Braid(e, m, 1f, -2.1f);
-            }),
-            Extension(holder, "SidePonytail", (e, m) =>
-            {
-                Lock(e, new Vector2[] { new(0.72f, 0.5f), new(1.1f, 0.2f), new(1.24f, -0.6f), new(1.16f, -2.1f) }, Widths(0.5f, 0.62f, 0.16f), m, UnderCrown, 0.07f, 9f);
-                Plain(e, "Tie", ShapeKind.Ellipse, new Vector2(0.86f, 0.42f), new Vector2(0.2f, 0.16f), Palette.Pink, 0.05f, rotation: -35f, outline: 0.025f);
-            }),
-            Extension(holder, "Curls", (e, m) => Lengths(e, m, new[] { -2.1f, -1.85f }, 0.15f, 16f)),
-            Extension(holder, "LayeredLong", (e, m) => Lengths(e, m, new[] { -2.8f, -2.25f, -1.7f }, 0.04f, 5f)),
-            Extension(holder, "Mermaid", (e, m) => Lengths(e, m, new[] { -3.1f, -2.85f }, 0.12f, 6f)),
-        };
-        foreach (var extension in extensions) extension.SetActive(false);
-        return extensions;
-    }
-
-    /// <summary>
-    /// An extension replaces her whole hair, so each carries a head of hair to hang from: the hair behind
-    /// the head and the six strand groups over the crown, under which its own lengths start.
-    /// </summary>
-    private GameObject Extension(GameObject holder, string name, Action<GameObject, Material> build)
-    {
-        var extension = Node(holder, name, Vector2.Zero, 0f);
-        var material = HairMaterial(HairTextureKind.Straight);
-        HairStrandBuilder.AddStaticPatch(Node(extension, "Patch", Vector2.Zero, FigureDepth.BackHair - FigureDepth.Extensions), material);
-        for (var i = 0; i < HairGeometry.GroupCount; i++)
-            HairStrandBuilder.BuildGroup(extension, "Crown" + i, HairGeometry.Group(HairFamily.Type1, HairCut.SC, HairVariant.Straight, i), material, LaneDepth(i));
-        build(extension, material);
-        return extension;
-    }
-
-    /// <summary>Just under the crown's strands, so an extension's lengths seem to grow from beneath them.</summary>
-    private const float UnderCrown = -0.005f;
-
-    /// <summary>Long locks down each side over the shoulders, one per length, the outermost longest.</summary>
-    private void Lengths(GameObject extension, Material material, float[] lengths, float wave, float frequency)
-    {
-        foreach (var side in new[] { -1f, 1f })
-        {
-            for (var i = 0; i < lengths.Length; i++)
-            {
-                var x = 1.05f - i * 0.18f;
-                var points = new Vector2[] { new(0.82f, 0.3f), new(x, -0.4f), new(x + 0.04f, -1.4f), new(x + 0.08f, lengths[i]) };
-                Lock(extension, Side(points, side), Widths(0.4f, 0.46f, 0.14f), material, UnderCrown - 0.001f * i, wave * side, frequency + i);
-            }
-        }
-    }
-
-    /// <summary>A braid down one side from under the crown: overlapping slanted locks, ending in a tuft.</summary>
-    private void Braid(GameObject extension, Material material, float side, float end)
-    {
-        const int locks = 9;
-        const float top = -0.35f;
-        var step = (top - end) / locks;
-        for (var i = 0; i < locks; i++)
-        {
-            var y = top - i * step;
-            var lean = (i % 2 == 0 ? 1f : -1f) * 0.11f;
-            var x = 1.06f * side;
-            var width = 0.4f - i * 0.015f;
-            Lock(extension, new Vector2[] { new(x - lean, y + step * 0.2f), new(x, y - step * 0.5f), new(x + lean, y - step * 1.2f) }, Widths(width * 0.6f, width, width * 0.6f), material, UnderCrown + i * 0.0004f);
-        }
-        Lock(extension, new Vector2[] { new(1.06f * side, end), new(1.08f * side, end - 0.2f), new(1.1f * side, end - 0.4f) }, Widths(0.18f, 0.26f, 0.07f), material, UnderCrown + 0.005f);
-        Plain(extension, "Tie", ShapeKind.Ellipse, new Vector2(1.06f * side, end + 0.02f), new Vector2(0.2f, 0.12f), Palette.Pink, UnderCrown + 0.006f, outline: 0.025f);
-    }
-
     /// <summary>A lock smooth through <paramref name="points"/>, swaying sideways by <paramref name="wave"/> more toward its tip, as loose hair falls.</summary>
-    private void Lock(GameObject parent, Vector2[] points, Func<float, float> width, Material material, float z, float wave = 0f, float frequency = 0f)
+    private void Lock(GameObject parent, Vector2[] points, Func<float, float> width, Material material, float z, float wave = 0f, float frequency = 0f,
+        int count = LockPoints)
     {
         var controls = new Vector3[points.Length];
         for (var i = 0; i < points.Length; i++) controls[i] = new Vector3(points[i], 0f);
-        var shape = StrandShape.Along(controls, LockPoints, width);
+        var shape = StrandShape.Along(controls, count, width);
         var spine = shape.Spine;
         for (var i = 1; i < spine.Length; i++)
         {

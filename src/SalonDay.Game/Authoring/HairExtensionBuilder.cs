@@ -33,8 +33,11 @@ public static class HairExtensionBuilder
     public const float OptionWidth = 190f;
     public const float OptionHeight = 230f;
 
-    /// <summary>What every extension's picture shows, in the head's units: the same frame for all, so the longer ones look longer.</summary>
-    private static readonly (Vector2, Vector2) PictureFrame = (new Vector2(-1.75f, -3.25f), new Vector2(1.75f, 1.3f));
+    /// <summary>
+    /// What every extension's picture shows, in the head's units: the same frame for all, from the top of a
+    /// ponytail to the tips of the longest lengths and out to the widest curls, so the shapes compare.
+    /// </summary>
+    private static readonly (Vector2, Vector2) PictureFrame = (new Vector2(-2.05f, -3.5f), new Vector2(2.05f, 1.85f));
 
     public static readonly IReadOnlyList<string> Praise = Array.AsReadOnly(new[] { "Stunning length!", "Dreamy hair!", "Wow, so long!" });
 
@@ -75,7 +78,8 @@ public static class HairExtensionBuilder
         {
             var model = extensions[i];
             var path = HairExtensionUi.PicturePath((HairExtension)i);
-            if (!scene.Assets.IsRegistered(path)) scene.Assets.Register(path, () => ScenePicture.Draw(model, 128, 128, path, AccessoryBuilder.PictureHair, PictureFrame, Face(model)));
+            if (!scene.Assets.IsRegistered(path))
+                scene.Assets.Register(path, () => ScenePicture.Draw(model, 128, 128, path, AccessoryBuilder.PictureHair, PictureFrame, Shoulders(model), Face(model)));
         }
         step.extensionHolder = extensions[0].Transform.Parent!;
         step.audioClip = TrimmingUiPieces.Sound(scene, SoundPalette.UpgradeJingle);
@@ -139,6 +143,22 @@ public static class HairExtensionBuilder
         ui.btn_options = options;
         card.SetActive(false);
         return card;
+    }
+
+    /// <summary>Her neck and shoulders in an extension's picture, in front of the hair behind her and under the lengths, so the lengths measure against her.</summary>
+    private static ScenePicture.Extra Shoulders(GameObject model)
+    {
+        var depth = FigureDepth.Dress - FigureDepth.Extensions - model.Transform.LocalPosition.Z;
+        var skin = CustomerLook.SkinTone(1);
+        var top = Palette.Mint;
+        return new ScenePicture.Extra(depth, (canvas, map, scale) =>
+        {
+            canvas.RoundedRect(map(new Vector2(0f, -1.05f)), new Vector2(0.24f, 0.4f) * scale, 0.1f * scale, Palette.Outline(skin));
+            canvas.RoundedRect(map(new Vector2(0f, -1.05f)), new Vector2(0.21f, 0.4f) * scale, 0.08f * scale, skin);
+            canvas.RoundedRect(map(new Vector2(0f, -2.4f)), new Vector2(1.12f, 1f) * scale, 0.45f * scale, Palette.Outline(top));
+            canvas.RoundedRect(map(new Vector2(0f, -2.4f)), new Vector2(1.09f, 0.97f) * scale, 0.43f * scale, top);
+            canvas.Ellipse(map(new Vector2(0f, -1.42f)), new Vector2(0.26f, 0.1f) * scale, skin);
+        });
     }
 
     /// <summary>Her face under the hair in an extension's picture, where the crown's strands frame it.</summary>

@@ -337,7 +337,7 @@ public sealed class Character : Component
         var extension = extensions[visit.SelectedExtension];
         extension.SetActive(true);
         var material = CustomerLook.FinishedStrandMaterial(visit.Hair, visit.SelectedExtension == 0 ? 1 : 0);
-        if (material is not null) CustomerLook.SetMaterialAll(extension, material);
+        if (material is not null) CustomerLook.SetStrandMaterialAll(extension, material);
     }
 
     private void HideShown(GameObject piece)

@@ -43,6 +43,14 @@ internal static class CustomerLook
         foreach (var renderer in RenderersUnder(target)) renderer.Material = material;
     }
 
+    /// <summary>Gives every strand (ribbon) under the object <paramref name="material"/>; its ties, bands and clips keep their own.</summary>
+    public static void SetStrandMaterialAll(GameObject target, Material material)
+    {
+        var ribbons = new List<RibbonRenderer>();
+        target.GetComponentsInChildren(ribbons, includeInactive: true);
+        foreach (var ribbon in ribbons) ribbon.Material = material;
+    }
+
     /// <summary>
     /// Gives the object's pieces one new material of <paramref name="shader"/> with every property of the
     /// one they wore, and returns it; pieces that shared the old material share the new one.

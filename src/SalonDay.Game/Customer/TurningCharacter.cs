@@ -142,7 +142,7 @@ public sealed class TurningCharacter : Component
             var extension = extensions[visit.SelectedExtension];
             extension.SetActive(true);
             var material = CustomerLook.FinishedStrandMaterial(hair, visit.SelectedExtension == 0 ? 1 : 0);
-            if (material is not null) CustomerLook.SetMaterialAll(extension, material);
+            if (material is not null) CustomerLook.SetStrandMaterialAll(extension, material);
         }
     }
 

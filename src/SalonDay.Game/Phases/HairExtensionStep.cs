@@ -77,10 +77,7 @@ public sealed class HairExtensionStep : Component
     public void ApplyCurrentMats()
     {
         var material = CustomerLook.FinishedStrandMaterial(mPlayPhasesControl.Visit.Hair, 0);
-        if (material is null) return;
-        var ribbons = new List<RibbonRenderer>();
-        extensionHolder.GameObject.GetComponentsInChildren(ribbons, includeInactive: true);
-        foreach (var ribbon in ribbons) ribbon.Material = material;
+        if (material is not null) CustomerLook.SetStrandMaterialAll(extensionHolder.GameObject, material);
     }
 
     public void MoveToNextStep(StateEntry entry)

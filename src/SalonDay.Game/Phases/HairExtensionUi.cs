@@ -143,5 +143,5 @@ public sealed class HairExtensionUi : Component
         return parsed;
     }
 
-    private RewardedAdOffer Offer() => mOffer ??= new RewardedAdOffer(Scene, Placement);
+    private RewardedAdOffer Offer() => mOffer ??= new RewardedAdOffer(Scene, Placement, watchedBeforeReward: true);
 }

@@ -9,20 +9,23 @@ namespace SalonDay.Game.Services;
 /// when the button is shown ("rvImpression" with adReady 1 or 0; the button is interactable exactly when
 /// an advert is ready), <see cref="Watch"/> when it is pressed ("rvClicked", music paused, the advert
 /// shown), then in the completion the reward and "rvWatched" when earned, nothing otherwise, and the
-/// music resumed. Screens whose offers leave the music alone pass <c>pausesMusic: false</c>.
+/// music resumed. Screens whose offers leave the music alone pass <c>pausesMusic: false</c>; screens whose
+/// reward starts at once (the extension goes on) pass <c>watchedBeforeReward: true</c>, so "rvWatched" leads it.
 /// </summary>
 public sealed class RewardedAdOffer
 {
     private readonly IAdvertising mAds;
     private readonly IAnalytics mAnalytics;
     private readonly bool mPausesMusic;
+    private readonly bool mWatchedBeforeReward;
 
-    public RewardedAdOffer(Scene scene, string placement, bool pausesMusic = true)
+    public RewardedAdOffer(Scene scene, string placement, bool pausesMusic = true, bool watchedBeforeReward = false)
     {
         mAds = scene.Services.Get<IAdvertising>();
         mAnalytics = scene.Services.Get<IAnalytics>();
         Placement = placement;
         mPausesMusic = pausesMusic;
+        mWatchedBeforeReward = watchedBeforeReward;
     }
 
     public string Placement { get; }
@@ -49,11 +52,14 @@ public sealed class RewardedAdOffer
         {
             if (rewarded)
             {
+                if (mWatchedBeforeReward) Watched();
                 onRewarded();
-                AdProtocol.SendEvent(mAnalytics, AdProtocol.rvWatched, AdProtocol.AdReadyOmitted, Placement);
+                if (!mWatchedBeforeReward) Watched();
             }
             if (mPausesMusic) AudioController.instance!.ResumeBackgrndAudio();
             onFinished?.Invoke(rewarded);
         });
     }
+
+    private void Watched() => AdProtocol.SendEvent(mAnalytics, AdProtocol.rvWatched, AdProtocol.AdReadyOmitted, Placement);
 }

@@ -178,8 +178,14 @@ public class CustomerVisitTests
 
     [Theory]
     [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
     [InlineData(3)]
-    public void With_an_extension_chosen_she_shows_only_the_extension_in_the_finished_colours(int extension)
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void With_an_extension_chosen_she_shows_only_the_extension_its_strands_in_the_finished_colours_its_ties_in_their_own(int extension)
     {
         var stage = new CustomerStage(level: 1);
         var customer = stage.Spawn();
@@ -187,6 +193,9 @@ public class CustomerVisitTests
         stage.BeginVisit();
         stage.Visit!.ChooseExtension(extension);
         stage.Visit!.ChooseAccessory(2);
+        var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
+        var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material!;
+        var turning = stage.SpawnTurning();
         // The level has advanced by the time the rewards end; on level 1 the hub would start the next at once.
         stage.Progress.CurrentLevel = 2;
 
@@ -198,9 +207,19 @@ public class CustomerVisitTests
         Assert.All(customer.messyHair, m => Assert.False(Shown(m)));
         Assert.All(customer.accessories, a => Assert.False(Shown(a)));
         for (var i = 0; i < customer.extensions.Length; i++) Assert.Equal(i == extension, Shown(customer.extensions[i]));
-        var straight = stage.Visit!.Hair!.GetComponent<HairData>()!.ShownStrands;
-        var expected = straight.GetChild(extension == 0 ? 1 : 0).GetComponent<Renderer>()!.Material;
-        Assert.All(RenderersUnder(customer.extensions[extension]), r => Assert.Same(expected, r.Material));
+        foreach (var worn in new[] { customer.extensions[extension], turning.extensions[extension] })
+        {
+            var renderers = RenderersUnder(worn);
+            var strands = renderers.OfType<RibbonRenderer>().ToList();
+            Assert.All(strands, r => Assert.Same(expected, r.Material));
+            // The finished hair carries the straightener's clip, at the top of her usual hair in each strand's
+            // own units: a ponytail or a bun rising above her head must stay under it.
+            Assert.True(expected.HasProperty(HairShaders.ClipVertical));
+            var clipTop = expected.GetFloat(HairShaders.ClipBottomY) + expected.GetFloat(HairShaders.ClipVertical)
+                * (expected.GetFloat(HairShaders.ClipTopY) - expected.GetFloat(HairShaders.ClipBottomY));
+            Assert.All(strands, r => Assert.True(r.Spine.ToArray().Max(p => p.Y) < clipTop, $"{r.GameObject.Path} rises above the clip at {clipTop}"));
+            Assert.All(renderers.OfType<ShapeRenderer>(), r => Assert.NotSame(expected, r.Material));
+        }
     }
 
     [Fact]

@@ -177,4 +177,48 @@ public class AccessoryAndExtensionPhaseTests
         host.TapShown(ControlNames.ExtensionOption + "1");
         Assert.Equal(1, host.Adverts.PendingRewardedCount);
     }
+
+    [Fact]
+    public void A_rewarded_option_reports_rvWatched_before_the_extension_starts_going_on()
+    {
+        HairExtensionStep? step = null;
+        var analytics = new StampingAnalytics(name => name + (step?.IsApplying == true ? " (applying)" : ""));
+        var host = PhaseHost.StartPlay(ExtensionLevel, analytics: analytics);
+        host.Adverts.SetRewardedReady(true);
+        while (host.Play().CurrentPhase is not HairExtensionState)
+        {
+            host.FinishPlayPhases(typeof(HairExtensionState));
+            host.Step();
+        }
+        host.Step();
+        step = host.Scene.FindComponent<HairExtensionStep>()!;
+        // The four options report their impressions as the panel shows, just before the start event.
+        var from = analytics.Stamped.LastIndexOf("miniLevelStarted") - HairExtensionUi.OptionCount;
+
+        host.TapShown(ControlNames.ExtensionOption + "1");
+        host.Adverts.CompleteRewarded(true);
+        host.StepSeconds(5.3f);
+        host.Adverts.CompleteInterstitial();
+        host.Step();
+
+        Assert.Equal(["rvImpression", "rvImpression", "rvImpression", "rvImpression", "miniLevelStarted", "rvClicked", "rvWatched", "miniLevelCompleted (applying)"],
+            analytics.Stamped.Skip(from));
+        Assert.Equal(host.Scene.FindComponent<HairExtensionUi>()!.list_styles[1], host.Play().Visit.SelectedExtension);
+    }
+
+    /// <summary>Names each custom event as <c>stamp</c> sees the game when it arrives.</summary>
+    private sealed class StampingAnalytics(Func<string, string> stamp) : IAnalytics
+    {
+        public List<string> Stamped { get; } = [];
+
+        public void CustomEvent(string name, IReadOnlyDictionary<string, object> parameters) => Stamped.Add(stamp(name));
+
+        public void MissionStarted(int missionId, IReadOnlyDictionary<string, object>? parameters = null) { }
+
+        public void MissionCompleted(int missionId, IReadOnlyDictionary<string, object>? parameters = null) { }
+
+        public void LevelUp(int level) { }
+
+        public void Breadcrumb(string text) { }
+    }
 }

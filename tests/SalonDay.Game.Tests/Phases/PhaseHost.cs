@@ -1,6 +1,7 @@
 using System.Numerics;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
+using SalonDay.Engine.Services;
 using SalonDay.Engine.Ui;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Flow;
@@ -14,9 +15,9 @@ namespace SalonDay.Game.Tests.Phases;
 /// <summary>The game host put into play at a chosen level, with the moves a player makes on the trimming and ironing screens.</summary>
 internal static class PhaseHost
 {
-    public static GameHost StartPlay(int level, int cycle = 0, bool vip = false, int seed = 1)
+    public static GameHost StartPlay(int level, int cycle = 0, bool vip = false, int seed = 1, IAnalytics? analytics = null)
     {
-        var host = new GameHost(seed);
+        var host = new GameHost(seed, analytics: analytics);
         host.Step();
         host.Run.Enter();
         var progress = Progress.Instance;

@@ -98,6 +98,21 @@ public static class MomentTable
             StandInPhaseSeconds = PlayStandInSeconds,
             RewardedAdverts = true,
         });
+        foreach (var extension in Enum.GetValues<HairExtension>())
+        {
+            var number = (int)extension;
+            Func<MomentView, bool> celebrating = v => v.Position.RewardPhase is CelebrationState;
+            moments.Add(new($"celebrate-{extension}", $"the celebration of a VIP on level 1 wearing {extension}, picked from the free list", new MomentStart(1, Vip: true),
+                () => [MomentStep.PlayPhases(until: v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionList)),
+                    MomentStep.PickEntry(ControlNames.ExtensionVipPanel, ControlNames.ExtensionList, number), MomentStep.PlayPhases(until: celebrating),
+                    MomentStep.TapEachUntil(RewardControls, celebrating)],
+                celebrating)
+            {
+                StandInPhaseSeconds = PlayStandInSeconds,
+                RewardedAdverts = true,
+                SettleFrames = 90,
+            });
+        }
         foreach (var style in Enum.GetValues<HairStyle>())
         {
             var name = "color-" + style.ToString().ToLowerInvariant();

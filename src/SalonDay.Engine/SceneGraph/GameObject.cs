@@ -10,6 +10,11 @@ public sealed class GameObject : SceneEntity
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
 
+    // The effective active state is cached like a transform's world values: a stale object's whole
+    // subtree is stale too, so marking stops at the first object that already is.
+    private bool _activeStale = true;
+    private bool _activeInHierarchy;
+
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
@@ -37,7 +42,19 @@ public sealed class GameObject : SceneEntity
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            if (_activeStale)
+            {
+                _activeInHierarchy = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+                _activeStale = false;
+            }
+            return _activeInHierarchy;
+        }
+    }
 
     public int ComponentCount => _components.Count;
 
@@ -56,6 +73,7 @@ public sealed class GameObject : SceneEntity
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        MarkActiveStale();
         if (IsBorn && wasActive != ActiveInHierarchy) Scene.PropagateActivation(this, ActiveInHierarchy);
     }
 
@@ -142,4 +160,12 @@ public sealed class GameObject : SceneEntity
     public override string ToString() => Path;
 
     internal void RemoveComponent(Component component) => _components.Remove(component);
+
+    /// <summary>Called when this object's own flag or its parent changes.</summary>
+    internal void MarkActiveStale()
+    {
+        if (_activeStale) return;
+        _activeStale = true;
+        for (var i = 0; i < ChildCount; i++) GetChild(i).MarkActiveStale();
+    }
 }

@@ -89,6 +89,7 @@ public sealed class GameObject : SceneEntity
     {
         component.GameObject = this;
         _components.Add(component);
+        Scene.Canvases.MarkChanged();
         Scene.RegisterComponent(component);
         if (IsBorn) Scene.AwakeAndEnable(component);
     }
@@ -153,17 +154,26 @@ public sealed class GameObject : SceneEntity
         if (IsBorn && wasActive != ActiveInHierarchy) Scene.PropagateActivation(this, ActiveInHierarchy);
     }
 
-    public void SetSiblingIndex(int index) => Transform.SetSiblingIndexInternal(index);
+    public void SetSiblingIndex(int index)
+    {
+        Transform.SetSiblingIndexInternal(index);
+        Scene.Canvases.MarkChanged();
+    }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     public override string ToString() => Path;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Canvases.MarkChanged();
+    }
 
     /// <summary>Called when this object's own flag or its parent changes.</summary>
     internal void MarkActiveStale()
     {
+        Scene.Canvases.MarkChanged();
         if (_activeStale) return;
         _activeStale = true;
         for (var i = 0; i < ChildCount; i++) GetChild(i).MarkActiveStale();

@@ -78,7 +78,7 @@ public class DrawVersionTests
     }
 
     /// <summary>A value of the property's type other than <paramref name="current"/>; a type without one here fails, naming the property.</summary>
-    private static object Different(PropertyInfo property, object? current)
+    internal static object Different(PropertyInfo property, object? current)
     {
         var type = property.PropertyType;
         if (type.IsEnum)
@@ -98,6 +98,8 @@ public class DrawVersionTests
             _ when type == typeof(Texture) => new Texture(2, 2),
             _ when type == typeof(Material) => new Material("Drawn"),
             _ when type == typeof(Vector2[]) => new[] { new Vector2(0.5f, 0.25f) },
+            Padding p => p with { Left = p.Left + 1f },
+            _ when type == typeof(UiRect) => new Scene().CreateObject("Other").AddComponent<UiRect>(),
             _ => throw new InvalidOperationException($"{property.DeclaringType!.Name}.{property.Name}: no different {type.Name} to set; add one to the test"),
         };
     }

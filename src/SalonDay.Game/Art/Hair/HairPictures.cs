@@ -193,23 +193,29 @@ public static class HairPictures
     private static void AddRim(Texture texture, bool[] inside)
     {
         var pixels = texture.Pixels;
-        var copy = (Color[])pixels.Clone();
+        // The hair texels in the 5×5 square around each texel, summed along rows and then down columns:
+        // the same counts as looking at all 25 neighbours, for every swatch of the colour row in the frame it opens.
+        var across = new int[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var count = 0;
+                for (var nx = Math.Max(0, x - 2); nx <= Math.Min(Size - 1, x + 2); nx++)
+                {
+                    if (inside[y * Size + nx]) count++;
+                }
+                across[y * Size + x] = count;
+            }
+        }
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
                 var i = y * Size + x;
                 var near = 0;
-                for (var dy = -2; dy <= 2; dy++)
-                {
-                    for (var dx = -2; dx <= 2; dx++)
-                    {
-                        var nx = x + dx;
-                        var ny = y + dy;
-                        if (nx >= 0 && ny >= 0 && nx < Size && ny < Size && inside[ny * Size + nx]) near++;
-                    }
-                }
-                if (inside[i] && near < 25) pixels[i] = Color.Lerp(copy[i], Rim, 0.55f);
+                for (var ny = Math.Max(0, y - 2); ny <= Math.Min(Size - 1, y + 2); ny++) near += across[ny * Size + x];
+                if (inside[i] && near < 25) pixels[i] = Color.Lerp(pixels[i], Rim, 0.55f);
                 else if (!inside[i] && near > 0) pixels[i] = Rim.WithAlpha(Math.Min(1f, near / 6f));
             }
         }

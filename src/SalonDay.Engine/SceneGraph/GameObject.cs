@@ -8,6 +8,7 @@ namespace SalonDay.Engine.SceneGraph;
 public sealed class GameObject : SceneEntity
 {
     private readonly List<Component> _components = new();
+    private string _name;
     private bool _activeSelf = true;
 
     // The effective active state is cached like a transform's world values: a stale object's whole
@@ -18,13 +19,22 @@ public sealed class GameObject : SceneEntity
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            _name = value;
+            Scene.Canvases.MarkChanged();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 

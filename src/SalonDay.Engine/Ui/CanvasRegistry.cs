@@ -32,10 +32,14 @@ public sealed class CanvasRegistry
     /// <summary>Moves whenever something an interface layout reads may have changed: an object shown, hidden, moved or given a component, a component turned on or off, a laid-out property.</summary>
     public int ChangeCount => _changes;
 
+    /// <summary>How many passes laid everything out; the others found nothing changed and kept the last layout.</summary>
+    public long FullPassCount { get; private set; }
+
     /// <summary>Sorts into draw order and lays out every canvas for a window of the given size.</summary>
     public void LayoutAll(int screenWidth, int screenHeight)
     {
         LayoutPassCount++;
+        FullPassCount++;
         _laidOutWidth = screenWidth;
         _laidOutHeight = screenHeight;
         _laidOutChanges = _changes;

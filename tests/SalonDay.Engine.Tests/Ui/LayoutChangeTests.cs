@@ -10,7 +10,8 @@ namespace SalonDay.Engine.Tests.Ui;
 /// The frame's layout pass lays out again only when the canvases' change count moved, so everything the
 /// layout reads must move it: every public settable property of the interface types (or it is listed
 /// here with the reason the layout never reads it; a new one fails until it is classified), and every
-/// change of the tree. A frame that changes nothing keeps the last layout.
+/// change of the tree, names too (the bot's screen reader keeps its scan while the count stands). A frame
+/// that changes nothing keeps the last layout.
 /// </summary>
 public class LayoutChangeTests
 {
@@ -74,6 +75,7 @@ public class LayoutChangeTests
 
     private static readonly Dictionary<string, Action<UiFixture, GameObject, GameObject>> TreeChangeCases = new()
     {
+        ["rename an object"] = (_, box, _) => box.Name = "Renamed",
         ["hide an object"] = (_, box, _) => box.SetActive(false),
         ["show a hidden object"] = (_, _, hidden) => hidden.SetActive(true),
         ["hide an ancestor"] = (ui, _, _) => ui.Canvas.GameObject.SetActive(false),

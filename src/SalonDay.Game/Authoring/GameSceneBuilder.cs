@@ -23,6 +23,7 @@ public static class GameSceneBuilder
         // Art that depends on nothing else and that the first frame shows: made on spare cores meanwhile.
         DressCuts.MakeAhead();
         HairTextures.MakeStrandLinesAhead();
+        HairPictures.MakeSwatchesAhead();
         HairAssets.Register(scene.Assets);
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));

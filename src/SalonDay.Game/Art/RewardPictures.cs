@@ -29,6 +29,12 @@ public static class RewardPictures
     public const float DegreesPerFrame = 2f;
     public const int RayFrameCount = (int)(RaySpacing / DegreesPerFrame);
 
+    // The star and the tip jar are drawn the same in every scene and loaded with the reward screens: each is
+    // drawn once for the process, started on spare cores while the scene is built (MakeAhead), and every
+    // load is a copy, so a scene's textures stay its own.
+    private static readonly Lazy<Texture> DrawnStar = new(BuildStar, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> DrawnTipJar = new(BuildTipJar, LazyThreadSafetyMode.ExecutionAndPublication);
+
     /// <summary>Pixels across a ray burst's frames.</summary>
     public const int RaySize = 160;
 
@@ -66,10 +72,27 @@ public static class RewardPictures
             assets.Register(path, () => BuildSprinkler(ToolColour((int)sprinkler), path));
         }
         assets.Register(CoinPath, BuildCoin);
-        assets.Register(StarPath, BuildStar);
-        assets.Register(TipJarPath, BuildTipJar);
+        assets.Register(StarPath, () => CopyOf(DrawnStar.Value, StarPath));
+        assets.Register(TipJarPath, () => CopyOf(DrawnTipJar.Value, TipJarPath));
         assets.Register(HeartPath, BuildHeart);
         assets.Register(RayWedgesPath, () => BuildRayWedges(RaySize));
+    }
+
+    /// <summary>Starts drawing the star and the tip jar on the thread pool; a load that comes first waits for its own.</summary>
+    public static void MakeAhead()
+    {
+        foreach (var drawn in new[] { DrawnStar, DrawnTipJar })
+        {
+            if (!drawn.IsValueCreated) Task.Run(() => drawn.Value);
+        }
+    }
+
+    private static Texture CopyOf(Texture drawn, string name)
+    {
+        var texture = new Texture(drawn.Width, drawn.Height, name);
+        drawn.Pixels.CopyTo(texture.Pixels, 0);
+        texture.MarkChanged();
+        return texture;
     }
 
     public static Color ToolColour(int index) => ToolColours[((index % ToolColours.Length) + ToolColours.Length) % ToolColours.Length];

@@ -24,6 +24,7 @@ public static class GameSceneBuilder
         DressCuts.MakeAhead();
         HairTextures.MakeStrandLinesAhead();
         HairPictures.MakeSwatchesAhead();
+        RewardPictures.MakeAhead();
         HairAssets.Register(scene.Assets);
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));

@@ -30,11 +30,6 @@ needs_display() {
   return 1
 }
 
-# Reads one attribute of the <Counters> element of a TRX report.
-counter() {
-  grep -o '<Counters [^>]*>' "$1" | grep -o " $2=\"[0-9]*\"" | grep -o '[0-9]\+' || echo 0
-}
-
 total_passed=0
 total_failed=0
 total_skipped=0
@@ -61,9 +56,7 @@ for project in tests/*/*.csproj; do
 
   trx="$results/$name.trx"
   if [[ -f "$trx" ]]; then
-    passed=$(counter "$trx" passed)
-    failed=$(( $(counter "$trx" failed) + $(counter "$trx" error) + $(counter "$trx" timeout) + $(counter "$trx" aborted) ))
-    skipped=$(counter "$trx" notExecuted)
+    read -r passed failed skipped < <(./scripts/trx-counts.sh "$trx")
   else
     passed=0 failed=0 skipped=0
   fi

@@ -64,11 +64,9 @@ public sealed class RaylibHost
         NativeWindow.Open(_options.Width, _options.Height, _options.Title, _options.WindowFailed);
         try
         {
-            // A failed build surfaces here with its own exception, before anything reads the half-built scene.
-            building.GetAwaiter().GetResult();
             var faces = finding.GetAwaiter().GetResult();
             if (!IsWindowReady()) throw new InvalidOperationException("The window could not be opened.");
-            return RunWindow(scene, faces);
+            return RunWindow(scene, faces, building);
         }
         finally
         {
@@ -76,16 +74,13 @@ public sealed class RaylibHost
         }
     }
 
-    private RaylibRunResult RunWindow(Scene scene, List<FontFace> faces)
+    private RaylibRunResult RunWindow(Scene scene, List<FontFace> faces, Task building)
     {
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(MinimumWidth, MinimumHeight);
         var timer = _options.FrameTiming is { } plan ? new FrameTimer(plan) : null;
         // Zero lifts raylib's frame cap.
         SetTargetFPS(timer is null ? _options.TargetFps : 0);
-        scene.Services.TryGet<IApplication>(out var application);
-        scene.Services.TryGet<IAudioDevice>(out var audioDevice);
-        var audio = audioDevice as RaylibAudioDevice;
         var driver = _options.InputDriver;
         using var input = new InputReader();
         // One glyph cache and one texture cache serve the world and the interface, so each glyph and
@@ -93,6 +88,12 @@ public sealed class RaylibHost
         using var glyphs = new GlyphCache(faces);
         using var textures = new TextureCache();
         using var drawer = new FrameDrawer(glyphs, textures);
+        // The drawers are made while the scene may still be building, since neither reads the other. A failed
+        // build surfaces here with its own exception, before anything reads the half-built scene.
+        building.GetAwaiter().GetResult();
+        scene.Services.TryGet<IApplication>(out var application);
+        scene.Services.TryGet<IAudioDevice>(out var audioDevice);
+        var audio = audioDevice as RaylibAudioDevice;
         drawer.Ui.Attach(scene);
         var overlay = new DeveloperOverlay(drawer.Ui);
         Log.Info(timer is null

@@ -10,13 +10,16 @@ public static class GameExecutable
     /// <summary>Full path of <c>salonday.dll</c>.</summary>
     public static string Path => Located.Value;
 
+    /// <summary>The checkout the tests were built from (the folder of SalonDay.slnx).</summary>
+    public static string RepositoryRoot => FindRepositoryRoot(AppContext.BaseDirectory)
+        ?? throw new InvalidOperationException($"No SalonDay.slnx above {AppContext.BaseDirectory}; the smoke tests run from the repository's build output.");
+
     /// <summary>The dotnet host that runs the tests also runs the game.</summary>
     public static string Host => Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
 
     private static string Locate()
     {
-        var root = FindRepositoryRoot(AppContext.BaseDirectory)
-            ?? throw new InvalidOperationException($"No SalonDay.slnx above {AppContext.BaseDirectory}; the smoke tests run from the repository's build output.");
+        var root = RepositoryRoot;
         var configuration = Metadata("Configuration") ?? "Release";
         var framework = Metadata("TargetFramework") ?? "net10.0";
         string[] configurations = [configuration, configuration == "Release" ? "Debug" : "Release"];

@@ -47,11 +47,26 @@ public abstract class Component : SceneEntity
         {
             if (_enabled == value) return;
             _enabled = value;
+            Scene.Canvases.MarkChanged();
             if (GameObject.IsBorn) Scene.RefreshEnabled(this);
         }
     }
 
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && GameObject.ActiveInHierarchy;
+
+    /// <summary>Sets a property the interface layout reads; a different value has the next frame's pass lay out again.</summary>
+    private protected void SetLaidOut<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        MarkLaidOutChanged();
+    }
+
+    /// <summary>Has the next frame's interface pass lay out again; for state the layout reads that is not set through <see cref="SetLaidOut"/>.</summary>
+    private protected void MarkLaidOutChanged()
+    {
+        if (GameObject is not null) Scene.Canvases.MarkChanged();
+    }
 
     protected virtual void Awake() { }
 

@@ -8,18 +8,33 @@ namespace SalonDay.Engine.SceneGraph;
 public sealed class GameObject : SceneEntity
 {
     private readonly List<Component> _components = new();
+    private string _name;
     private bool _activeSelf = true;
+
+    // The effective active state is cached like a transform's world values: a stale object's whole
+    // subtree is stale too, so marking stops at the first object that already is.
+    private bool _activeStale = true;
+    private bool _activeInHierarchy;
 
     internal GameObject(Scene scene, string name)
     {
         Scene = scene;
-        Name = name;
+        _name = name;
         Transform = new Transform(this);
     }
 
     public Scene Scene { get; }
 
-    public string Name { get; set; }
+    public string Name
+    {
+        get => _name;
+        set
+        {
+            if (_name == value) return;
+            _name = value;
+            Scene.Canvases.MarkChanged();
+        }
+    }
 
     public string Tag { get; set; } = "Untagged";
 
@@ -37,7 +52,19 @@ public sealed class GameObject : SceneEntity
 
     public bool ActiveSelf => _activeSelf;
 
-    public bool ActiveInHierarchy => _activeSelf && !IsDestroyed && (Parent is null || Parent.ActiveInHierarchy);
+    public bool ActiveInHierarchy
+    {
+        get
+        {
+            if (IsDestroyed) return false;
+            if (_activeStale)
+            {
+                _activeInHierarchy = _activeSelf && (Parent is null || Parent.ActiveInHierarchy);
+                _activeStale = false;
+            }
+            return _activeInHierarchy;
+        }
+    }
 
     public int ComponentCount => _components.Count;
 
@@ -56,6 +83,7 @@ public sealed class GameObject : SceneEntity
         if (_activeSelf == active || IsDestroyed) return;
         var wasActive = ActiveInHierarchy;
         _activeSelf = active;
+        MarkActiveStale();
         if (IsBorn && wasActive != ActiveInHierarchy) Scene.PropagateActivation(this, ActiveInHierarchy);
     }
 
@@ -71,6 +99,7 @@ public sealed class GameObject : SceneEntity
     {
         component.GameObject = this;
         _components.Add(component);
+        Scene.Canvases.MarkChanged();
         Scene.RegisterComponent(component);
         if (IsBorn) Scene.AwakeAndEnable(component);
     }
@@ -135,11 +164,28 @@ public sealed class GameObject : SceneEntity
         if (IsBorn && wasActive != ActiveInHierarchy) Scene.PropagateActivation(this, ActiveInHierarchy);
     }
 
-    public void SetSiblingIndex(int index) => Transform.SetSiblingIndexInternal(index);
+    public void SetSiblingIndex(int index)
+    {
+        Transform.SetSiblingIndexInternal(index);
+        Scene.Canvases.MarkChanged();
+    }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
     public override string ToString() => Path;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Scene.Canvases.MarkChanged();
+    }
+
+    /// <summary>Called when this object's own flag or its parent changes.</summary>
+    internal void MarkActiveStale()
+    {
+        Scene.Canvases.MarkChanged();
+        if (_activeStale) return;
+        _activeStale = true;
+        for (var i = 0; i < ChildCount; i++) GetChild(i).MarkActiveStale();
+    }
 }

@@ -51,6 +51,7 @@ public sealed class Scene
         Scheduler = new Scheduler(Time, HandleError);
         Random = random ?? new SeededRandom(Environment.TickCount);
         Assets = new AssetStore();
+        Canvases = new CanvasRegistry(this);
     }
 
     public FrameTime Time { get; }
@@ -62,7 +63,7 @@ public sealed class Scene
     public ServiceRegistry Services { get; } = new();
 
     /// <summary>The enabled canvases, in draw order as of the frame's layout pass.</summary>
-    public CanvasRegistry Canvases { get; } = new();
+    public CanvasRegistry Canvases { get; }
 
     /// <summary>
     /// The scene's event system: the live <see cref="Ui.EventSystem"/> component, from its Awake until it
@@ -234,7 +235,7 @@ public sealed class Scene
         Scheduler.Tick();
         RunHook(_lateUpdates, Hook.LateUpdate);
         CommitDestroys();
-        Canvases.LayoutAll(Input.ScreenWidth, Input.ScreenHeight);
+        Canvases.LayoutFrame(Input.ScreenWidth, Input.ScreenHeight);
         Time.EndFrame();
         FrameEnded?.Invoke();
     }

@@ -190,6 +190,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         MarkWorldStale();
+        GameObject.MarkActiveStale();
         if (parent is null) return;
         if (index < 0 || index > parent._children.Count) parent._children.Add(this);
         else parent._children.Insert(index, this);

@@ -14,6 +14,12 @@ namespace SalonDay.Engine.Ui;
 public sealed class Button : Control
 {
     private bool _interactable = true;
+    private Color _normalTint = Color.White;
+    private Color _hoverTint = new(230, 230, 230);
+    private Color _pressedTint = new(195, 195, 195);
+    private float _disabledAlpha = 0.5f;
+    private bool _isPointerOver;
+    private bool _isHeld;
 
     /// <summary>Raised once per click, after <see cref="ClickSound"/>.</summary>
     public Notification OnClick { get; } = new();
@@ -26,18 +32,34 @@ public sealed class Button : Control
         get => _interactable;
         set
         {
-            _interactable = value;
+            SetLaidOut(ref _interactable, value);
             if (!value) IsHeld = false;
         }
     }
 
-    public Color NormalTint { get; set; } = Color.White;
+    public Color NormalTint
+    {
+        get => _normalTint;
+        set => SetLaidOut(ref _normalTint, value);
+    }
 
-    public Color HoverTint { get; set; } = new(230, 230, 230);
+    public Color HoverTint
+    {
+        get => _hoverTint;
+        set => SetLaidOut(ref _hoverTint, value);
+    }
 
-    public Color PressedTint { get; set; } = new(195, 195, 195);
+    public Color PressedTint
+    {
+        get => _pressedTint;
+        set => SetLaidOut(ref _pressedTint, value);
+    }
 
-    public float DisabledAlpha { get; set; } = 0.5f;
+    public float DisabledAlpha
+    {
+        get => _disabledAlpha;
+        set => SetLaidOut(ref _disabledAlpha, value);
+    }
 
     public ButtonState State =>
         !_interactable ? ButtonState.Disabled
@@ -55,10 +77,18 @@ public sealed class Button : Control
     };
 
     /// <summary>The pointer is over this button (as the topmost control) this frame.</summary>
-    internal bool IsPointerOver { get; set; }
+    internal bool IsPointerOver
+    {
+        get => _isPointerOver;
+        set => SetLaidOut(ref _isPointerOver, value);
+    }
 
     /// <summary>A press began on this button and has not ended or been taken over by a drag.</summary>
-    internal bool IsHeld { get; set; }
+    internal bool IsHeld
+    {
+        get => _isHeld;
+        set => SetLaidOut(ref _isHeld, value);
+    }
 
     internal void Click()
     {

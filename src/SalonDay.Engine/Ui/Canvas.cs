@@ -30,13 +30,28 @@ public sealed partial class Canvas : Component
 {
     private int _screenWidth = 1280;
     private int _screenHeight = 720;
+    private float _referenceWidth = ViewScale.ReferenceWidth;
+    private float _referenceHeight = ViewScale.ReferenceHeight;
+    private int _sortOrder;
 
-    public float ReferenceWidth { get; set; } = ViewScale.ReferenceWidth;
+    public float ReferenceWidth
+    {
+        get => _referenceWidth;
+        set => SetLaidOut(ref _referenceWidth, value);
+    }
 
-    public float ReferenceHeight { get; set; } = ViewScale.ReferenceHeight;
+    public float ReferenceHeight
+    {
+        get => _referenceHeight;
+        set => SetLaidOut(ref _referenceHeight, value);
+    }
 
     /// <summary>Higher orders draw later, on top, and are hit-tested first.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => _sortOrder;
+        set => SetLaidOut(ref _sortOrder, value);
+    }
 
     /// <summary>The window size of the last layout pass, in pixels.</summary>
     public int ScreenWidth => _screenWidth;

@@ -15,19 +15,50 @@ namespace SalonDay.Engine.Ui;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public float Spacing { get; set; }
+    private float _spacing;
+    private Padding _padding;
+    private UiAlignment _childAlignment = UiAlignment.UpperLeft;
+    private bool _controlChildWidth;
+    private bool _controlChildHeight;
+    private bool _fitToContent;
 
-    public Padding Padding { get; set; }
+    public float Spacing
+    {
+        get => _spacing;
+        set => SetLaidOut(ref _spacing, value);
+    }
 
-    public UiAlignment ChildAlignment { get; set; } = UiAlignment.UpperLeft;
+    public Padding Padding
+    {
+        get => _padding;
+        set => SetLaidOut(ref _padding, value);
+    }
+
+    public UiAlignment ChildAlignment
+    {
+        get => _childAlignment;
+        set => SetLaidOut(ref _childAlignment, value);
+    }
 
     /// <summary>The row sets its children's widths: equal shares along a horizontal row, the full inner width in a vertical one.</summary>
-    public bool ControlChildWidth { get; set; }
+    public bool ControlChildWidth
+    {
+        get => _controlChildWidth;
+        set => SetLaidOut(ref _controlChildWidth, value);
+    }
 
     /// <summary>The row sets its children's heights: the full inner height in a horizontal row, equal shares in a vertical one.</summary>
-    public bool ControlChildHeight { get; set; }
+    public bool ControlChildHeight
+    {
+        get => _controlChildHeight;
+        set => SetLaidOut(ref _controlChildHeight, value);
+    }
 
-    public bool FitToContent { get; set; }
+    public bool FitToContent
+    {
+        get => _fitToContent;
+        set => SetLaidOut(ref _fitToContent, value);
+    }
 
     internal abstract bool IsHorizontal { get; }
 

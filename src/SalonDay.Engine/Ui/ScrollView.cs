@@ -13,13 +13,18 @@ namespace SalonDay.Engine.Ui;
 public sealed class ScrollView : Control
 {
     private float _normalized;
+    private UiRect? _content;
 
-    public UiRect? Content { get; set; }
+    public UiRect? Content
+    {
+        get => _content;
+        set => SetLaidOut(ref _content, value);
+    }
 
     public float NormalizedPosition
     {
         get => _normalized;
-        set => _normalized = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => SetLaidOut(ref _normalized, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     public float WheelStep { get; set; } = 80f;

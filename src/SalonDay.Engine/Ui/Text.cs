@@ -33,19 +33,19 @@ public sealed class Text : Control, ITintable
     public string Value
     {
         get => _value;
-        set => Set(ref _value, value);
+        set => SetLine(ref _value, value);
     }
 
     public string? Font
     {
         get => _font;
-        set => Set(ref _font, value);
+        set => SetLine(ref _font, value);
     }
 
     public float FontSize
     {
         get => _fontSize;
-        set => Set(ref _fontSize, value);
+        set => SetLine(ref _fontSize, value);
     }
 
     public Color Color
@@ -70,14 +70,14 @@ public sealed class Text : Control, ITintable
     public bool Wrap
     {
         get => _wrap;
-        set => Set(ref _wrap, value);
+        set => SetLine(ref _wrap, value);
     }
 
     /// <summary>Distance from one line's top to the next one's, as a multiple of <see cref="FontSize"/>.</summary>
     public float LineSpacing
     {
         get => _lineSpacing;
-        set => Set(ref _lineSpacing, value);
+        set => SetLine(ref _lineSpacing, value);
     }
 
     public int LineCount => _lines.Count;
@@ -95,6 +95,14 @@ public sealed class Text : Control, ITintable
         var x = rect.X + (rect.Width - line.Width) * Alignment.HorizontalFraction();
         var y = rect.Y + (rect.Height - BlockHeight) * Alignment.VerticalFraction() + index * FontSize * LineSpacing;
         return new Vector2(x, y);
+    }
+
+    /// <summary>Sets a property the lines are laid out from: drawn, and read by the layout pass.</summary>
+    private void SetLine<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        Set(ref field, value);
+        MarkLaidOutChanged();
     }
 
     internal void UpdateLines(ITextMeasurer measurer, float width, float scale)

@@ -68,7 +68,9 @@ internal sealed class DressMask
         }
         var distance = new float[width * height];
         var shades = new float[width * height];
-        for (var y = 0; y < height; y++)
+        // Every pixel measures its distance to every edge of the outlines: some 10 ms a piece on one core,
+        // in the frame a customer is made (the first frame's too). Rows are independent, so they share the cores.
+        Parallel.For(0, height, y =>
         {
             for (var x = 0; x < width; x++)
             {
@@ -79,7 +81,7 @@ internal sealed class DressMask
                 var local = new Vector2(min.X + p.X / pixelsPerUnit, min.Y + (height - p.Y) / pixelsPerUnit);
                 shades[y * width + x] = shade(local);
             }
-        }
+        });
         return new DressMask(width, height, pixelsPerUnit, min, distance, shades);
     }
 }

@@ -20,6 +20,7 @@ public static class RewardPictures
     public const string StarPath = "Prefab/UI/Star";
     public const string TipJarPath = "Prefab/UI/TipJar";
     public const string HeartPath = "Prefab/UI/Heart";
+    public const string RayWedgesPath = "Prefab/UI/RayWedges";
     public const int IconSize = 128;
 
     /// <summary>Rays repeat every <see cref="RaySpacing"/> degrees, so that many degrees of frames show a full turn.</summary>
@@ -27,6 +28,15 @@ public static class RewardPictures
     public const float RaySpacing = 360f / RayCount;
     public const float DegreesPerFrame = 2f;
     public const int RayFrameCount = (int)(RaySpacing / DegreesPerFrame);
+
+    // The star and the tip jar are drawn the same in every scene and loaded with the reward screens: each is
+    // drawn once for the process, started on spare cores while the scene is built (MakeAhead), and every
+    // load is a copy, so a scene's textures stay its own.
+    private static readonly Lazy<Texture> DrawnStar = new(BuildStar, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Texture> DrawnTipJar = new(BuildTipJar, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Pixels across a ray burst's frames.</summary>
+    public const int RaySize = 160;
 
     private static readonly Color[] ToolColours =
     {
@@ -62,9 +72,27 @@ public static class RewardPictures
             assets.Register(path, () => BuildSprinkler(ToolColour((int)sprinkler), path));
         }
         assets.Register(CoinPath, BuildCoin);
-        assets.Register(StarPath, BuildStar);
-        assets.Register(TipJarPath, BuildTipJar);
+        assets.Register(StarPath, () => CopyOf(DrawnStar.Value, StarPath));
+        assets.Register(TipJarPath, () => CopyOf(DrawnTipJar.Value, TipJarPath));
         assets.Register(HeartPath, BuildHeart);
+        assets.Register(RayWedgesPath, () => BuildRayWedges(RaySize));
+    }
+
+    /// <summary>Starts drawing the star and the tip jar on the thread pool; a load that comes first waits for its own.</summary>
+    public static void MakeAhead()
+    {
+        foreach (var drawn in new[] { DrawnStar, DrawnTipJar })
+        {
+            if (!drawn.IsValueCreated) Task.Run(() => drawn.Value);
+        }
+    }
+
+    private static Texture CopyOf(Texture drawn, string name)
+    {
+        var texture = new Texture(drawn.Width, drawn.Height, name);
+        drawn.Pixels.CopyTo(texture.Pixels, 0);
+        texture.MarkChanged();
+        return texture;
     }
 
     public static Color ToolColour(int index) => ToolColours[((index % ToolColours.Length) + ToolColours.Length) % ToolColours.Length];
@@ -204,16 +232,32 @@ public static class RewardPictures
 
     /// <summary>
     /// A ray burst turned by frame × <see cref="DegreesPerFrame"/>: <see cref="RayCount"/> soft wedges in
-    /// <paramref name="colour"/>, fading out towards the edge.
+    /// <paramref name="colour"/>, fading out towards the edge, from the wedges' shared coverage.
     /// </summary>
-    public static Texture[] BuildRayFrames(Color colour, int size, string name)
+    public static Texture[] BuildRayFrames(RayWedges wedges, Color colour, string name)
     {
-        var frames = new Texture[RayFrameCount];
+        var size = wedges.Size;
+        var frames = new Texture[wedges.Frames.Length];
+        for (var f = 0; f < frames.Length; f++)
+        {
+            var texture = new Texture(size, size, name + "/" + f);
+            var alphas = wedges.Frames[f];
+            for (var i = 0; i < alphas.Length; i++) texture.Pixels[i] = colour.WithAlpha(alphas[i] * (colour.A / 255f));
+            texture.MarkChanged();
+            frames[f] = texture;
+        }
+        return frames;
+    }
+
+    /// <summary>The coverage of every ray frame's pixels; it is the same for every colour, so the screens' six bursts share it.</summary>
+    public static RayWedges BuildRayWedges(int size)
+    {
+        var frames = new float[RayFrameCount][];
         var centre = new Vector2(size * 0.5f);
         var reach = size * 0.5f;
         for (var f = 0; f < frames.Length; f++)
         {
-            var texture = new Texture(size, size, name + "/" + f);
+            var alphas = frames[f] = new float[size * size];
             var turn = f * DegreesPerFrame;
             for (var y = 0; y < size; y++)
             {
@@ -226,14 +270,11 @@ public static class RewardPictures
                     // Half of each period is a ray; its edges are softened over a few degrees.
                     var edge = Math.Clamp(MathF.Min(inWedge, 0.5f - inWedge) * RaySpacing * 0.6f, 0f, 1f);
                     var fade = Math.Clamp(1f - r, 0f, 1f);
-                    var alpha = inWedge < 0.5f ? edge * fade * fade : 0f;
-                    texture.Pixels[y * size + x] = colour.WithAlpha(alpha * (colour.A / 255f));
+                    alphas[y * size + x] = inWedge < 0.5f ? edge * fade * fade : 0f;
                 }
             }
-            texture.MarkChanged();
-            frames[f] = texture;
         }
-        return frames;
+        return new RayWedges(size, frames);
     }
 
     private static void Outlined(PictureCanvas canvas, Action<float> draw)
@@ -242,3 +283,6 @@ public static class RewardPictures
         draw(0f);
     }
 }
+
+/// <summary>Per ray frame, the coverage (0..1) of each pixel of a <see cref="Size"/>-square burst.</summary>
+public sealed record RayWedges(int Size, float[][] Frames);

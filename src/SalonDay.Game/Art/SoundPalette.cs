@@ -148,12 +148,15 @@ public static partial class SoundPalette
         },
     }, 0.5f);
 
+    // The two jingles are seconds long and the reward screens load them with the scene: rendered there, they
+    // held up the first frame, so they render on a worker at their first play, as the music does.
+
     /// <summary>A little brass call up the major chord, landing on a held chord.</summary>
     private static AudioClip BuildFanfare()
     {
         var brass = new Envelope(0.02f, 0.1f, 0.7f, 0.12f);
         var lowPass = AudioFilter.LowPass(2200f);
-        return Synth.Sequence(NameOf(Fanfare), 150f, 2, new[]
+        return Synth.SequenceInBackground(NameOf(Fanfare), 150f, 2, new[]
         {
             new SynthTrack { Steps = new[] { 67, R, 72, 76, R, R, R, R, R }, Waveform = Waveform.Saw, Envelope = brass, Filter = lowPass, NoteLength = 0.9f },
             new SynthTrack { Steps = new[] { R, R, R, R, 79, R, R, R, R }, Waveform = Waveform.Saw, Envelope = brass, Filter = lowPass, NoteLength = 5f },
@@ -167,7 +170,7 @@ public static partial class SoundPalette
     {
         var pluck = new Envelope(0.003f, 0.12f, 0.3f, 0.08f);
         var ring = new Envelope(0.005f, 0.3f, 0.4f, 0.35f);
-        return Synth.Sequence(NameOf(UpgradeJingle), 60f / 0.09f, 1, new[]
+        return Synth.SequenceInBackground(NameOf(UpgradeJingle), 60f / 0.09f, 1, new[]
         {
             new SynthTrack { Steps = new[] { 77, 79, 81, 84, 86, R, R, R, R, R, R }, Waveform = Waveform.Triangle, Envelope = pluck, NoteLength = 1.4f },
             new SynthTrack { Steps = new[] { R, R, R, R, R, 89, R, R, R, R, R }, Waveform = Waveform.Triangle, Envelope = ring, NoteLength = 6f },

@@ -25,18 +25,34 @@ public static class TrimmingPictures
     private const float PixelsPerUnit = 29f;
     private const float TopY = 1.25f;
 
+    // A picture depends on its family and cut alone, and the chooser loads them for every customer it opens
+    // for (the assets are let go after each): their pixels are worked out once for the process, each load copies them.
+    private static readonly Lazy<Color[]>[] Pixels = Enum.GetValues<HairFamily>()
+        .SelectMany(family => HairModels.Cuts.Select(cut => new Lazy<Color[]>(() => Build(family, cut).Pixels, LazyThreadSafetyMode.ExecutionAndPublication)))
+        .ToArray();
+
     public static string PathOf(HairFamily family, HairCut cut) => Folder + family + "/" + cut;
 
     public static void Register(AssetStore assets)
     {
+        var index = 0;
         foreach (var family in Enum.GetValues<HairFamily>())
         {
             foreach (var cut in HairModels.Cuts)
             {
                 var path = PathOf(family, cut);
-                assets.Register(path, () => Build(family, cut, path));
+                var pixels = Pixels[index++];
+                assets.Register(path, () => Copy(pixels.Value, path));
             }
         }
+    }
+
+    private static Texture Copy(Color[] pixels, string name)
+    {
+        var texture = new Texture(Size, Size, name);
+        pixels.CopyTo(texture.Pixels, 0);
+        texture.MarkChanged();
+        return texture;
     }
 
     public static Texture Build(HairFamily family, HairCut cut, string name = "")

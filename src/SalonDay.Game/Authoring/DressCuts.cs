@@ -6,8 +6,9 @@ namespace SalonDay.Game.Authoring;
 
 /// <summary>
 /// The outlines of the three dresses' pieces in the figure's units, and their cuts (<see cref="DressMask"/>)
-/// registered under "Art/Character/DressCuts/" + dress + "/" + piece, made on first use: a customer only
-/// ever shows one dress.
+/// registered under "Art/Character/DressCuts/" + dress + "/" + piece. A cut depends on nothing but its
+/// piece, so each is made once for the process (<see cref="MakeAhead"/> starts them on spare cores while the
+/// scene is built): made for every customer, they were most of the work of seating her, the first frame's too.
 /// </summary>
 internal static class DressCuts
 {
@@ -24,24 +25,38 @@ internal static class DressCuts
 
     public static string Path(string dress, string piece) => "Art/Character/DressCuts/" + dress + "/" + piece;
 
+    private static readonly (string Path, Lazy<DressMask> Cut)[] Cuts =
+    [
+        Cut(RoundNeck, Skirt, () => new[] { AlineSkirt() }, SkirtShade),
+        Cut(RoundNeck, Bodice, () => new[] { Fitted(CustomerFigure.Arc(new Vector2(0f, 1.38f), new Vector2(0.3f, 0.24f), 180f, 360f, 9)) }, BodiceShade),
+        Cut(RoundNeck, Sleeves, () => new[] { Ellipse(new Vector2(-1f, 1.12f), new Vector2(0.25f, 0.21f)), Ellipse(new Vector2(1f, 1.12f), new Vector2(0.25f, 0.21f)) }, SleeveShade),
+        Cut(Wrap, Skirt, () => new[] { WrapSkirt() }, SkirtShade),
+        Cut(Wrap, Bodice, () => new[] { Fitted(new Vector2[] { new(-0.34f, 1.39f), new(0f, 0.9f), new(0.34f, 1.39f) }) }, BodiceShade),
+        Cut(Wrap, Sleeves, () => new[] { FlutterSleeve(-1f), FlutterSleeve(1f) }, SleeveShade),
+        Cut(Strap, Skirt, () => new[] { ScallopedSkirt() }, SkirtShade),
+        Cut(Strap, Bodice, () => new[] { SquareBodice() }, BodiceShade),
+        Cut(Strap, Straps, () => new[] { StrapOutline(-1f), StrapOutline(1f) }, SleeveShade),
+    ];
+
     public static void Register(AssetStore assets)
     {
-        Add(assets, RoundNeck, Skirt, () => new[] { AlineSkirt() }, SkirtShade);
-        Add(assets, RoundNeck, Bodice, () => new[] { Fitted(CustomerFigure.Arc(new Vector2(0f, 1.38f), new Vector2(0.3f, 0.24f), 180f, 360f, 9)) }, BodiceShade);
-        Add(assets, RoundNeck, Sleeves, () => new[] { Ellipse(new Vector2(-1f, 1.12f), new Vector2(0.25f, 0.21f)), Ellipse(new Vector2(1f, 1.12f), new Vector2(0.25f, 0.21f)) }, SleeveShade);
-        Add(assets, Wrap, Skirt, () => new[] { WrapSkirt() }, SkirtShade);
-        Add(assets, Wrap, Bodice, () => new[] { Fitted(new Vector2[] { new(-0.34f, 1.39f), new(0f, 0.9f), new(0.34f, 1.39f) }) }, BodiceShade);
-        Add(assets, Wrap, Sleeves, () => new[] { FlutterSleeve(-1f), FlutterSleeve(1f) }, SleeveShade);
-        Add(assets, Strap, Skirt, () => new[] { ScallopedSkirt() }, SkirtShade);
-        Add(assets, Strap, Bodice, () => new[] { SquareBodice() }, BodiceShade);
-        Add(assets, Strap, Straps, () => new[] { StrapOutline(-1f), StrapOutline(1f) }, SleeveShade);
+        foreach (var (path, cut) in Cuts)
+        {
+            if (!assets.IsRegistered(path)) assets.Register(path, () => cut.Value);
+        }
     }
 
-    private static void Add(AssetStore assets, string dress, string piece, Func<Vector2[][]> outlines, Func<Vector2, float> shade)
+    /// <summary>Starts making every cut not made yet on the thread pool; a load that comes first waits for its own.</summary>
+    public static void MakeAhead()
     {
-        var path = Path(dress, piece);
-        if (!assets.IsRegistered(path)) assets.Register(path, () => DressMask.From(outlines(), PixelsPerUnit, shade));
+        foreach (var (_, cut) in Cuts)
+        {
+            if (!cut.IsValueCreated) Task.Run(() => cut.Value);
+        }
     }
+
+    private static (string, Lazy<DressMask>) Cut(string dress, string piece, Func<Vector2[][]> outlines, Func<Vector2, float> shade) =>
+        (Path(dress, piece), new Lazy<DressMask>(() => DressMask.From(outlines(), PixelsPerUnit, shade), LazyThreadSafetyMode.ExecutionAndPublication));
 
     private static float SkirtShade(Vector2 p)
     {

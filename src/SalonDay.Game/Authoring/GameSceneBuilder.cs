@@ -20,6 +20,11 @@ public static class GameSceneBuilder
     internal static void Build(Scene scene)
     {
         using var build = scene.BeginBuild();
+        // Art that depends on nothing else and that the first frame shows: made on spare cores meanwhile.
+        DressCuts.MakeAhead();
+        HairTextures.MakeStrandLinesAhead();
+        HairPictures.MakeSwatchesAhead();
+        RewardPictures.MakeAhead();
         HairAssets.Register(scene.Assets);
         BuildCamera(scene);
         ServicesBuilder.Build(scene, scene.CreateObject("Services"));

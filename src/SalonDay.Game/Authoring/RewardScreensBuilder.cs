@@ -26,8 +26,6 @@ public static partial class RewardScreensBuilder
     public const string StillState = "still";
     public const string IdleState = "idle";
 
-    private const int RaySize = 160;
-
     private static readonly Vector2 Card = new(520f, 660f);
 
     /// <summary>Builds the four screens under <paramref name="rewardUi"/> and their states on <paramref name="rewards"/>.</summary>
@@ -266,9 +264,7 @@ public static partial class RewardScreensBuilder
         var rays = Box(screen, name, Centre, new Vector2(size, size), centre);
         var image = rays.AddComponent<Image>();
         image.BlocksPointer = false;
-        var picture = rays.AddComponent<RaysPicture>();
-        picture.frames = RewardPictures.BuildRayFrames(colour, RaySize, name);
-        image.Texture = picture.frames[0];
+        rays.AddComponent<RaysPicture>().colour = colour;
         return rays.Transform;
     }
 }

@@ -239,7 +239,6 @@ public static class TrimmingBuilder
             cutFace.GetComponent<Image>()!.BlocksPointer = false;
             var picture = Box(cutFace, "Picture", Top, new Vector2(172f, 172f), new Vector2(0f, 8f));
             var image = picture.AddComponent<Image>();
-            image.Texture = cutButton.Scene.Assets.Load<Texture>(TrimmingPictures.PathOf(HairFamily.Type1, HairModels.Cuts[i]));
             image.BlocksPointer = false;
             pictureList.Add(image);
             Label(cutFace, "Label", CutLabels[i], 26f, Palette.Ink, UiAlignment.MiddleCenter, Bottom, new Vector2(180f, 44f), new Vector2(0f, -14f));
@@ -260,12 +259,13 @@ public static class TrimmingBuilder
             label.GameObject.AddComponent<UiRect>().Place(new Vector2(0.62f, 0.5f), new Vector2(200f, 60f));
             var picture = Box(FaceOf(pill.GameObject), "Picture", new Vector2(0.2f, 0.5f), new Vector2(84f, 84f));
             var image = picture.AddComponent<Image>();
-            image.Texture = pill.Scene.Assets.Load<Texture>(TrimmingPictures.PathOf(HairFamily.Type1, HairModels.Cuts[i]));
             image.BlocksPointer = false;
             pictureList.Add(image);
         }
         type2.SetActive(false);
         chooser.SetActive(false);
+        // The pictures are put in when the chooser opens, for the family she wears (TrimmingUi.ShowFamilyPictures);
+        // made here they only held up the first frame.
         pictures = pictureList.ToArray();
         return chooser;
     }

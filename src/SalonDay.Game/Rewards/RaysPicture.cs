@@ -8,20 +8,32 @@ namespace SalonDay.Game.Rewards;
 /// <summary>
 /// Shows a ray burst at its transform's turn: the screens turn the transform, and since interface images
 /// are drawn upright, this picks the frame drawn at that angle (the rays repeat every few degrees, so a
-/// handful of frames cover every turn).
+/// handful of frames cover every turn). The frames are made when the burst is first shown: the reward
+/// screens are built with the scene, and their six bursts were a quarter of its build, before the first frame.
 /// </summary>
 public sealed class RaysPicture : Component
 {
-    public Texture[] frames = [];
+    public Color colour = Color.White;
+
+    private Texture[] mFrames = [];
 
     private Image mImage = null!;
 
     protected override void Awake() => mImage = GetComponent<Image>()!;
 
-    protected override void LateUpdate()
+    protected override void OnEnable()
     {
-        if (frames.Length == 0) return;
-        mImage.Texture = frames[FrameAt(Transform.LocalRotationZ, frames.Length)];
+        if (mFrames.Length == 0 && Scene.Assets.Load<RayWedges>(RewardPictures.RayWedgesPath) is { } wedges)
+            mFrames = RewardPictures.BuildRayFrames(wedges, colour, GameObject.Name);
+        ShowFrame();
+    }
+
+    protected override void LateUpdate() => ShowFrame();
+
+    private void ShowFrame()
+    {
+        if (mFrames.Length == 0) return;
+        mImage.Texture = mFrames[FrameAt(Transform.LocalRotationZ, mFrames.Length)];
     }
 
     /// <summary>The frame index for a turn of <paramref name="degrees"/> (either sign).</summary>

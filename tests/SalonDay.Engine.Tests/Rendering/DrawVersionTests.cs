@@ -79,7 +79,7 @@ public class DrawVersionTests
     }
 
     /// <summary>A value of the property's type other than <paramref name="current"/>; a type without one here fails, naming the property.</summary>
-    private static object Different(PropertyInfo property, object? current)
+    internal static object Different(PropertyInfo property, object? current)
     {
         var type = property.PropertyType;
         if (type.IsEnum)
@@ -99,6 +99,8 @@ public class DrawVersionTests
             _ when type == typeof(Texture) => new Texture(2, 2),
             _ when type == typeof(Material) => new Material("Drawn"),
             _ when type == typeof(Vector2[]) => new[] { new Vector2(0.5f, 0.25f) },
+            Padding p => p with { Left = p.Left + 1f },
+            _ when type == typeof(UiRect) => new Scene().CreateObject("Other").AddComponent<UiRect>(),
             _ when type == typeof(Mesh) => new Mesh("Drawn", [Vector3.Zero], [Vector3.UnitZ], [Vector2.Zero], []),
             _ when type == typeof(GpuMaterial) => new GpuMaterial(new GpuShader("Drawn")),
             _ when type == typeof(RenderTexture) => new RenderTexture(2, 2),

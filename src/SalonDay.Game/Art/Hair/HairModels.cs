@@ -163,8 +163,10 @@ public static class HairModels
         var bottomMask = assets.Load<Texture>(HairTextures.MaskPath(variant, HairMaskPart.Bottom));
         for (var i = 0; i < layers.Length; i++)
         {
-            top[i] = PaintableTexture.CountAllowedTexels(topMask, layers[i].Width, layers[i].Height);
-            bottom[i] = PaintableTexture.CountAllowedTexels(bottomMask, layers[i].Width, layers[i].Height);
+            // The strands' layers are mostly of one size, and a mask allows the same texels of each.
+            var same = i > 0 && layers[i].Width == layers[i - 1].Width && layers[i].Height == layers[i - 1].Height;
+            top[i] = same ? top[i - 1] : PaintableTexture.CountAllowedTexels(topMask, layers[i].Width, layers[i].Height);
+            bottom[i] = same ? bottom[i - 1] : PaintableTexture.CountAllowedTexels(bottomMask, layers[i].Width, layers[i].Height);
         }
     }
 

@@ -28,6 +28,13 @@ public static class HairPictures
     private static readonly Color Rim = new(84, 56, 64);
     private static readonly Color Dress = new(168, 206, 232);
 
+    // The colour row opens in the first frame of play with every swatch; each colour's pixels are worked out
+    // once for the process, started on spare cores while the scene is built (MakeSwatchesAhead), and every
+    // scene's swatch texture is a copy of them.
+    private static readonly Lazy<Color[]>[] SwatchPixels = Enum.GetValues<HairColor>()
+        .Select(color => new Lazy<Color[]>(() => SwatchPixelsOf(Color.FromHex(Config.ReturnHexColors(color))), LazyThreadSafetyMode.ExecutionAndPublication))
+        .ToArray();
+
     public static string StylePath(HairStyle style) => StylesFolder + style;
 
     public static string ColorPath(HairColor color) => ColorsFolder + color;
@@ -42,9 +49,18 @@ public static class HairPictures
         foreach (var color in Enum.GetValues<HairColor>())
         {
             var path = ColorPath(color);
-            assets.Register(path, () => BuildSwatch(Color.FromHex(Config.ReturnHexColors(color)), path));
+            assets.Register(path, () => Picture(SwatchPixels[(int)color].Value, path));
         }
         assets.Register(MirrorPatchPath, BuildMirrorPatch);
+    }
+
+    /// <summary>Starts working out every colour's swatch on the thread pool; a swatch loaded first waits for its own.</summary>
+    public static void MakeSwatchesAhead()
+    {
+        foreach (var pixels in SwatchPixels)
+        {
+            if (!pixels.IsValueCreated) Task.Run(() => pixels.Value);
+        }
     }
 
     /// <summary>A head of hair seen from behind, in white strands, for a sprite that is tinted with the hair's colour.</summary>
@@ -137,10 +153,20 @@ public static class HairPictures
     }
 
     /// <summary>A round lock of hair in <paramref name="color"/>.</summary>
-    public static Texture BuildSwatch(Color color, string name = "")
+    public static Texture BuildSwatch(Color color, string name = "") => Picture(SwatchPixelsOf(color), name);
+
+    private static Texture Picture(Color[] pixels, string name)
+    {
+        var texture = new Texture(Size, Size, name);
+        pixels.CopyTo(texture.Pixels, 0);
+        texture.MarkChanged();
+        return texture;
+    }
+
+    private static Color[] SwatchPixelsOf(Color color)
     {
         var hair = HairTextures.HairPainter(HairTextureKind.Straight);
-        var texture = new Texture(Size, Size, name);
+        var texture = new Texture(Size, Size);
         var inside = new bool[Size * Size];
         for (var y = 0; y < Size; y++)
         {
@@ -161,7 +187,7 @@ public static class HairPictures
             }
         }
         AddRim(texture, inside);
-        return texture;
+        return texture.Pixels;
     }
 
     private static Color StyleColour(HairStyle style, Color baseColor, Color wish, float px, float py)
@@ -193,23 +219,29 @@ public static class HairPictures
     private static void AddRim(Texture texture, bool[] inside)
     {
         var pixels = texture.Pixels;
-        var copy = (Color[])pixels.Clone();
+        // The hair texels in the 5×5 square around each texel, summed along rows and then down columns:
+        // the same counts as looking at all 25 neighbours, for every swatch of the colour row in the frame it opens.
+        var across = new int[Size * Size];
+        for (var y = 0; y < Size; y++)
+        {
+            for (var x = 0; x < Size; x++)
+            {
+                var count = 0;
+                for (var nx = Math.Max(0, x - 2); nx <= Math.Min(Size - 1, x + 2); nx++)
+                {
+                    if (inside[y * Size + nx]) count++;
+                }
+                across[y * Size + x] = count;
+            }
+        }
         for (var y = 0; y < Size; y++)
         {
             for (var x = 0; x < Size; x++)
             {
                 var i = y * Size + x;
                 var near = 0;
-                for (var dy = -2; dy <= 2; dy++)
-                {
-                    for (var dx = -2; dx <= 2; dx++)
-                    {
-                        var nx = x + dx;
-                        var ny = y + dy;
-                        if (nx >= 0 && ny >= 0 && nx < Size && ny < Size && inside[ny * Size + nx]) near++;
-                    }
-                }
-                if (inside[i] && near < 25) pixels[i] = Color.Lerp(copy[i], Rim, 0.55f);
+                for (var ny = Math.Max(0, y - 2); ny <= Math.Min(Size - 1, y + 2); ny++) near += across[ny * Size + x];
+                if (inside[i] && near < 25) pixels[i] = Color.Lerp(pixels[i], Rim, 0.55f);
                 else if (!inside[i] && near > 0) pixels[i] = Rim.WithAlpha(Math.Min(1f, near / 6f));
             }
         }

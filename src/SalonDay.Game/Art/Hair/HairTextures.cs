@@ -162,6 +162,12 @@ public static class HairTextures
     }
 
     /// <summary>A painter of pictures drawn from the strands of <paramref name="kind"/>: hair of any colour at any texel.</summary>
+    /// <summary>Starts working out every kind's strand lines on the thread pool; a texture that needs them first waits for its own.</summary>
+    public static void MakeStrandLinesAhead()
+    {
+        foreach (var kind in Enum.GetValues<HairTextureKind>()) StrandField.MakeAhead(kind);
+    }
+
     internal static Func<Color, int, int, Color> HairPainter(HairTextureKind kind)
     {
         var field = StrandField.Of(kind);
@@ -200,6 +206,12 @@ public static class HairTextures
         public float[] Alpha { get; }
 
         public static StrandField Of(HairTextureKind kind) => Made[(int)kind].Value;
+
+        public static void MakeAhead(HairTextureKind kind)
+        {
+            var made = Made[(int)kind];
+            if (!made.IsValueCreated) Task.Run(() => made.Value);
+        }
 
         private static StrandField Make(HairTextureKind kind)
         {

@@ -20,6 +20,8 @@ public sealed class ScreenReader
     private readonly GameObject?[] mShown;
     private readonly Dictionary<string, GameObject> mWorld = new(StringComparer.Ordinal);
     private ulong mMask;
+    private int mScannedChanges = -1;
+    private long mScannedLayout = -1;
     private int mWidth = 1280;
     private int mHeight = 720;
 
@@ -64,12 +66,19 @@ public sealed class ScreenReader
         Scan();
     }
 
-    /// <summary>Notes which watched names are shown now; call once per frame before the lookups.</summary>
+    /// <summary>
+    /// Notes which watched names are shown now; call once per frame before the lookups. What it reads (the
+    /// tree, names, the canvases) moves the canvases' change count, and a new layout their full-pass count, so
+    /// with both where the last scan left them the last scan still holds.
+    /// </summary>
     public void Scan()
     {
+        var canvases = mScene.Canvases;
+        if (canvases.ChangeCount == mScannedChanges && canvases.FullPassCount == mScannedLayout) return;
+        mScannedChanges = canvases.ChangeCount;
+        mScannedLayout = canvases.FullPassCount;
         Array.Clear(mShown);
         mMask = 0;
-        var canvases = mScene.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];

@@ -273,7 +273,7 @@ public static class WashingBuilder
         look.Transform.LocalPosition = new Vector3(0f, 0f, 0.1f);
         var entry = new AnimationClip("in");
         entry.Position().Add(0f, new Vector3(0f, 2.6f, 0.1f)).Add(0.8f, new Vector3(0f, 0f, 0.1f), Ease.OutBack);
-        entry.AddEvent(0.8f, nameof(WashingAnimationEvenHandler.OnHandsIn));
+        entry.AddEvent(0.75f, nameof(WashingAnimationEvenHandler.OnHandsIn));
         var entryAnimator = look.AddComponent<Animator>();
         entryAnimator.AddState("In", entry);
         entryAnimator.AddState("Still", new AnimationClip("still"));

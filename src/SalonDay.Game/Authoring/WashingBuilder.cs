@@ -39,10 +39,10 @@ public static class WashingBuilder
         new(0f, 1.02f), new(-0.32f, 0.98f), new(0.32f, 0.98f), new(-0.42f, 0.84f), new(0.42f, 0.84f), new(-0.2f, 0.9f), new(0.2f, 0.9f),
     });
 
-    /// <summary>The shower head's local range across (x) and along (z), and its height at the near end.</summary>
+    /// <summary>The shower head's local range across (x) and along (z, down the hair), and its height at the top, in front of the hair.</summary>
     public static readonly Vector2 ShowerHorizontal = new(-0.7f, 0.7f);
     public static readonly Vector2 ShowerVertical = new(-0.1f, 1.3f);
-    public const float ShowerBaseHeight = 3f;
+    public const float ShowerBaseHeight = -0.5f;
 
     /// <summary>Where the spray lands below the head, and how much it washes away there.</summary>
     public static readonly Vector3 SprayReach = new(0.62f, 0.9f, 0.6f);
@@ -348,8 +348,8 @@ public static class WashingBuilder
     }
 
     /// <summary>
-    /// The shower: "ShowerRig" turns the head's local axes onto the screen (x to the left, z up, y toward the
-    /// viewer), so the head's own rules move it as a finger does; "ShowerHead" carries the handle, and "Look"
+    /// The shower: "ShowerRig" turns the head's local axes onto the screen (x to the left, z down, y away from
+    /// the viewer), so the head's own rules move it as a finger does; "ShowerHead" carries the handle, and "Look"
     /// under it is turned back so the head is drawn face on, spraying down. The washing-away volume follows
     /// the spray at the lather's depth.
     /// </summary>
@@ -359,8 +359,8 @@ public static class WashingBuilder
         var scene = stepObject.Scene;
         var shower = scene.CreateObject("ShowerHand", stepObject);
         var rig = scene.CreateObject("ShowerRig", shower);
-        rig.Transform.LocalPosition = new Vector3(0f, 0.9f, 0f);
-        var turn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(-1f, 0f, 0f, 0f, 0f, 0f, 1f, 0f, 0f, 1f, 0f, 0f, 0f, 0f, 0f, 1f));
+        rig.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        var turn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(-1f, 0f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 0f, 1f));
         rig.Transform.LocalRotation = turn;
         var head = scene.CreateObject(ControlNames.ShowerHead, rig);
         var handle = head.AddComponent<ShowerHandle>();

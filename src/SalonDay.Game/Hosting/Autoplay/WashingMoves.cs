@@ -7,7 +7,7 @@ using SalonDay.Game.Phases;
 namespace SalonDay.Game.Hosting.Autoplay;
 
 /// <summary>
-/// Washing as a player does it: once the hands' hint shows, press and hold until the hands have lathered the
+/// Washing as a player does it: once the hands are in, press and hold until the hands have lathered the
 /// whole crown; once the shower shows, press and sweep it over the lather the way a person rinses — side to
 /// side, row by row from the top down, again from the top while foam is left — until the rinse ends.
 /// </summary>
@@ -29,9 +29,11 @@ internal sealed class WashingMoves : PhaseMoves
             if (screen.IsOverInterface(from)) from = new Vector2(from.X, from.Y + 60f);
             return BotMove.Steered(mSweep.Plan(shower, LongestRinse), from);
         }
-        if (screen.Shown(ControlNames.LatherHint) is { } hint && screen.ShownObject(ControlNames.WashingHands)?.GetComponent<WashingHands>() is { } hands)
+        // The hands take a press once their entry is over, when the hint comes up.
+        if (screen.ShownObject(ControlNames.WashingHands)?.GetComponent<WashingHands>() is { isShampooDone: false } hands)
         {
-            var at = ScreenReader.ScreenRectOf(hint).Centre;
+            // On the hair below the hands, where nothing of the interface lies.
+            var at = screen.WorldToScreen(hands.Transform.Position + new Vector3(0f, -1.2f, 0f));
             if (screen.IsOverInterface(at)) return BotMove.Wait;
             return BotMove.Steered(mLather.Plan(hands, LongestLather), at);
         }

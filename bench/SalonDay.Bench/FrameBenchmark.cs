@@ -34,6 +34,8 @@ public static class FrameBenchmark
         // Level 3's colouring, staged: the root half of every strand stroked over and over with the brush
         // (strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
         new("colouring", ["--ads", "instant", "--moment", "color-paint"], WarmupFrames: 1500),
+        // Level 20's washing, staged halfway through the rinse: the lather on the crown, the shower, the basin.
+        new("washing", ["--ads", "instant", "--moment", "wash-global-rinse"]),
     ];
 
     public static BenchResult[] Run(IReadOnlyList<FrameScreen> screenList, int frames, int rounds, string? app)

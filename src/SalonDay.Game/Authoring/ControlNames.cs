@@ -43,6 +43,8 @@ public static class ControlNames
     public const string WashingHands = "WashingHands";
     public const string ShowerHead = "ShowerHead";
     public const string WashingFoam = "WashingFoam";
+    public const string WashingProgress = "WashingProgress";
+    public const string WashingGlitter = "WashingGlitter";
 
     /// <summary>How far the cut has come: a bar whose fill grows as the scissors go.</summary>
     public const string CutBar = "CutBar";

@@ -41,12 +41,12 @@ public static class WashingBuilder
 
     /// <summary>The shower head's local range across (x) and along (z, down the hair), and its height at the top, in front of the hair.</summary>
     public static readonly Vector2 ShowerHorizontal = new(-0.7f, 0.7f);
-    public static readonly Vector2 ShowerVertical = new(-0.1f, 1.3f);
+    public static readonly Vector2 ShowerVertical = new(-0.1f, 1f);
     public const float ShowerBaseHeight = -0.5f;
 
     /// <summary>Where the spray lands below the head, and how much it washes away there.</summary>
-    public static readonly Vector3 SprayReach = new(0.62f, 0.9f, 0.6f);
-    public const float SprayDrop = 0.78f;
+    public static readonly Vector3 SprayReach = new(0.62f, 0.7f, 0.6f);
+    public const float SprayDrop = 0.45f;
 
     public static readonly IReadOnlyList<string> Praise1 = Array.AsReadOnly(new[] { "So bubbly!", "Lovely lather!", "Fluffy foam!" });
     public static readonly IReadOnlyList<string> Praise2 = Array.AsReadOnly(new[] { "Squeaky clean!", "Fresh and shiny!", "Perfect rinse!" });
@@ -68,7 +68,7 @@ public static class WashingBuilder
         panel.AddComponent<UiRect>().Stretch();
         var latherHint = TrimmingUiPieces.Build(panel, ControlNames.LatherHint, "Hold to lather");
         var rinseHint = TrimmingUiPieces.Build(panel, ControlNames.RinseHint, "Hold and move to rinse");
-        var bar = UiPieces.Panel(panel, "WashingProgress", Top, new Vector2(440f, 34f), new Vector2(0f, 104f), Palette.Track, 17f);
+        var bar = UiPieces.Panel(panel, ControlNames.WashingProgress, Top, new Vector2(440f, 34f), new Vector2(0f, 104f), Palette.Track, 17f);
         var fill = Node(FaceOf(bar), "Fill");
         fill.AddComponent<UiRect>().Stretch();
         var barImage = Fill(fill, Palette.Bubble, ImageShape.RoundedRectangle, 13f);
@@ -359,7 +359,7 @@ public static class WashingBuilder
         var scene = stepObject.Scene;
         var shower = scene.CreateObject("ShowerHand", stepObject);
         var rig = scene.CreateObject("ShowerRig", shower);
-        rig.Transform.LocalPosition = new Vector3(0f, 2.1f, 0f);
+        rig.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
         var turn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(-1f, 0f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 0f, 1f));
         rig.Transform.LocalRotation = turn;
         var head = scene.CreateObject(ControlNames.ShowerHead, rig);
@@ -426,7 +426,7 @@ public static class WashingBuilder
 
     private static GameObject BuildGlitter(GameObject step)
     {
-        var glitter = step.Scene.CreateObject("Glitter", step);
+        var glitter = step.Scene.CreateObject(ControlNames.WashingGlitter, step);
         glitter.Transform.LocalPosition = new Vector3(0f, -0.5f, HairGeometry.ToolZ + 0.05f);
         var emitter = glitter.AddComponent<ParticleEmitter>();
         emitter.Shape = EmitterShape.Box;

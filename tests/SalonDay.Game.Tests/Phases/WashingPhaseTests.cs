@@ -23,23 +23,3 @@ public class WashingPhaseTests
         Assert.True(rig.FinishClosing());
     }
 }
-
-public class WashingProbe
-{
-    [Fact]
-    public void Probe()
-    {
-        var rig = WashingRig.AtWashing(1);
-        rig.Lather();
-        Assert.True(rig.StepUntil(() => rig.Shower.IsActiveAndEnabled, 3f));
-        var p = new System.Numerics.Vector2(640, 400);
-        rig.Host.PressPointer(p);
-        rig.Host.Step();
-        var a = rig.Shower.Transform.Position;
-        for (var i = 0; i < 10; i++) { p.X += 5; rig.Host.DragPointer(p); rig.Host.Step(); }
-        var b = rig.Shower.Transform.Position;
-        for (var i = 0; i < 10; i++) { p.Y += 5; rig.Host.DragPointer(p); rig.Host.Step(); }
-        var c = rig.Shower.Transform.Position;
-        Assert.Fail($"a={a} right={b} down={c} foam={rig.Shower.foam_particleSys.LiveCount}");
-    }
-}

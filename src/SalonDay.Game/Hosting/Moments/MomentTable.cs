@@ -77,6 +77,16 @@ public static class MomentTable
                 v => v.InPhase<ColoringState>() && v.FillOf(ControlNames.ColoringProgress) >= 0.5f));
             moments.Add(Coloring(name + "-done", $"every part of the {style} style painted, the end message up", style, ColoringEnded));
         }
+        foreach (var style in new[] { HairStyle.Global, HairStyle.Balayage })
+        {
+            var name = "wash-" + style.ToString().ToLowerInvariant();
+            moments.Add(Coloring(name + "-lather", $"the hands halfway through lathering the {style} colour", style,
+                v => v.InPhase<WashingState>() && Shower(v) is null && v.FillOf(ControlNames.WashingProgress) >= 0.5f));
+            moments.Add(Coloring(name + "-rinse", $"the shower halfway through rinsing the {style} colour", style,
+                v => v.InPhase<WashingState>() && Shower(v) is { showerEnded: false } && v.FillOf(ControlNames.WashingProgress) >= 0.5f));
+            moments.Add(Coloring(name + "-rinsed", $"the {style} colour rinsed, the sparkle up", style,
+                v => v.InPhase<WashingState>() && Shower(v) is { showerEnded: true } && v.Screen.ShownObject(ControlNames.WashingGlitter) is not null));
+        }
         moments.Add(Reward("reward-scoring", "the scoring card after level 2", TrimmingLevel, v => v.Position.RewardPhase is ScoringState
             && (v.IsShown(ControlNames.ScoringSkip) || v.IsShown(ControlNames.ScoringWatchAd))));
         moments.Add(Reward("reward-item", "the item unlocked by level 3", ColoringLevel,
@@ -96,6 +106,8 @@ public static class MomentTable
         }
         return [.. moments];
     }
+
+    private static ShowerHandle? Shower(MomentView view) => view.Screen.ShownObject(ControlNames.ShowerHead)?.GetComponent<ShowerHandle>();
 
     private static bool StyleRowShown(MomentView view) =>
         view.InPhase<ColoringState>() && view.IsShown(ControlNames.StylePanel) && view.IsShown(ControlNames.StyleList);

@@ -61,6 +61,9 @@ public static class CommandLine
                                drags, and end the run once it has settled (with --screenshot
                                or --headless; else hand the game to the player; --frames N
                                runs N frames); --moment list prints every moment and exits
+          --painter            paint colour, metal and gloss onto a mannequin head (drag
+                               with the right button or the arrow keys to turn it; the
+                               back key leaves); needs the window
           --print-levels       print the level table of one level cycle and exit
           --cycle K            the cycle --print-levels reports, from 0 (default: 0)
 
@@ -114,6 +117,10 @@ public static class CommandLine
                     break;
                 case "--save-loop":
                     options = options with { SaveLoop = true };
+                    break;
+                case "--painter":
+                    if (!TakePainterScript(args, ref i, attached, out var script, out error)) return false;
+                    options = options with { Mode = LaunchMode.Painter, PainterScript = script };
                     break;
                 case "--moment":
                     if (!TakeValue(args, ref i, name, attached, out value, out error)) return false;
@@ -215,6 +222,11 @@ public static class CommandLine
             error = "--gallery does not go with --print-levels";
             return false;
         }
+        if (options.Mode == LaunchMode.Painter && (options.Headless || options.Gallery is not null || options.SaveLoop || options.Autoplay is not null || options.Moment is not null))
+        {
+            error = "--painter needs the window: it goes with neither --headless, --gallery, --save-loop, --autoplay nor --moment";
+            return false;
+        }
         if (options.SaveLoop && (!options.Headless || options.Gallery is not null || options.Mode != LaunchMode.Play))
         {
             error = "--save-loop needs --headless and goes with neither --gallery nor --print-levels";
@@ -288,6 +300,29 @@ public static class CommandLine
                 return true;
             default:
                 error = $"--gallery shows toolkit, hair or customer, not '{name}'";
+                return false;
+        }
+    }
+
+    /// <summary>The script after --painter (strokes or endless), attached or the next argument unless it is an option; none lets the player paint.</summary>
+    private static bool TakePainterScript(IReadOnlyList<string> args, ref int index, string? attached, out Game.Painter.PainterScriptKind? script, out string error)
+    {
+        error = "";
+        script = null;
+        var name = attached;
+        if (name is null && index + 1 < args.Count && !args[index + 1].StartsWith('-')) name = args[++index];
+        switch (name)
+        {
+            case null:
+                return true;
+            case "strokes":
+                script = Game.Painter.PainterScriptKind.Strokes;
+                return true;
+            case "endless":
+                script = Game.Painter.PainterScriptKind.Endless;
+                return true;
+            default:
+                error = $"--painter scripts strokes or endless, not '{name}'";
                 return false;
         }
     }

@@ -8,4 +8,7 @@ public enum LaunchMode
     Version,
     PrintLevels,
     ListMoments,
+
+    /// <summary>The texture painter in the window; the back key leaves it.</summary>
+    Painter,
 }

@@ -60,4 +60,7 @@ public sealed record LaunchOptions
     /// smoke tests kill the process at random moments of this loop to show no save is ever lost.
     /// </summary>
     public bool SaveLoop { get; init; }
+
+    /// <summary>With <see cref="LaunchMode.Painter"/>: the scripted pointer (<c>--painter strokes|endless</c>), for screenshots and the benchmark; null lets the player paint.</summary>
+    public Game.Painter.PainterScriptKind? PainterScript { get; init; }
 }

@@ -17,6 +17,7 @@ using SalonDay.Game;
 using SalonDay.Game.Hosting;
 using SalonDay.Game.Hosting.Autoplay;
 using SalonDay.Game.Hosting.Moments;
+using SalonDay.Game.Painter;
 using SalonDay.Game.Progression;
 
 namespace SalonDay.App;
@@ -130,6 +131,7 @@ internal static class Program
             application.Quit();
         };
         var scene = new Scene(new SeededRandom(seed));
+        if (options.Mode == LaunchMode.Painter) return Paint(scene, options, application, mode, seed);
         if (options.Gallery is { } page)
         {
             var what = page switch
@@ -157,6 +159,16 @@ internal static class Program
         var dataDirectory = DataDirectory(options);
         if (options.Moment is null) Log.Info($"Salon Day {Version()} starting: data {dataDirectory}, {mode}, seed {seed}.");
         return PlayGame(scene, options, application, dataDirectory, seed);
+    }
+
+    private static int Paint(Scene scene, LaunchOptions options, ApplicationControl application, string mode, int seed)
+    {
+        Log.Info($"Salon Day {Version()} texture painter starting: {mode}, seed {seed}.");
+        scene.Services.Register<IApplication>(application);
+        // Built before the window opens so the script can hold the rig; building uses no GPU call.
+        var rig = PainterScene.Build(scene, quitsOnBack: true);
+        var script = options.PainterScript is { } kind ? new PainterScript(rig, kind) : null;
+        return Run(scene, _ => { }, options, application, script);
     }
 
     /// <summary>A moment on a save in memory: nothing is written to disk but the log.</summary>

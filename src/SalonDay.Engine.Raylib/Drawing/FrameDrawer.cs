@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using SalonDay.Engine.Raylib.Gpu;
 using SalonDay.Engine.Raylib.Ribbons;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Raylib.Ui;
@@ -35,6 +36,7 @@ internal sealed class FrameDrawer : IDisposable
         """;
 
     private readonly DrawBatch _batch;
+    private readonly GpuDevice _gpu = new();
     private readonly RibbonDrawer _ribbons;
     private readonly SceneDrawer _world;
     private readonly UiDrawer _ui;
@@ -50,13 +52,16 @@ internal sealed class FrameDrawer : IDisposable
     {
         _batch = new DrawBatch();
         _ribbons = new RibbonDrawer(_batch, textures);
-        _world = new SceneDrawer(_batch, new TextDrawer(glyphs), textures, _ribbons);
-        _ui = new UiDrawer(_batch, glyphs, textures);
+        _world = new SceneDrawer(_batch, new TextDrawer(glyphs), textures, _ribbons, _gpu);
+        _ui = new UiDrawer(_batch, glyphs, textures, _gpu);
     }
 
     public DrawBatch Batch => _batch;
 
     public UiDrawer Ui => _ui;
+
+    /// <summary>The GPU images, meshes and programs of the scene's render textures and mesh renderers.</summary>
+    public GpuDevice Gpu => _gpu;
 
     /// <summary>False draws every item every frame, as without a cache (for comparisons); true by default.</summary>
     public bool CachesLayer { get; set; } = true;
@@ -82,6 +87,8 @@ internal sealed class FrameDrawer : IDisposable
     {
         _batch.ResetStats();
         var camera = scene.MainCamera;
+        // Texture-space work first: what the frame shows of the painted images is this frame's.
+        _gpu.RunCommandLists(scene.ShaderGlobals, camera, GetRenderWidth(), GetRenderHeight());
         _items.Clear();
         _world.Collect(renderers, camera, screenWidth, screenHeight, _items);
         _ui.Collect(scene, _items);
@@ -129,6 +136,7 @@ internal sealed class FrameDrawer : IDisposable
         if (_copy.Id != 0) UnloadShader(_copy);
         _copy = default;
         _ribbons.Dispose();
+        _gpu.Dispose();
         _batch.Dispose();
     }
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Gpu;
 using SalonDay.Engine.Particles;
+using SalonDay.Engine.Raylib.Gpu;
 using SalonDay.Engine.Raylib.Particles;
 using SalonDay.Engine.Raylib.Ribbons;
 using SalonDay.Engine.Raylib.Text;
@@ -25,10 +27,12 @@ internal sealed class SceneDrawer
     private const int TextTag = 3;
     private const int ParticlesTag = 4;
     private const int RibbonTag = 5;
+    private const int MeshTag = 6;
 
     private static readonly EngineColor NoCameraBackground = new(0, 0, 0);
 
     private readonly DrawBatch _batch;
+    private readonly GpuDevice _gpu;
     private readonly ParticleDrawer _particles;
     private readonly RibbonDrawer _ribbons;
     private readonly ShapeDrawer _shapes;
@@ -42,9 +46,11 @@ internal sealed class SceneDrawer
     /// <param name="text">Draws the texts; its glyph cache is shared with the interface.</param>
     /// <param name="textures">The host's texture cache, shared with the interface; the host ends its frames.</param>
     /// <param name="ribbons">Draws the ribbon renderers; its owner disposes it.</param>
-    public SceneDrawer(DrawBatch batch, TextDrawer text, TextureCache textures, RibbonDrawer ribbons)
+    /// <param name="gpu">Draws the mesh renderers; its owner disposes it.</param>
+    public SceneDrawer(DrawBatch batch, TextDrawer text, TextureCache textures, RibbonDrawer ribbons, GpuDevice gpu)
     {
         _batch = batch;
+        _gpu = gpu;
         _shapes = new ShapeDrawer(batch);
         _particles = new ParticleDrawer(batch);
         _ribbons = ribbons;
@@ -137,6 +143,15 @@ internal sealed class SceneDrawer
                     signature = new Signature(RibbonTag);
                     if (!_ribbons.Collect(ribbon, camera, screenWidth, screenHeight, ref signature, out bounds, out cacheable, out mesh)) continue;
                     break;
+                case MeshRenderer meshRenderer:
+                    if (meshRenderer.Mesh is not { } drawnMesh || meshRenderer.GpuMaterial is null) continue;
+                    var reach = drawnMesh.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z))) * pixelsPerUnit + 1f;
+                    bounds = new Rect(screen.X - reach, screen.Y - reach, 2f * reach, 2f * reach);
+                    // Drawn from GPU images that may change every frame.
+                    signature = new Signature(MeshTag);
+                    signature.Add(_frame);
+                    cacheable = false;
+                    break;
                 case ParticleEmitter emitter:
                     if (emitter.LiveCount == 0) continue;
                     bounds = ParticleDrawer.Bounds(emitter, camera, screenWidth, screenHeight);
@@ -196,6 +211,10 @@ internal sealed class SceneDrawer
             case ParticleEmitter emitter:
                 _particles.DrawEmitter(emitter, camera, screenWidth, screenHeight);
                 break;
+            case MeshRenderer meshRenderer:
+                _batch.Flush();
+                _gpu.DrawMesh(meshRenderer, ViewProjection(camera, screenWidth, screenHeight), meshRenderer.Scene.ShaderGlobals);
+                break;
         }
     }
 
@@ -224,6 +243,24 @@ internal sealed class SceneDrawer
             default, ToRaylib(sprite.Tint), default, BatchKind.Texture, texture.Id);
 
         Vector2 Map(float x, float y) => new(centre.X + x * cos - y * sin, centre.Y + x * sin + y * cos);
+    }
+
+    /// <summary>
+    /// World to clip space for the camera's front view: x and y as <see cref="Camera.WorldToScreen"/> places them
+    /// (untilted), depth across the camera's viewed volume, nearer (larger z) in front.
+    /// </summary>
+    private static Matrix4x4 ViewProjection(Camera camera, int screenWidth, int screenHeight)
+    {
+        var scale = camera.PixelsPerUnit(screenWidth, screenHeight);
+        var centre = camera.Transform.Position;
+        var kx = 2f * scale / screenWidth;
+        var ky = 2f * scale / screenHeight;
+        var kz = -1f / camera.ClipDepth;
+        return new Matrix4x4(
+            kx, 0f, 0f, 0f,
+            0f, ky, 0f, 0f,
+            0f, 0f, kz, 0f,
+            -centre.X * kx, -centre.Y * ky, -centre.Z * kz, 1f);
     }
 
     private static float TextPixels(TextRenderer text, float pixelsPerUnit) =>

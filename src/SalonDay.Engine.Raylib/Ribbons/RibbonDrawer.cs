@@ -301,6 +301,8 @@ internal sealed unsafe class RibbonDrawer : IDisposable
         SetVec4(program.Look, surface.Look);
         SetVec4(program.Clip, surface.Clip);
         SetVec4(program.ClipLines, surface.ClipLines);
+        SetVec4(program.Left, surface.Left);
+        SetVec2(program.LeftSpan, surface.LeftSpan);
         Bind(0, TextureId(surface.Main));
         Bind(1, TextureId(surface.Strands));
         Bind(2, TextureId(surface.Mask));

@@ -5,7 +5,7 @@ namespace SalonDay.Engine.Raylib.Ribbons;
 
 /// <summary>
 /// The programs ribbons are drawn with: hair (up to four textures, the dye, the mask colour, the strand
-/// shading, the highlight band and the clips; a variant for each set of textures a material has) and
+/// shading, the highlight band, the glow over what is left to paint and the clips; a variant for each set of textures a material has) and
 /// flat (one texture times a colour). Both fade the
 /// strip's side edges over a pixel by the distance across the strip each vertex carries, and take u from
 /// it too: the distance across over the width, both interpolated, is u interpolated with the width as
@@ -61,6 +61,8 @@ internal sealed class RibbonPrograms : IDisposable
         uniform vec4 uLook;
         uniform vec4 uClip;
         uniform vec4 uClipLines;
+        uniform vec4 uLeft;
+        uniform vec2 uLeftSpan;
         out vec4 finalColor;
 
         const vec2 LightXY = vec2(-0.5274, 0.8496);
@@ -118,6 +120,13 @@ internal sealed class RibbonPrograms : IDisposable
             s2 *= s2; s2 *= s2; s2 *= s2;
             vec3 shine = uLook.y * root * (0.5 * s1 * mix(hair, vec3(1.0), 0.6) + 0.3 * s2 * hair);
             vec3 lit = hair * (root * diffuse) + shine;
+
+            // What is left to paint glows: hair texels (half alpha or more, as the paint masks allow) not yet
+            // of the done colour, within a counter's tolerance, in the part's span of v.
+            vec3 off = abs(tex.rgb - uLeft.rgb);
+            float left = step(0.053, max(off.r, max(off.g, off.b))) * step(0.5, tex.a)
+                * step(uLeftSpan.x, v) * step(v, uLeftSpan.y);
+            lit = mix(lit, vec3(1.0), left * uLeft.a);
 
             // Cut kinds sharpen the texture's alpha ramp to a pixel or two; the clips fade over a pixel by
             // slopes worked out on the CPU, not by derivatives.
@@ -217,7 +226,9 @@ internal sealed class RibbonPrograms : IDisposable
             GetShaderLocation(shader, "uMaskColor"),
             GetShaderLocation(shader, "uLook"),
             GetShaderLocation(shader, "uClip"),
-            GetShaderLocation(shader, "uClipLines"));
+            GetShaderLocation(shader, "uClipLines"),
+            GetShaderLocation(shader, "uLeft"),
+            GetShaderLocation(shader, "uLeftSpan"));
     }
 
     public void Dispose()
@@ -253,7 +264,7 @@ internal sealed class RibbonPrograms : IDisposable
     }
 
     /// <summary>The hair program and its uniform locations; its samplers read units 0 to 3: main, strands, mask, bump.</summary>
-    public readonly record struct HairProgram(uint Id, int Target, int Lod, int Tint, int BaseColor, int MaskColor, int Look, int Clip, int ClipLines);
+    public readonly record struct HairProgram(uint Id, int Target, int Lod, int Tint, int BaseColor, int MaskColor, int Look, int Clip, int ClipLines, int Left, int LeftSpan);
 
     /// <summary>The flat program and its uniform locations; its one sampler reads unit 0.</summary>
     public readonly record struct FlatProgram(uint Id, int Target, int Lod, int Color, int Look, int Flow);

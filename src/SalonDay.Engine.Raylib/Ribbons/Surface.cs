@@ -16,6 +16,7 @@ namespace SalonDay.Engine.Raylib.Ribbons;
 /// <item><term>_Opacity</term><description>multiplies the alpha (1 when absent); the opaque kind ignores it.</description></item>
 /// <item><term>_Shininess</term><description>strength of the highlight band, 0..1 (0.5 when absent).</description></item>
 /// <item><term>_BumpMap, _NStrength</term><description>a normal map (128, 128, 255 is flat) tilting the shading and the highlight, by the strength (1 when absent).</description></item>
+/// <item><term>_LeftColor, _LeftGlow, _LeftFromV, _LeftToV</term><description>what is left to paint: texels of half alpha or more whose colour is not "_LeftColor" (within a counter's tolerance), between v "_LeftFromV" and "_LeftToV" (0 and 1 when absent), are lit toward white by "_LeftGlow" (0..1; 0 when absent).</description></item>
 /// <item><term>_clipHorizontal</term><description>p hides every point whose share |x − "_ClipEndX"| / |"_ClipStartX" − "_ClipEndX"| exceeds p, x in the ribbon's local units: what the scissors coming from the start have passed. Without the two extents, the ribbon's own local x range from its left to its right. Absent: no clipping.</description></item>
 /// <item><term>_clipVertical</term><description>p hides every point above "_ClipBottomY" + p × ("_ClipTopY" − "_ClipBottomY"), local y; without the extents the ribbon's own local y range. Absent: no clipping.</description></item>
 /// </list>
@@ -50,6 +51,12 @@ internal struct Surface
 
     /// <summary>Opacity, shininess, bump strength (0 without a bump map), alpha cut (1 cuts at one half).</summary>
     public Vector4 Look;
+
+    /// <summary>Hair: the colour whose texels are done, and the glow over the others (0 shows nothing).</summary>
+    public Vector4 Left;
+
+    /// <summary>Hair: the span of v the glow lies over.</summary>
+    public Vector2 LeftSpan;
 
     /// <summary>Horizontal and vertical clip limits (<see cref="NoClip"/> when off), then pixels per unit of each share, the fades' slopes.</summary>
     public Vector4 Clip;
@@ -102,6 +109,9 @@ internal struct Surface
             surface.Variant = (surface.Strands is null ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Strands)
                 | (surface.Mask is null ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Mask)
                 | (bump == 0f ? RibbonPrograms.HairVariant.None : RibbonPrograms.HairVariant.Bump);
+            var glow = Math.Clamp(Number(material, SurfaceProperties.LeftGlow, 0f), 0f, 1f);
+            surface.Left = ToVector(material.GetColor(SurfaceProperties.LeftColor)) with { W = glow };
+            surface.LeftSpan = new Vector2(Number(material, SurfaceProperties.LeftFromV, 0f), Number(material, SurfaceProperties.LeftToV, 1f));
             if (material.HasProperty(SurfaceProperties.ClipHorizontal))
             {
                 var start = Number(material, SurfaceProperties.ClipStartX, extent.X, both: SurfaceProperties.ClipEndX);

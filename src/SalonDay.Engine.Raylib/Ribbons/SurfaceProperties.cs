@@ -19,6 +19,10 @@ internal static class SurfaceProperties
     public const string ClipVertical = "_clipVertical";
     public const string ClipTopY = "_ClipTopY";
     public const string ClipBottomY = "_ClipBottomY";
+    public const string LeftColor = "_LeftColor";
+    public const string LeftGlow = "_LeftGlow";
+    public const string LeftFromV = "_LeftFromV";
+    public const string LeftToV = "_LeftToV";
     public const string Color = "_Color";
     public const string BaseColor = "_BaseColor";
     public const string TintColor = "_TintColor";

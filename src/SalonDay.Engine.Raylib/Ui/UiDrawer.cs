@@ -1,5 +1,6 @@
 using System.Numerics;
 using SalonDay.Engine.Raylib.Drawing;
+using SalonDay.Engine.Raylib.Gpu;
 using SalonDay.Engine.Raylib.Text;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -26,6 +27,7 @@ internal sealed class UiDrawer
     private const int TextTag = 12;
 
     private readonly DrawBatch _batch;
+    private readonly GpuDevice _gpu;
     private readonly UiFonts _fonts;
     private readonly ShapeDrawer _shapes;
     private readonly TextureCache _textures;
@@ -34,8 +36,10 @@ internal sealed class UiDrawer
     /// <param name="batch">Where everything is drawn.</param>
     /// <param name="glyphs">The glyph cache the world's text drawer uses too.</param>
     /// <param name="textures">The host's texture cache, shared with the world drawer; the host ends its frames.</param>
-    public UiDrawer(DrawBatch batch, GlyphCache glyphs, TextureCache textures)
+    /// <param name="gpu">The GPU images that images showing a render texture draw from.</param>
+    public UiDrawer(DrawBatch batch, GlyphCache glyphs, TextureCache textures, GpuDevice gpu)
     {
+        _gpu = gpu;
         _batch = batch;
         _fonts = new UiFonts(glyphs);
         _shapes = new ShapeDrawer(batch);
@@ -85,6 +89,8 @@ internal sealed class UiDrawer
                         // The texture is shared and its pixels change in place: its own version, and its GPU copy's.
                         signature.Add(image.Texture is null ? 0L : _textures.Get(image.Texture).Id);
                         signature.Add(image.Texture?.Version ?? 0);
+                        // GPU work redraws it in place: its content version says when.
+                        signature.Add(image.RenderTexture?.ContentVersion ?? 0);
                         break;
                     case UiText text:
                         var ink = drawItem.Apply(text.Color);
@@ -153,6 +159,16 @@ internal sealed class UiDrawer
         }
         var filled = image.GetFilledRect(rect);
         if (filled.Width <= 0f || filled.Height <= 0f) return;
+        if (image.RenderTexture is not null)
+        {
+            Clip(clip, canvas, always: false);
+            var gpuImage = _gpu.Image(image.RenderTexture);
+            var shown = image.GetFilledFraction();
+            // The GPU image's first row is its bottom.
+            _batch.AxisQuad(filled.X, filled.Y, filled.Right, filled.Bottom, new Vector2(shown.X, 1f - shown.Y), new Vector2(shown.Right, 1f - shown.Bottom),
+                default, color, default, BatchKind.Texture, gpuImage.Texture);
+            return;
+        }
         if (image.Texture is not null)
         {
             Clip(clip, canvas, always: false);

@@ -5,4 +5,5 @@ internal enum ShapeKind
     Box,
     Sphere,
     Capsule,
+    Mesh,
 }

@@ -24,9 +24,12 @@ internal static class ShapeRaycast
         var reach = (shape.Max - shape.Min).Length() * 0.5f;
         var skip = MathF.Max(0f, Vector3.Dot(shape.Centre - origin, direction) - reach);
         var start = origin + direction * skip;
-        var hit = shape.Kind == ShapeKind.Box
-            ? Box(shape, start, direction, out distance, out normal)
-            : Capsule(shape.SegmentA, shape.SegmentB, shape.Radius, start, direction, out distance, out normal);
+        var hit = shape.Kind switch
+        {
+            ShapeKind.Box => Box(shape, start, direction, out distance, out normal),
+            ShapeKind.Mesh => Mesh(shape, start, direction, out distance, out normal),
+            _ => Capsule(shape.SegmentA, shape.SegmentB, shape.Radius, start, direction, out distance, out normal),
+        };
         distance += skip;
         return hit;
     }
@@ -157,6 +160,26 @@ internal static class ShapeRaycast
         var discriminant = radius * radius - (m - b * direction).LengthSquared();
         if (discriminant < 0f) return false;
         distance = MathF.Max(0f, -b - MathF.Sqrt(discriminant));
+        return true;
+    }
+
+    /// <summary>The nearest triangle, found in the mesh's own units; the distance and normal are the world's.</summary>
+    private static bool Mesh(in WorldShape shape, Vector3 origin, Vector3 direction, out float distance, out Vector3 normal)
+    {
+        distance = 0f;
+        normal = Vector3.Zero;
+        var mesh = shape.Mesh!;
+        var localOrigin = Vector3.Transform(origin, shape.ToLocal);
+        var localDirection = Vector3.TransformNormal(direction, shape.ToLocal);
+        if (!mesh.Raycast(localOrigin, localDirection, out var along, out var triangle)) return false;
+        var point = Vector3.Transform(localOrigin + localDirection * along, shape.ToWorld);
+        distance = Vector3.Dot(point - origin, direction);
+        var t = triangle * 3;
+        var a = mesh.Positions[mesh.Indices[t]];
+        var faceNormal = Vector3.Cross(mesh.Positions[mesh.Indices[t + 1]] - a, mesh.Positions[mesh.Indices[t + 2]] - a);
+        var normalMatrix = Matrix4x4.Transpose(shape.ToLocal);
+        normal = Vector3.Normalize(Vector3.TransformNormal(faceNormal, normalMatrix));
+        if (Vector3.Dot(normal, direction) > 0f) normal = -normal;
         return true;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Physics;
 
@@ -6,7 +7,8 @@ namespace SalonDay.Engine.Physics;
 /// A collider placed in the world for one query or step. Boxes are turned about z only, so their local
 /// z axis stays the world's and their xy axes are (<see cref="Cos"/>, <see cref="Sin"/>) and (−sin, cos) of the turn.
 /// A capsule is the segment <see cref="SegmentA"/>–<see cref="SegmentB"/> swept by <see cref="Radius"/>;
-/// a sphere is a capsule whose segment is a point.
+/// a sphere is a capsule whose segment is a point. A mesh carries its triangles and matrices for rays and is
+/// its bounding sphere to everything else.
 /// </summary>
 internal struct WorldShape
 {
@@ -20,6 +22,9 @@ internal struct WorldShape
     public Vector3 SegmentB;
     public Vector3 Min;
     public Vector3 Max;
+    public Mesh? Mesh;
+    public Matrix4x4 ToLocal;
+    public Matrix4x4 ToWorld;
 
     public static WorldShape Box(Vector3 centre, float cos, float sin, Vector3 halfExtents)
     {

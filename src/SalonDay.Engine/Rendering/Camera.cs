@@ -1,4 +1,5 @@
 using System.Numerics;
+using SalonDay.Engine.Gpu;
 using SalonDay.Engine.Physics;
 using SalonDay.Engine.SceneGraph;
 
@@ -24,6 +25,26 @@ public sealed class Camera : Component
     public float ClipDepth { get; set; } = 1000f;
 
     public Color Background { get; set; } = new(250, 240, 235);
+
+    private readonly List<CommandList> _afterDepth = new();
+
+    /// <summary>
+    /// The command lists run at <paramref name="stage"/> of every frame this camera draws, in the order attached.
+    /// A list attached twice runs twice.
+    /// </summary>
+    public IReadOnlyList<CommandList> GetCommandLists(CameraStage stage) => _afterDepth;
+
+    public void AddCommandList(CameraStage stage, CommandList list) => _afterDepth.Add(list);
+
+    /// <summary>Detaches every attachment of <paramref name="list"/> at <paramref name="stage"/>; one not attached is no change.</summary>
+    public void RemoveCommandList(CameraStage stage, CommandList list)
+    {
+        // A loop, not RemoveAll: its predicate would capture the list, an allocation on every call.
+        for (var i = _afterDepth.Count - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(_afterDepth[i], list)) _afterDepth.RemoveAt(i);
+        }
+    }
 
     /// <summary>Window pixels per world unit: the view scale of the window times the reference pixels per unit.</summary>
     public float PixelsPerUnit(int screenWidth, int screenHeight) =>

@@ -1,5 +1,6 @@
 using SalonDay.Engine.Assets;
 using SalonDay.Engine.Diagnostics;
+using SalonDay.Engine.Gpu;
 using SalonDay.Engine.Input;
 using SalonDay.Engine.Painting;
 using SalonDay.Engine.Particles;
@@ -81,6 +82,9 @@ public sealed class Scene
 
     /// <summary>The mesh-paint facility's targets, counters and hit notification.</summary>
     public PaintRegistry Paint { get; } = new();
+
+    /// <summary>The values every GPU program of the scene can read when its material lacks them (a texture painter's brush).</summary>
+    public ShaderValues ShaderGlobals { get; } = new();
 
     /// <summary>The enabled virtual views; the camera blender eases to the newest.</summary>
     internal ViewRegistry Views { get; } = new();

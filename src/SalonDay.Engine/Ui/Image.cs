@@ -1,4 +1,5 @@
 using SalonDay.Engine.Animation;
+using SalonDay.Engine.Gpu;
 using SalonDay.Engine.Rendering;
 
 namespace SalonDay.Engine.Ui;
@@ -12,6 +13,7 @@ namespace SalonDay.Engine.Ui;
 public sealed partial class Image : Control, ITintable
 {
     private Texture? _texture;
+    private RenderTexture? _renderTexture;
     private ImageShape _shape = ImageShape.Rectangle;
     private float _cornerRadius = 12f;
     private Color _tint = Color.White;
@@ -25,6 +27,16 @@ public sealed partial class Image : Control, ITintable
     {
         get => _texture;
         set => Set(ref _texture, value);
+    }
+
+    /// <summary>
+    /// A GPU image shown in place of <see cref="Texture"/>, v up as the GPU draws it (its top row at the top);
+    /// GPU work changes it in place, so an image showing one is drawn again whenever its content version moves.
+    /// </summary>
+    public RenderTexture? RenderTexture
+    {
+        get => _renderTexture;
+        set => Set(ref _renderTexture, value);
     }
 
     public ImageShape Shape

@@ -13,9 +13,11 @@ public static partial class ColoringBuilder
 {
     public const float EntrySize = 116f;
     public const float RowHeight = 150f;
+    public const float RowWidth = 1180f;
     public const string StyleTitle = "Pick a style";
     public const string ColorTitle = "Pick a colour";
     public const string HintText = "Drag the brush over the hair";
+    public const string ColorHintText = "Pick a colour";
     public const string RequestTitle = "She would love";
 
     private static void BuildSelection(GameObject panel, ColoringUi ui)
@@ -39,6 +41,9 @@ public static partial class ColoringBuilder
         var next = Pill(FaceOf(colorPanel), ControlNames.NextStrand, "Next", Palette.Mint, new Vector2(1f, 0f), new Vector2(110f, 32f),
             new Vector2(-24f, 6f), 18f, out _);
         next.OnClick.Subscribe(ui.OnNextStrandClick);
+        ui.nextStrandControl = next.GameObject;
+        next.GameObject.SetActive(false);
+        ui.colorHint = ColorHint(FaceOf(colorPanel));
 
         var bubble = UiPieces.Panel(panel, ControlNames.ColoringRequest, new Vector2(0f, 0f), new Vector2(250f, 150f), new Vector2(150f, 175f),
             Palette.Cream, 28f);
@@ -84,6 +89,40 @@ public static partial class ColoringBuilder
         step.GameObject.Scene.FindComponent<MoveTool>()!.tutorial = hint;
     }
 
+    /// <summary>
+    /// The hint over the colour row: a pill above the row's left end that says what to do and a pulsing
+    /// fingertip on the first entry's corner (the requested colour when she asked for one). It rides with the row and
+    /// catches no pointer, so the tap reaches the entry under it.
+    /// </summary>
+    private static GameObject ColorHint(GameObject rowFace)
+    {
+        var topLeft = new Vector2(0f, 0f);
+        var hint = Box(rowFace, ControlNames.ColorHint, topLeft, new Vector2(RowWidth, RowHeight + 34f));
+        var pill = UiPieces.Panel(hint, "Pill", topLeft, new Vector2(260f, 56f), new Vector2(20f, -66f), Palette.Butter, 28f);
+        pill.GetComponent<Image>()!.BlocksPointer = false;
+        var face = FaceOf(pill);
+        face.GetComponent<Image>()!.BlocksPointer = false;
+        Caption(face, "Words", ColorHintText, 26f, Palette.Ink);
+        // On the first entry's lower corner, clear of its swatch: the entries' view starts 40 below the row's
+        // top and 15 in from its side, padded by 8, so the first entry's middle is 81 in and 110 down.
+        var ring = Box(hint, "Ring", topLeft, new Vector2(56f, 56f), new Vector2(81f + 38f - 28f, 110f + 34f - 28f));
+        var ringImage = Fill(ring, Palette.Cream.WithAlpha(0.9f), ImageShape.Ellipse);
+        ringImage.BlocksPointer = false;
+        var tip = Box(ring, "Tip", Centre, new Vector2(28f, 28f));
+        var tipImage = Fill(tip, Palette.Terracotta, ImageShape.Ellipse);
+        tipImage.BlocksPointer = false;
+        var animator = hint.AddComponent<Animator>();
+        var pulse = new AnimationClip("pulse", loop: true);
+        Pulse(pulse, "Ring", ringImage.Tint, 0.35f);
+        Pulse(pulse, "Ring/Tip", tipImage.Tint, 0.6f);
+        animator.AddState("Pulse", pulse);
+        hint.SetActive(false);
+        return hint;
+    }
+
+    private static void Pulse(AnimationClip clip, string path, Engine.Rendering.Color colour, float low) =>
+        clip.Tint(path).Add(0f, colour).Add(0.5f, colour.WithAlpha(low * colour.A / 255f), Ease.InOutQuad).Add(1f, colour, Ease.InOutQuad);
+
     /// <summary>The salon's pill button; it clicks through the effects channel where the game's sounds are registered (not in the look-book).</summary>
     private static Button Pill(GameObject parent, string name, string label, Engine.Rendering.Color fill, Vector2 anchor, Vector2 size, Vector2 position,
         float textSize, out Text text) =>
@@ -98,7 +137,7 @@ public static partial class ColoringBuilder
     /// </summary>
     private static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
     {
-        var row = UiPieces.Panel(parent, name, Bottom, new Vector2(1180f, RowHeight + 34f), new Vector2(0f, -8f), Palette.Cream, 30f);
+        var row = UiPieces.Panel(parent, name, Bottom, new Vector2(RowWidth, RowHeight + 34f), new Vector2(0f, -8f), Palette.Cream, 30f);
         var face = FaceOf(row);
         Label(face, "Title", title, 22f, Palette.Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(300f, 30f), new Vector2(28f, 8f));
         var area = Box(face, "Scroll", Top, new Vector2(1150f, RowHeight - 10f), new Vector2(0f, 40f));

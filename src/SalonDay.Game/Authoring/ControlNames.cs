@@ -65,6 +65,9 @@ public static class ControlNames
     /// <summary>The label that dims a locked entry; its tap does nothing until the entry is unlocked.</summary>
     public const string EntryLock = "Lock";
     public const string NextStrand = "btn_nextStrand";
+
+    /// <summary>The hint over the colour row until the customer's first colour is picked.</summary>
+    public const string ColorHint = "ColorHint";
     public const string ColoringRequest = "ColoringRequest";
     public const string ColoringProgress = "ColoringProgress";
 
@@ -81,6 +84,18 @@ public static class ControlNames
 
     /// <summary>The dye brush in the world; its screen place comes from the camera.</summary>
     public const string Brush = "Brush";
+
+    /// <summary>The accessory list and its content (entries "pf_0".."pf_9", each with an "id" text), and the hint to tap her hair.</summary>
+    public const string AccessoryPanel = "AccessoryPanel";
+    public const string AccessoryList = "AccessoryContent";
+    public const string AccessoryHint = "AccessoryHint";
+
+    /// <summary>The extension panel: four advert options (this prefix and 0..3), the skip button, and a VIP's free list (entries "pf_0".."pf_7").</summary>
+    public const string ExtensionOption = "btn_extensionOption";
+    public const string ExtensionSkip = "btn_skipExtension";
+    public const string ExtensionPanel = "ExtensionOptions";
+    public const string ExtensionVipPanel = "ExtensionVipPanel";
+    public const string ExtensionList = "ExtensionContent";
 
     public const string ConfirmYes = "YesButton";
     public const string ConfirmNo = "NoButton";

@@ -219,8 +219,8 @@ public static class PlayScreenBuilder
         ColoringBuilder.Build(phases, control);
         WashingBuilder.Build(phases, control);
         CombingBuilder.Build(phases, control);
-        phases.AddComponent<AccessoriesState>().mPlayPhasesControl = control;
-        phases.AddComponent<HairExtensionState>().mPlayPhasesControl = control;
+        AccessoryBuilder.Build(phases, control);
+        HairExtensionBuilder.Build(phases, control);
         control.phases =
         [
             (PlayPhase.Trimming, phases.GetComponent<TrimmingState>()!), (PlayPhase.Coloring, phases.GetComponent<ColoringState>()!),

@@ -44,6 +44,8 @@ public sealed partial class ColoringStep
         else
         {
             SetHand(part.Hand, true);
+            pullHands[part.Hand].GetComponent<HandHold>()?.Hold(part.FirstStrand, part.StrandCount);
+            DrawInFront(part, true);
             pullStrand = true;
         }
         TOTALPIXEL = SumTexels(hair, part);
@@ -51,6 +53,41 @@ public sealed partial class ColoringStep
         if (part.Outline is { } outline) Outline(hair, outline).SetActive(true);
         if (style.PullSwitchesStrandsOff) SwitchTargets(0, 0);
         return true;
+    }
+
+    /// <summary>
+    /// Brings the part's strands in front of the rest of the hair (or puts them back among it): a pulled
+    /// strand runs from the parting over the skull, where the locks beside the face lie over the outer ones
+    /// and every root crosses the parting, so without it the other locks hid its counted texels from the
+    /// root down to the cheek. Strands are drawn by depth, so the lift is in depth; the hand holding them
+    /// stands between (see <see cref="HandHold"/>).
+    /// </summary>
+    private void DrawInFront(ColoringPart part, bool front)
+    {
+        for (var i = part.FirstStrand; i < part.FirstStrand + part.StrandCount && i < mStrands.Length; i++)
+        {
+            var strand = mStrands[i];
+            if (strand is null || ReferenceEquals(mLifted[i], strand) == front) continue;
+            Lift(strand, front);
+            mLifted[i] = front ? strand : null;
+        }
+    }
+
+    /// <summary>Puts back every strand still lifted, of this hair or of one gone.</summary>
+    private void LowerAll()
+    {
+        for (var i = 0; i < mLifted.Length; i++)
+        {
+            var strand = mLifted[i];
+            if (strand is not null && !strand.IsDestroyed) Lift(strand, false);
+            mLifted[i] = null;
+        }
+    }
+
+    private static void Lift(GameObject strand, bool up)
+    {
+        var at = strand.Transform.LocalPosition;
+        strand.Transform.LocalPosition = at with { Z = at.Z + (up ? PulledLift : -PulledLift) };
     }
 
     /// <summary>1 s after a pull: the part's strands take paint and are counted, the others neither.</summary>
@@ -63,6 +100,7 @@ public sealed partial class ColoringStep
         var part = Style.Parts[mPart];
         SwitchTargets(part.FirstStrand, part.StrandCount);
         mPartActive = true;
+        PaintAdded();
     }
 
     /// <summary>Only strands first .. first + n − 1 take paint; their colour counters become the part's.</summary>

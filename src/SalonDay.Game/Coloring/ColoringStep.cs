@@ -38,6 +38,9 @@ public sealed partial class ColoringStep : Component
     public const float FillRate = 12f;
     public const string InterstitialPlacement = "postColoring";
 
+    /// <summary>How far toward the viewer the strands a part pulls out are lifted: past the locks beside the face, the nearest of the rest.</summary>
+    public const float PulledLift = 0.05f;
+
     /// <summary>Guide colliders of the brush's hover ray lie on this physics layer.</summary>
     public const int GuideLayer = 8;
 
@@ -84,6 +87,9 @@ public sealed partial class ColoringStep : Component
     public ShapeRenderer? trayPaint;
 
     private readonly GameObject?[] mStrands = new GameObject?[6];
+
+    // The strands lifted in front while a part holds them out (see DrawInFront).
+    private readonly GameObject?[] mLifted = new GameObject?[6];
     private MeasureRoutine? mMeasure;
     private SequenceHandle mMeasureHandle = SequenceHandle.None;
     private StateEntry mEntry;
@@ -122,6 +128,9 @@ public sealed partial class ColoringStep : Component
     /// <summary>Whether the end sequence has started for this customer.</summary>
     public bool HasEnded => mEnded;
 
+    /// <summary>Whether a next part is due, so that <see cref="OnNextStrand"/> would act.</summary>
+    public bool IsNextDue => mAwaitingNext;
+
     protected override void OnEnable()
     {
         mEntry = mPlayPhasesControl.CurrentPhaseEntry;
@@ -140,8 +149,9 @@ public sealed partial class ColoringStep : Component
         StopAllSequences();
         CancelInvoke();
         pullStrand = releaseStrand = false;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mPartActive = false;
+        StopShimmer();
     }
 
     /// <summary>Starts the customer over: lists, counts, hands, the tray and the strand cursors.</summary>
@@ -167,9 +177,10 @@ public sealed partial class ColoringStep : Component
         pullStrand = releaseStrand = false;
         pull_blend_weight = 0f;
         release_blend_weight = 0f;
-        mAwaitingNext = false;
+        SetNextDue(false);
         mEnded = false;
         mPartActive = false;
+        LowerAll();
         mPart = -1;
         mReleasing = null;
         for (var i = 0; i < pullHands.Length; i++) pullHands[i].SetActive(false);
@@ -226,7 +237,7 @@ public sealed partial class ColoringStep : Component
             isFirstColor = false;
             paintTray.SetActive(true);
             tutorial.SetActive(true);
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 0.1f);
         }
         coloringUi.OnColorPicked();
@@ -255,7 +266,7 @@ public sealed partial class ColoringStep : Component
             Log.Info("ColoringStep: next part asked for while a part is being painted; ignored");
             return;
         }
-        mAwaitingNext = false;
+        SetNextDue(false);
         paint.Radius = PaintRadius;
         var style = Style;
         if (mPart >= 0)
@@ -277,6 +288,7 @@ public sealed partial class ColoringStep : Component
     protected override void Update()
     {
         EaseBar();
+        UpdateShimmer();
         if (pullStrand)
         {
             pull_blend_weight += BlendStep;
@@ -294,8 +306,20 @@ public sealed partial class ColoringStep : Component
         {
             release_blend_weight -= BlendStep;
             if (release_blend_weight >= 0f) ApplyWeight(mReleasing!, release_blend_weight);
-            else releaseStrand = false;
+            else
+            {
+                releaseStrand = false;
+                // Back among the others once down; no two pulls share a strand.
+                DrawInFront(mReleasing!, false);
+            }
         }
+    }
+
+    /// <summary>The selection screen's "next" control stands in the row only while it would act.</summary>
+    private void SetNextDue(bool due)
+    {
+        mAwaitingNext = due;
+        coloringUi.ShowNextControl(due);
     }
 
     private void ResetBar() => progressBar.FillAmount = mFillTarget = 0f;
@@ -340,10 +364,11 @@ public sealed partial class ColoringStep : Component
             strandPaintDone = true;
             mPartActive = false;
             Log.Debug("gggg3");
-            mAwaitingNext = true;
+            SetNextDue(true);
             Invoke(nameof(OnNextStrand), 1f);
             colorFinished.Raise();
         }
+        if (lastCount < count) PaintAdded();
         if (lastCount < count && !hapticsManager.isVibrating)
         {
             hapticsManager.isVibrating = true;

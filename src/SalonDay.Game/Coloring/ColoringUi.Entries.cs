@@ -59,7 +59,10 @@ public sealed partial class ColoringUi
         return entry;
     }
 
-    /// <summary>A locked entry: its own button off, the lock label with the unlock day, the advert button offered.</summary>
+    /// <summary>
+    /// A locked entry: its own button off, the lock label with the unlock day, the advert button offered. An
+    /// item that no day unlocks (day 0, the colours offered only for an advert) shows the label without words.
+    /// </summary>
     private void Lock(GameObject entry, int day, bool ready)
     {
         var button = entry.GetComponent<Button>();
@@ -67,7 +70,7 @@ public sealed partial class ColoringUi
         var label = entry.GetChild(LockChild);
         label.SetActive(true);
         var text = label.GetComponentInChildren<Text>(includeInactive: true);
-        if (text is not null) text.Value = LockText + day.ToString(CultureInfo.InvariantCulture);
+        if (text is not null) text.Value = day > 0 ? LockText + day.ToString(CultureInfo.InvariantCulture) : "";
         var advert = entry.GetChild(AdButtonChild);
         advert.SetActive(true);
         var advertButton = advert.GetComponent<Button>();

@@ -40,6 +40,12 @@ public sealed partial class ColoringUi : Component
     public GameObject customerRequestPanel = null!;
     public CustomerRequest request;
 
+    /// <summary>The colour row's "next" control, shown only while a next part is due.</summary>
+    public GameObject nextStrandControl = null!;
+
+    /// <summary>The hint pointing at the colour row, shown until the customer's first colour is picked.</summary>
+    public GameObject colorHint = null!;
+
     /// <summary>The picture and swatch in the request bubble: the requested style's picture and colour.</summary>
     public Image? requestStylePicture;
 
@@ -55,6 +61,8 @@ public sealed partial class ColoringUi : Component
         request = coloringStep.mPlayPhasesControl.Visit.Request;
         for (var i = 0; i < endMessagesParent.ChildCount; i++) endMessagesParent.GetChild(i).GameObject.SetActive(false);
         customerRequestPanel.SetActive(false);
+        ShowNextControl(false);
+        colorHint.SetActive(false);
         Invoke(nameof(CustomerRequestDelay), 0.1f);
         coloringStep.list_color.Clear();
         SetPopOut(false);
@@ -121,10 +129,13 @@ public sealed partial class ColoringUi : Component
     public void OnColorPicked()
     {
         customerRequestPanel.SetActive(false);
+        colorHint.SetActive(false);
         SetPopOut(true);
     }
 
     public void OnNextStrand() => SetPopOut(false);
+
+    public void ShowNextControl(bool shown) => nextStrandControl.SetActive(shown);
 
     /// <summary>Custom advert event with this screen's placement.</summary>
     public void SendAnalyticsEvent(string eventName, int adReady) =>
@@ -176,9 +187,11 @@ public sealed partial class ColoringUi : Component
         }
     }
 
+    /// <summary>Opens the colour row for the customer's first pick, with its hint.</summary>
     private void OpenColorPanel()
     {
         color_selectionPanel.SetActive(true);
+        colorHint.SetActive(true);
         var progress = Progress.Instance;
         if (progress.IS_VIP_LEVEL) return;
         Clear(colorContent);
@@ -191,9 +204,12 @@ public sealed partial class ColoringUi : Component
         }
         var colors = Enum.GetValues<HairColor>();
         var extras = 0;
+        // A colour already offered earlier in the row (as the request or an extra) is not listed again at its own place.
+        var listed = request.isColorInRequest ? 1L << (int)request.hairColor : 0L;
         foreach (var color in colors)
         {
-            if (request.isColorInRequest && color == request.hairColor) continue;
+            if ((listed & (1L << (int)color)) != 0) continue;
+            listed |= 1L << (int)color;
             var name = EntryPrefix + number++;
             var locked = progress.GetHairColorStatus(color) != ItemStatus.Unlocked;
             var entry = CreateColor(color, name, locked, extra: false);
@@ -204,6 +220,7 @@ public sealed partial class ColoringUi : Component
                 extras++;
                 Log.Debug("new colors " + extraColor);
                 CreateColor(extraColor, name, locked: false, extra: true);
+                listed |= 1L << (int)extraColor;
             }
         }
     }

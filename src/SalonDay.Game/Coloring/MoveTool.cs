@@ -9,7 +9,8 @@ using SalonDay.Game.Services;
 namespace SalonDay.Game.Coloring;
 
 /// <summary>
-/// The dye brush: it follows the finger in its parent's plane within its bounds, hovers at
+/// The dye brush: it moves with the finger, as far on the screen as the finger moves, in its parent's plane
+/// within its bounds, hovers at
 /// <see cref="hoverDistance"/> in front of the hair's guide colliders (found by a ray from
 /// <see cref="raycaster"/> into the scene every fixed step), switches its two painters on at the first
 /// drag, and when a part is finished is locked and eases back to its parent's origin until the paint
@@ -18,9 +19,6 @@ namespace SalonDay.Game.Coloring;
 public sealed class MoveTool : Component
 {
     public const string IsPainting = "isPainting";
-
-    /// <summary>Local units the brush moves per screen height of drag.</summary>
-    public const float DragScale = 4f;
 
     /// <summary>How far past its bounds the brush may go.</summary>
     public const float BoundsSlack = 0.3f;
@@ -91,7 +89,28 @@ public sealed class MoveTool : Component
     public void OnDraged(Vector2 delta)
     {
         if (_finished) return;
-        _currentPosition += new Vector3(-delta.X * DragScale, -delta.Y * DragScale, 0f);
+        _currentPosition += LocalTravel(delta);
+    }
+
+    /// <summary>
+    /// The brush's local travel for a drag delta (screen heights, against the motion, y up): the world
+    /// distance the main camera shows between the finger's last place and this one, so the brush stays under
+    /// the same point of the finger at every window size and through a camera blend.
+    /// </summary>
+    private Vector3 LocalTravel(Vector2 delta)
+    {
+        var camera = Scene.MainCamera;
+        if (camera is null) return Vector3.Zero;
+        var input = Scene.Input;
+        var width = input.ScreenWidth;
+        var height = input.ScreenHeight;
+        var centre = new Vector2(width * 0.5f, height * 0.5f);
+        // The delta points against the finger, with y up; window pixels run with y down.
+        var finger = new Vector2(-delta.X, delta.Y) * height;
+        var travel = camera.ScreenToWorld(centre + finger, width, height) - camera.ScreenToWorld(centre, width, height);
+        var parent = _transformCached.Parent;
+        if (parent is null) return travel;
+        return parent.InverseTransformPoint(parent.Position + travel);
     }
 
     public void OnDragEnded(Vector2 position)

@@ -37,13 +37,16 @@ public abstract class PlayPhaseState : State
     {
         Visit = visit;
         Entry = entry;
-        mRunning = Phase.RunsIn(visit);
+        mRunning = RunsIn(visit);
         if (mRunning) Run();
         else Finish();
     }
 
     /// <summary>Reports this phase's end with the entry it was entered with; a late report is ignored.</summary>
     protected void Finish() => mPlayPhasesControl._OnPhaseFinished(Entry);
+
+    /// <summary>Whether the phase runs in <paramref name="visit"/>: by default when she asked for it, or on a VIP level.</summary>
+    protected virtual bool RunsIn(Visit visit) => Phase.RunsIn(visit);
 
     /// <summary>The phase runs: show its screen and tools.</summary>
     protected abstract void Run();

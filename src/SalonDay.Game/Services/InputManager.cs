@@ -10,7 +10,8 @@ namespace SalonDay.Game.Services;
 /// Positions are screen pixels with y up (origin at the bottom-left); the per-frame delta is
 /// (previous − current) / screen height, so it points against the finger's motion. A press or a held
 /// frame with the pointer over an interface control raises nothing (a drag that crosses a control
-/// resumes from the last position seen outside it), and neither does a release there, unless it ends a
+/// resumes from the last position seen outside it), and a press that began on a control moves nothing
+/// when it is dragged off it, since no tool took it up. Neither does a release there raise anything, unless it ends a
 /// drag that started outside the interface: that drag always ends, wherever it is released, so the
 /// tool it started never stays active. A tap within one frame raises the start and then the end.
 /// </summary>
@@ -54,7 +55,7 @@ public sealed class InputManager : Component
             mDragStarted = true;
             mRun.MouseDragStarted.Raise(mLastMousePos);
         }
-        else if (!overUi && input.PointerHeld)
+        else if (!overUi && input.PointerHeld && mDragStarted)
         {
             mRun.MouseDragged.Raise((mLastMousePos - position) / height);
             mLastMousePos = position;

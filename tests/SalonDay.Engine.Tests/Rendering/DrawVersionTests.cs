@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using SalonDay.Engine.Gpu;
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
@@ -98,6 +99,9 @@ public class DrawVersionTests
             _ when type == typeof(Texture) => new Texture(2, 2),
             _ when type == typeof(Material) => new Material("Drawn"),
             _ when type == typeof(Vector2[]) => new[] { new Vector2(0.5f, 0.25f) },
+            _ when type == typeof(Mesh) => new Mesh("Drawn", [Vector3.Zero], [Vector3.UnitZ], [Vector2.Zero], []),
+            _ when type == typeof(GpuMaterial) => new GpuMaterial(new GpuShader("Drawn")),
+            _ when type == typeof(RenderTexture) => new RenderTexture(2, 2),
             _ => throw new InvalidOperationException($"{property.DeclaringType!.Name}.{property.Name}: no different {type.Name} to set; add one to the test"),
         };
     }

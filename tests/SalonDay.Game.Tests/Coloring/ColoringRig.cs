@@ -22,8 +22,6 @@ namespace SalonDay.Game.Tests.Coloring;
 /// </summary>
 internal sealed class ColoringRig
 {
-    // The finger's travel per world unit of brush travel: the brush moves 4 local units per screen height.
-    private const float PixelsPerUnit = 720f / MoveTool.DragScale;
     private static readonly Vector2 Grip = new(560f, 330f);
 
     private Vector2 _finger;
@@ -184,6 +182,9 @@ internal sealed class ColoringRig
     }
 
     public List<string> Misses { get; } = new();
+
+    /// <summary>The finger's travel per world unit of brush travel: the brush moves as far on the screen as the finger.</summary>
+    private float PixelsPerUnit => Host.Scene.MainCamera!.PixelsPerUnit(Host.Scene.Input.ScreenWidth, Host.Scene.Input.ScreenHeight);
 
     public void Press()
     {

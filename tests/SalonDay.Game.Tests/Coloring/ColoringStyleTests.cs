@@ -21,6 +21,8 @@ public class ColoringStyleTests
         rig.PickStyle(style);
         rig.Host.Step(2);
         Assert.Equal((int)style + 1, rig.Progress.COLOR_STYLE_TYPE);
+        // No hand waits beside her hair before a colour is picked: a still glove there reads as a hint.
+        Assert.DoesNotContain(rig.Step.pullHands, h => h.ActiveInHierarchy);
         var panelReturns = new List<bool>();
         for (var part = 0; part < parts; part++)
         {

@@ -82,6 +82,24 @@ public sealed class InputManagerTests
     }
 
     [Fact]
+    public void A_press_on_the_interface_dragged_onto_the_world_raises_nothing_until_the_next_press_there()
+    {
+        var host = Host();
+        host.Tap(new Vector2(900f, 600f));
+        _events.Clear();
+
+        host.PressPointer(new Vector2(100f, 100f));
+        host.DragPointer(new Vector2(400f, 300f));
+        host.DragPointer(new Vector2(500f, 300f));
+        host.ReleasePointer();
+        host.Step();
+        host.PressPointer(new Vector2(500f, 400f));
+        host.DragPointer(new Vector2(536f, 400f));
+
+        Assert.Equal(new[] { "ended 500,420", "started 500,320", "dragged -0.05,0" }, _events);
+    }
+
+    [Fact]
     public void A_drag_from_the_world_released_over_the_interface_still_ends_there_and_only_once()
     {
         var host = Host();

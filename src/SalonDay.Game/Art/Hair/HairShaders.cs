@@ -37,6 +37,12 @@ public static class HairShaders
     public const string NStrength = "_NStrength";
     public const string Color = "_Color";
 
+    /// <summary>What is left to paint glows by "_LeftGlow" (0..1): texels not of "_LeftColor" between v "_LeftFromV" and "_LeftToV".</summary>
+    public const string LeftColor = "_LeftColor";
+    public const string LeftGlow = "_LeftGlow";
+    public const string LeftFromV = "_LeftFromV";
+    public const string LeftToV = "_LeftToV";
+
     /// <summary>
     /// 1 shows the whole trimmable part; a lower value p hides every point whose share
     /// |x − <see cref="ClipEndX"/>| / |<see cref="ClipStartX"/> − <see cref="ClipEndX"/>| is above p, x local

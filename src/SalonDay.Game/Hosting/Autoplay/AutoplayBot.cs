@@ -37,6 +37,9 @@ public sealed class AutoplayBot : IInputDriver
         ControlNames.TipJarWatchAd, ControlNames.ConfirmYes, ControlNames.ConfirmNo, ControlNames.AdvertCard, ControlNames.RatingNotNow,
         ControlNames.CutSC, ControlNames.CutUC, ControlNames.CutVC, ControlNames.TrimHint, ControlNames.IronHint, ControlNames.StylePanel,
         ControlNames.ColorPanel, ControlNames.StyleList, ControlNames.ColorList, ControlNames.ColoringProgress, ControlNames.NextStrand,
+        ControlNames.AccessoryPanel, ControlNames.AccessoryList, ControlNames.AccessoryHint, ControlNames.ExtensionPanel, ControlNames.ExtensionSkip,
+        ControlNames.ExtensionVipPanel, ControlNames.ExtensionList, ControlNames.ExtensionOption + "0", ControlNames.ExtensionOption + "1",
+        ControlNames.ExtensionOption + "2", ControlNames.ExtensionOption + "3",
     ];
 
     /// <summary>Starts the report's line of what each phase allocated per frame, after <see cref="AutoplayReport.SummaryPrefix"/>.</summary>

@@ -89,7 +89,7 @@ internal sealed class ColoringMoves : PhaseMoves
         mMovedAt = mPickedAt = mRetryAt = double.NegativeInfinity;
         mColorPicked = mStroking = false;
         mLifted.Clear();
-        mPaint.Plan(mLifted, mFrom, mTo);
+        mPaint.ClearPlan();
         mPlanned = 0;
         mPlannedFirst = null;
         Forget();
@@ -355,7 +355,7 @@ internal sealed class ColoringMoves : PhaseMoves
             mFrom.Add(first);
             mTo.Add(last);
         }
-        mPaint.Plan(mLifted, mFrom, mTo);
+        mPaint.Plan(screen, mLifted, mFrom, mTo);
         mPlanned = mLifted.Count;
         mPlannedFirst = mLifted.Count > 0 ? mLifted[0] : null;
     }

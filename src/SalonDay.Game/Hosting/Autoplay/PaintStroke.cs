@@ -9,7 +9,7 @@ namespace SalonDay.Game.Hosting.Autoplay;
 /// <summary>
 /// Brush strokes over the pulled-out strands as a player makes them: root to tip and back, a few times
 /// across each strand, within the part the outline shows. The brush does not jump to the finger, it moves
-/// with it (<see cref="MoveTool.DragScale"/> units per screen height), so each frame the finger moves by
+/// with it (as far on the screen as the finger), so each frame the finger moves by
 /// what takes the brush, as the screen shows it, toward the next point of the strand as the screen shows it
 /// now — a strand still settling or swaying is followed. The plan survives a lifted finger: when the finger
 /// would leave the window or run onto the interface, the stroke lets go (<see cref="Regrip"/>) and the next
@@ -33,6 +33,7 @@ internal sealed class PaintStroke : PointerStroke
     private const int FreeWithin = 30;
 
     private readonly RibbonRenderer?[] mStrands = new RibbonRenderer?[8];
+    private readonly List<RibbonRenderer> mShown = new();
     private readonly float[] mFrom = new float[8];
     private readonly float[] mTo = new float[8];
     private int mCount;
@@ -58,9 +59,20 @@ internal sealed class PaintStroke : PointerStroke
     /// <summary>Whether the last stroke let go because the bar filled.</summary>
     public bool PartFull { get; private set; }
 
-    /// <summary>Starts a plan over <paramref name="count"/> strands, each painted between its <paramref name="from"/> and <paramref name="to"/> along its length.</summary>
-    public void Plan(List<RibbonRenderer> strands, List<float> from, List<float> to)
+    /// <summary>Drops the plan: nothing to paint until the next one.</summary>
+    public void ClearPlan()
     {
+        mCount = mStrand = mPass = mStep = 0;
+        mShown.Clear();
+    }
+
+    /// <summary>
+    /// Starts a plan over <paramref name="strands"/>, each painted between its <paramref name="from"/> and <paramref name="to"/>
+    /// along its length, aiming only where the strand is drawn on top of the other strands <paramref name="screen"/> shows.
+    /// </summary>
+    public void Plan(ScreenReader screen, List<RibbonRenderer> strands, List<float> from, List<float> to)
+    {
+        screen.ShownStrands(mShown);
         mCount = Math.Min(strands.Count, mStrands.Length);
         for (var i = 0; i < mCount; i++)
         {
@@ -77,15 +89,53 @@ internal sealed class PaintStroke : PointerStroke
     public bool Target(out Vector3 world)
     {
         world = default;
-        if (PlanDone) return false;
-        var strand = mStrands[mStrand];
-        if (strand is null || strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy) return false;
-        var u = (mPass + 0.5f) / PassesPerStrand;
-        var t = mStep / (float)StepsPerPass;
-        if (mPass % 2 == 1) t = 1f - t;
-        var v = mFrom[mStrand] + (mTo[mStrand] - mFrom[mStrand]) * t;
-        world = strand.Transform.TransformPoint(strand.GetPoint(new Vector2(u, v)));
-        return true;
+        while (!PlanDone)
+        {
+            var strand = mStrands[mStrand];
+            if (strand is null || strand.IsDestroyed || !strand.GameObject.ActiveInHierarchy) return false;
+            var u = (mPass + 0.5f) / PassesPerStrand;
+            var t = mStep / (float)StepsPerPass;
+            if (mPass % 2 == 1) t = 1f - t;
+            var v = mFrom[mStrand] + (mTo[mStrand] - mFrom[mStrand]) * t;
+            world = strand.Transform.TransformPoint(strand.GetPoint(new Vector2(u, v)));
+            if (!Covered(strand, world)) return true;
+            // Hidden under another strand: a player sees nothing there to aim at.
+            Advance();
+        }
+        return false;
+    }
+
+    /// <summary>Whether a shown strand drawn after <paramref name="strand"/> (nearer by depth) lies over <paramref name="world"/> as the screen shows them.</summary>
+    private bool Covered(RibbonRenderer strand, Vector3 world)
+    {
+        var depth = strand.Transform.Position.Z;
+        for (var i = 0; i < mShown.Count; i++)
+        {
+            var other = mShown[i];
+            if (ReferenceEquals(other, strand) || other.IsDestroyed || other.Transform.Position.Z <= depth) continue;
+            if (Over(other, world)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Whether <paramref name="world"/> lies within the strip of <paramref name="ribbon"/> seen from the front (x and y).</summary>
+    private static bool Over(RibbonRenderer ribbon, Vector3 world)
+    {
+        var spine = ribbon.DeformedSpine;
+        var widths = ribbon.DeformedWidths;
+        var point = new Vector2(world.X, world.Y);
+        var scale = MathF.Abs(ribbon.Transform.LossyScale.X);
+        for (var i = 0; i + 1 < spine.Length; i++)
+        {
+            var a3 = ribbon.Transform.TransformPoint(spine[i]);
+            var b3 = ribbon.Transform.TransformPoint(spine[i + 1]);
+            var a = new Vector2(a3.X, a3.Y);
+            var ab = new Vector2(b3.X, b3.Y) - a;
+            var t = Math.Clamp(Vector2.Dot(point - a, ab) / MathF.Max(ab.LengthSquared(), 1e-8f), 0f, 1f);
+            var half = 0.5f * scale * (widths[i] + (widths[i + 1] - widths[i]) * t);
+            if (Vector2.DistanceSquared(point, a + ab * t) < half * half) return true;
+        }
+        return false;
     }
 
     /// <summary>Readies the next stroke of the plan, for a press at the point returned.</summary>
@@ -132,9 +182,7 @@ internal sealed class PaintStroke : PointerStroke
             Unresponsive = true;
             return false;
         }
-        // Screen pixels the brush moves per pixel of finger travel.
-        var follow = MoveTool.DragScale * screen.PixelsPerUnit / screen.Height;
-        var move = error / follow;
+        var move = error;
         var length = move.Length();
         if (length > FingerStep) move *= FingerStep / length;
         var next = pointer + move;

@@ -24,6 +24,7 @@ public sealed class SceneGameWatch : IGameWatch
     private RewardPhasesControl? mRewards;
     private GameRun? mRun;
     private CombingHand? mStraightener;
+    private ColoringStep? mColoring;
     private readonly StringBuilder mPlayed = new();
     private int mPlayedTopEntry = -1;
     private int mPlayedPhaseEntry = -1;
@@ -60,6 +61,19 @@ public sealed class SceneGameWatch : IGameWatch
     {
         if (mStraightener is null || mStraightener.IsDestroyed) mStraightener = mScene.FindComponent<CombingHand>();
         return mStraightener is null ? (0, 1f) : (mStraightener.ironingStepCount, mStraightener.progress);
+    }
+
+    /// <summary>
+    /// The colouring part out now (−1 before the first pull), the colours picked for this customer, and
+    /// whether the part is switched on with its pull over; −1, 0 and false in a scene without colouring.
+    /// </summary>
+    public (int Part, int Picks, bool Ready) ReadColoring()
+    {
+        if (mColoring is null || mColoring.IsDestroyed) mColoring = mScene.FindComponent<ColoringStep>();
+        if (mColoring is null) return (-1, 0, false);
+        // The hair's own colour is the list's first entry.
+        var picks = Math.Max(mColoring.list_selectedColors.Count - 1, 0);
+        return (mColoring.CurrentPart, picks, mColoring.IsPartActive && !mColoring.pullStrand);
     }
 
     private void NotePlayed(int topEntry, State? phase, int phaseEntry)
@@ -99,8 +113,8 @@ public sealed class SceneGameWatch : IGameWatch
         ColoringState => "colour",
         WashingState => "wash",
         CombingState => "comb",
-        AccessoriesState => "accessory",
-        HairExtensionState => "extension",
+        AccessoriesState => "acc",
+        HairExtensionState => "ext",
         _ => phase.GetType().Name,
     };
 }

@@ -27,6 +27,9 @@ public sealed record Moment(string Name, string Summary, MomentStart Start, Func
     /// <summary>How long each phase that is not playable yet lasts, when the customer asked for it; 0 = it finishes at once.</summary>
     public float StandInPhaseSeconds { get; init; }
 
+    /// <summary>The moment needs a rewarded advert ready and watched to the end (the extension's options); a test host makes its fake advertising so.</summary>
+    public bool RewardedAdverts { get; init; }
+
     /// <summary>A developer's aid put into the scene once the moment is reached; none for the others.</summary>
     public Action<Scene>? AddAtReach { get; init; }
 }

@@ -72,6 +72,7 @@ public sealed class MomentDriver : IInputDriver
         if (Done || HandedOver) return mGesture.Idle();
         mScreen.Scan(screenWidth, screenHeight);
         mView.Position = mView.Watch.Read();
+        mView.ScriptDone = mStep >= mScript.Count && !mGesture.Busy;
         if (!Reached && mMoment.Reached(mView))
         {
             Reached = true;

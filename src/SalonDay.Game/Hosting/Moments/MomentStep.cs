@@ -30,6 +30,12 @@ public abstract class MomentStep
     /// <summary>Plays each play phase by the bot's own moves (the others are waited for) until <paramref name="until"/> holds; for ever without one.</summary>
     public static MomentStep PlayPhases(Func<MomentView, bool>? until = null) => new PlayPhasesStep(until);
 
+    /// <summary>
+    /// Presses at <paramref name="fromShare"/> of the window's width and height, drags <paramref name="by"/>
+    /// window pixels in a straight line over <paramref name="frames"/> frames and lets go.
+    /// </summary>
+    public static MomentStep Drag(System.Numerics.Vector2 fromShare, System.Numerics.Vector2 by, int frames) => new DragStep(fromShare, by, frames);
+
     /// <summary>Strokes the brush over the root half of every strand that takes dye, over and over; it never finishes.</summary>
     public static MomentStep PaintRootsForever() => new PaintLoopStep();
 }

@@ -1,6 +1,8 @@
+using System.Numerics;
 using SalonDay.Game.Authoring;
 using SalonDay.Game.Coloring;
 using SalonDay.Game.Phases;
+using SalonDay.Game.Play;
 using SalonDay.Game.Progression;
 using SalonDay.Game.Rewards;
 using SalonDay.Engine.SceneGraph;
@@ -21,6 +23,12 @@ public static class MomentTable
 
     /// <summary>Level 20 begins with colouring, with all six styles unlocked.</summary>
     public const int StylesLevel = 20;
+
+    /// <summary>Level 11 asks for colouring, washing and an accessory.</summary>
+    public const int AccessoryLevel = 11;
+
+    /// <summary>Level 3 asks for an Ombre colouring, washing and an extension.</summary>
+    public const int ExtensionLevel = 3;
 
     /// <summary>Seconds each phase that is not playable yet lasts in the play moments, so the play screen can be seen.</summary>
     public const float PlayStandInSeconds = 1.5f;
@@ -57,6 +65,10 @@ public static class MomentTable
             new("color-colors", "colouring's colour row at level 3, the global style picked", new MomentStart(ColoringLevel),
                 () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(HairStyle.Global)],
                 v => v.InPhase<ColoringState>() && v.IsShown(ControlNames.ColorPanel)),
+            new("color-brush", "level 1's colour picked, the brush free and at rest beside the hair, its hint gone at a touch", new MomentStart(1),
+                () => [.. BrushFree(), BrushDrag(0f)], v => v.ScriptDone),
+            new("color-brush-drag", $"the brush of color-brush dragged {BrushDragPixels} px to the left, the finger lifted", new MomentStart(1),
+                () => [.. BrushFree(), BrushDrag(-BrushDragPixels)], v => v.ScriptDone),
             new("color-handle", "the style row with a developer's test handle on her hair (drag it, hold Space)", new MomentStart(ColoringLevel),
                 () => [MomentStep.Tap(ControlNames.TapToStart)], StyleRowShown)
             {
@@ -70,12 +82,30 @@ public static class MomentTable
                 Endless = true,
             },
         };
+        moments.Add(Accessory("accessory-list", "the accessory list of level 11", [], v => v.InPhase<AccessoriesState>() && v.IsShown(ControlNames.AccessoryList)));
+        moments.Add(Accessory("accessory-landed", "the tiara landed on level 11's customer, with the praise",
+            [MomentStep.PickEntry(ControlNames.AccessoryPanel, ControlNames.AccessoryList, (int)Progression.Accessory.acces3)], v => v.InPhase<AccessoriesState>() && PraiseShown(v)));
+        moments.Add(Accessory("celebrate-accessory", "the celebration of level 11, the customer wearing her accessory", [], v => v.Position.RewardPhase is CelebrationState, settle: 90));
+        moments.Add(Extension("extension-options", "the four extension options of level 3", [], v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionPanel)));
+        moments.Add(Extension("extension-applied", "an extension just put on level 3's customer, with the praise",
+            [MomentStep.Tap(ControlNames.ExtensionOption + "0")], v => v.InPhase<HairExtensionState>() && PraiseShown(v)));
+        moments.Add(Extension("celebrate-extension", "the celebration of level 3, the customer wearing her extension", [MomentStep.Tap(ControlNames.ExtensionOption + "1")],
+            v => v.Position.RewardPhase is CelebrationState, settle: 90));
+        moments.Add(new("extension-vip", "a VIP's free list of all eight extensions (level 1's Global style)", new MomentStart(1, Vip: true),
+            () => [MomentStep.PlayPhases(until: v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionList))],
+            v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionList))
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            RewardedAdverts = true,
+        });
         foreach (var style in Enum.GetValues<HairStyle>())
         {
             var name = "color-" + style.ToString().ToLowerInvariant();
             moments.Add(Coloring(name + "-half", $"the first part of the {style} style half painted", style,
                 v => v.InPhase<ColoringState>() && v.FillOf(ControlNames.ColoringProgress) >= 0.5f));
             moments.Add(Coloring(name + "-done", $"every part of the {style} style painted, the end message up", style, ColoringEnded));
+            var parts = ColoringStyles.Of(style).Parts.Count;
+            for (var part = 0; part < parts; part++) moments.Add(ColoringPart(name, style, part));
         }
         foreach (var style in new[] { HairStyle.Global, HairStyle.Balayage })
         {
@@ -109,6 +139,53 @@ public static class MomentTable
 
     private static ShowerHandle? Shower(MomentView view) => view.Screen.ShownObject(ControlNames.ShowerHead)?.GetComponent<ShowerHandle>();
 
+    /// <summary>How far the brush moment drags: across only, so the bristles do not bend and the whole brush keeps its shape.</summary>
+    public const float BrushDragPixels = 120f;
+
+    /// <summary>Level 1's first colour picked, then the time the tray's dip and the pull take, so the brush is free.</summary>
+    private static MomentStep[] BrushFree()
+    {
+        double? picked = null;
+        return [MomentStep.PickEntry(ControlNames.ColorPanel, ControlNames.ColorList, (int)HairColor.Pink),
+            MomentStep.WaitUntil(v => v.Now - (picked ??= v.Now) > 1.6)];
+    }
+
+    private static MomentStep BrushDrag(float across) => MomentStep.Drag(new Vector2(0.45f, 0.4f), new Vector2(across, 0f), 20);
+
+    private static readonly string[] PraiseNames = ["Praise0", "Praise1", "Praise2"];
+
+    private static bool PraiseShown(MomentView view)
+    {
+        for (var i = 0; i < PraiseNames.Length; i++)
+        {
+            if (view.Screen.ShownObject(PraiseNames[i]) is not null) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Level 11 from the hub: colouring by the bot's moves, the wash, then the accessory by <paramref name="then"/> and the bot's moves.</summary>
+    private static Moment Accessory(string name, string summary, MomentStep[] then, Func<MomentView, bool> reached, int settle = Moment.DefaultSettleFrames) =>
+        new(name, summary, new MomentStart(AccessoryLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), MomentStep.PlayPhases(until: v => v.InPhase<AccessoriesState>() && v.IsShown(ControlNames.AccessoryList)),
+                .. then, MomentStep.PlayPhases(until: reached), MomentStep.TapEachUntil(RewardControls, reached)],
+            reached)
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            SettleFrames = settle,
+        };
+
+    /// <summary>Level 3 from the hub with a rewarded advert ready: colouring by the bot's moves, the wash, then the extension by <paramref name="then"/>.</summary>
+    private static Moment Extension(string name, string summary, MomentStep[] then, Func<MomentView, bool> reached, int settle = Moment.DefaultSettleFrames) =>
+        new(name, summary, new MomentStart(ExtensionLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), MomentStep.PlayPhases(until: v => v.InPhase<HairExtensionState>() && v.IsShown(ControlNames.ExtensionPanel)),
+                .. then, MomentStep.WaitUntil(reached)],
+            reached)
+        {
+            StandInPhaseSeconds = PlayStandInSeconds,
+            SettleFrames = settle,
+            RewardedAdverts = true,
+        };
+
     private static bool StyleRowShown(MomentView view) =>
         view.InPhase<ColoringState>() && view.IsShown(ControlNames.StylePanel) && view.IsShown(ControlNames.StyleList);
 
@@ -137,6 +214,16 @@ public static class MomentTable
         new(name, summary, new MomentStart(StylesLevel),
             () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)), MomentStep.PlayPhases()],
             reached);
+
+    /// <summary>
+    /// Level 20's <paramref name="style"/> with the parts before <paramref name="part"/> painted by the bot's moves,
+    /// then that part's colour picked and the part pulled out and switched on, nothing painted on it yet.
+    /// </summary>
+    private static Moment ColoringPart(string prefix, HairStyle style, int part) =>
+        new($"{prefix}-part{part + 1}", $"part {part + 1} of the {style} style pulled out, its colour picked, unpainted", new MomentStart(StylesLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)),
+                MomentStep.PlayPhases(until: v => v.Watch.ReadColoring().Picks > part)],
+            v => v.Watch.ReadColoring() is var coloring && coloring.Part == part && coloring.Ready);
 
     /// <summary>A level played through by the bot's moves, and every reward screen before the one named ended by its own control.</summary>
     private static Moment Reward(string name, string summary, int level, Func<MomentView, bool> reached) =>

@@ -23,6 +23,9 @@ public sealed class MomentView
 
     public double Now => Screen.Now;
 
+    /// <summary>Whether every step of the script is through and its last gesture made.</summary>
+    public bool ScriptDone { get; internal set; }
+
     public bool IsShown(string name) => Screen.IsShown(name);
 
     /// <summary>How full the shown bar of that name is; 0 when it is not shown.</summary>

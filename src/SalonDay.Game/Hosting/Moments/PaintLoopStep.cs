@@ -61,7 +61,7 @@ internal sealed class PaintLoopStep : MomentStep
             mFrom.Add(0f);
             mTo.Add(RootHalf);
         }
-        mPaint.Plan(mStrands, mFrom, mTo);
+        mPaint.Plan(screen, mStrands, mFrom, mTo);
         return mStrands.Count > 0;
     }
 }

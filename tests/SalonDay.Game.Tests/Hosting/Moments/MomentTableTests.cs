@@ -16,12 +16,14 @@ internal static class MomentStaging
         var settings = new MemorySettingsStore();
         moment.Start.WriteTo(settings);
         var host = new GameHost(moment.Start.Seed, settings, options: new LaunchSwitches(StandInPhaseSeconds: moment.StandInPhaseSeconds));
+        if (moment.RewardedAdverts) host.Adverts.SetRewardedReady(true);
         var driver = new MomentDriver(host.Scene, moment);
         for (var frame = 0; frame < FrameBudget && !driver.Done; frame++)
         {
             host.Drive(driver, 1);
             // The phases' interstitial adverts close at once, as the executable's stand-in closes them a moment later.
             if (host.Adverts.PendingInterstitialCount > 0) host.Adverts.CompleteInterstitial();
+            if (host.Adverts.PendingRewardedCount > 0) host.Adverts.CompleteRewarded(true);
         }
         return (host, driver);
     }

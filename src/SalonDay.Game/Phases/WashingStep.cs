@@ -131,6 +131,8 @@ public sealed partial class WashingStep : Component
     {
         yield return Wait.Seconds(ShowerDelaySeconds);
         if (entry != _washingState.Entry) yield break;
+        // The lather's praise stood where the shower comes in.
+        ClearMessages();
         showerHand.SetActive(true);
     }
 

@@ -44,6 +44,9 @@ public static class WashingBuilder
     public static readonly Vector2 ShowerVertical = new(-0.1f, 1f);
     public const float ShowerBaseHeight = -0.5f;
 
+    /// <summary>The head's rig above the head's centre: low enough that the head and its spray show below the bar.</summary>
+    public const float ShowerTop = 0.85f;
+
     /// <summary>Where the spray lands below the head, and how much it washes away there.</summary>
     public static readonly Vector3 SprayReach = new(0.62f, 0.7f, 0.6f);
     public const float SprayDrop = 0.45f;
@@ -202,24 +205,28 @@ public static class WashingBuilder
         return (new Vector3(centre, 0f), new Vector3(size, 2f));
     }
 
-    /// <summary>A deep porcelain backwash basin behind her head, its water, and the two levels the water moves between.</summary>
+    /// <summary>
+    /// A porcelain backwash basin behind her head: the bowl's shell round her head and its hollow, the water in
+    /// it, and the front lip with its neck rest behind her neck; and the two levels the water moves between.
+    /// </summary>
     private static (Transform Water, Transform Low, Transform High) BuildBasin(GameObject set)
     {
         var scene = set.Scene;
         var basin = scene.CreateObject("Basin", set);
-        basin.Transform.LocalPosition = new Vector3(0f, -1.05f, -0.5f);
-        Piece(basin, "Pedestal", ShapeKind.RoundedRectangle, new Vector2(0f, -1.35f), new Vector2(1.4f, 1.2f), Palette.Lilac.Darken(0.06f), -6);
-        Piece(basin, "Bowl", ShapeKind.Ellipse, new Vector2(0f, -0.35f), new Vector2(4.6f, 1.9f), Palette.Cream, -5);
-        Piece(basin, "Inside", ShapeKind.Ellipse, new Vector2(0f, -0.12f), new Vector2(4.0f, 1.15f), Palette.MirrorGlass.Darken(0.04f), -4);
+        basin.Transform.LocalPosition = new Vector3(0f, -0.1f, -0.5f);
+        Piece(basin, "Pedestal", ShapeKind.RoundedRectangle, new Vector2(0f, -1.9f), new Vector2(1.3f, 1.4f), Palette.Lilac.Darken(0.06f), -7);
+        Piece(basin, "Shell", ShapeKind.Ellipse, new Vector2(0f, 0f), new Vector2(3.9f, 2.7f), Palette.Lilac, -6);
+        Piece(basin, "Hollow", ShapeKind.Ellipse, new Vector2(0f, 0.12f), new Vector2(3.35f, 2.2f), Palette.Lilac.Lighten(0.45f), -5);
         var water = scene.CreateObject("Water", basin);
-        Piece(water, "Surface", ShapeKind.Ellipse, Vector2.Zero, new Vector2(3.5f, 0.62f), Palette.Bubble.Lighten(0.45f).WithAlpha(0.85f), -3);
-        Piece(water, "Shine", ShapeKind.Ellipse, new Vector2(-0.9f, 0.08f), new Vector2(0.9f, 0.12f), Color.White.WithAlpha(0.7f), -2);
-        Piece(basin, "Rim", ShapeKind.Ring, new Vector2(0f, -0.12f), new Vector2(4.15f, 1.3f), Palette.Trim, -1);
-        Piece(basin, "NeckRest", ShapeKind.RoundedRectangle, new Vector2(0f, 0.42f), new Vector2(1.3f, 0.3f), Palette.Pink, 0);
+        Piece(water, "Surface", ShapeKind.Ellipse, Vector2.Zero, new Vector2(3.1f, 1.3f), Palette.Sky.WithAlpha(0.9f), -4);
+        Piece(water, "Shine", ShapeKind.Ellipse, new Vector2(-1.05f, 0.3f), new Vector2(0.55f, 0.12f), Color.White.WithAlpha(0.75f), -3);
+        Piece(basin, "Rim", ShapeKind.Ring, new Vector2(0f, 0.06f), new Vector2(3.6f, 2.45f), Palette.Trim, -2);
+        Piece(basin, "Lip", ShapeKind.RoundedRectangle, new Vector2(0f, -1.02f), new Vector2(2.5f, 0.4f), Palette.Lilac.Darken(0.04f), -1);
+        Piece(basin, "NeckRest", ShapeKind.RoundedRectangle, new Vector2(0f, -1.0f), new Vector2(1.1f, 0.34f), Palette.Pink, 0);
         var low = scene.CreateObject("WaterLow", basin);
-        low.Transform.LocalPosition = new Vector3(0f, -0.3f, 0f);
+        low.Transform.LocalPosition = new Vector3(0f, -0.35f, 0f);
         var high = scene.CreateObject("WaterHigh", basin);
-        high.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        high.Transform.LocalPosition = new Vector3(0f, 0f, 0f);
         water.Transform.LocalPosition = low.Transform.LocalPosition;
         return (water.Transform, low.Transform, high.Transform);
     }
@@ -229,7 +236,7 @@ public static class WashingBuilder
     {
         var scene = set.Scene;
         var parent = scene.CreateObject("Taps", set);
-        parent.Transform.LocalPosition = new Vector3(1.75f, -0.72f, -0.45f);
+        parent.Transform.LocalPosition = new Vector3(1.72f, -0.55f, -0.45f);
         for (var i = 0; i < TapColours.Length; i++)
         {
             var tap = scene.CreateObject("Tap" + i, parent);
@@ -359,7 +366,7 @@ public static class WashingBuilder
         var scene = stepObject.Scene;
         var shower = scene.CreateObject("ShowerHand", stepObject);
         var rig = scene.CreateObject("ShowerRig", shower);
-        rig.Transform.LocalPosition = new Vector3(0f, 1.45f, 0f);
+        rig.Transform.LocalPosition = new Vector3(0f, ShowerTop, 0f);
         var turn = Quaternion.CreateFromRotationMatrix(new Matrix4x4(-1f, 0f, 0f, 0f, 0f, 0f, -1f, 0f, 0f, -1f, 0f, 0f, 0f, 0f, 0f, 1f));
         rig.Transform.LocalRotation = turn;
         var head = scene.CreateObject(ControlNames.ShowerHead, rig);
@@ -381,18 +388,19 @@ public static class WashingBuilder
         water.PlayOnEnable = false;
         water.SimulationSpace = SimulationSpace.World;
         water.Shape = EmitterShape.Box;
-        water.ShapeSize = new Vector3(0.4f, 0.02f, 0f);
-        water.RateOverTime = 260f;
-        water.StartLifetime = new FloatRange(0.22f, 0.32f);
-        water.StartSpeed = new FloatRange(2.6f, 3.4f);
-        water.StartSize = new FloatRange(0.025f, 0.05f);
+        water.ShapeSize = new Vector3(0.42f, 0.02f, 0f);
+        water.RateOverTime = 480f;
+        water.StartLifetime = new FloatRange(0.3f, 0.42f);
+        water.StartSpeed = new FloatRange(2.8f, 3.6f);
+        water.StartSize = new FloatRange(0.045f, 0.085f);
+        water.Gravity = new Vector3(0f, -4f, 0f);
         water.Direction = -Vector3.UnitY;
-        water.SpreadAngle = 10f;
-        water.StartColor = Palette.Bubble.Lighten(0.35f).WithAlpha(0.85f);
+        water.SpreadAngle = 12f;
+        water.StartColor = Palette.Bubble.WithAlpha(0.85f);
         var fade = new AnimationCurve<Color>();
-        fade.Add(0f, Color.White).Add(1f, Color.White.WithAlpha(0.2f));
+        fade.Add(0f, Color.White).Add(0.7f, Color.White.WithAlpha(0.8f)).Add(1f, Color.White.WithAlpha(0.1f));
         water.ColorOverLifetime = fade;
-        water.MaxParticles = 120;
+        water.MaxParticles = 240;
         water.SortingOrder = 39;
 
         var wash = scene.CreateObject("SprayReach", stepObject);

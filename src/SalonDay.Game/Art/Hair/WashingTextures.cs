@@ -17,7 +17,7 @@ public static class WashingTextures
     public const string MasksFolder = "Prefab/Hair/WashingHair/Masks/";
     public const string WhiteName = "Color_white";
 
-    /// <summary>The lather on a foam patch: clustered white bubbles with soft grey rims, thickest near the roots.</summary>
+    /// <summary>The lather on a foam patch: clumps of white bubbles with blue-grey rims, the hair showing between them.</summary>
     public const string FoamPath = Folder + "Foam";
 
     /// <summary>The white the washing pictures are drawn in: light enough that every dye shows true on it.</summary>
@@ -60,38 +60,59 @@ public static class WashingTextures
         assets.Register(FoamPath, BuildFoam);
     }
 
-    /// <summary>Bubbles of many sizes packed along the strand, dense at the root and thinning to nothing by the tip.</summary>
+    /// <summary>
+    /// Clumps of round bubbles with the hair showing between them, spread evenly along the strand and wrapping
+    /// at its ends, so the picture can slide down the lock without a seam. The lock is about six times longer
+    /// than wide, so a bubble is drawn squashed along v to land round on screen.
+    /// </summary>
     public static Texture BuildFoam()
     {
         const int width = 64;
-        const int height = 128;
+        const int height = 256;
+        const int clumps = 9;
+        const float squash = 0.7f;
         var texture = new Texture(width, height, FoamPath);
         var seed = 0x9E3779B9u;
-        var shade = new float[width * height];
-        for (var b = 0; b < 420; b++)
+        for (var c = 0; c < clumps; c++)
         {
-            var cy = MathF.Pow(Next(ref seed), 1.6f) * height;
-            var cx = Next(ref seed) * width;
-            var r = 2.5f + Next(ref seed) * 6f * (1f - cy / height * 0.6f);
-            for (var y = Math.Max(0, (int)(cy - r)); y < Math.Min(height, (int)(cy + r) + 1); y++)
+            var clumpV = (c + 0.2f + Next(ref seed) * 0.6f) / clumps * height;
+            var clumpU = 14f + Next(ref seed) * (width - 28f);
+            var bubbles = 9 + (int)(Next(ref seed) * 8f);
+            for (var b = 0; b < bubbles; b++)
             {
-                for (var x = Math.Max(0, (int)(cx - r)); x < Math.Min(width, (int)(cx + r) + 1); x++)
-                {
-                    var d = MathF.Sqrt((x + 0.5f - cx) * (x + 0.5f - cx) + (y + 0.5f - cy) * (y + 0.5f - cy)) / r;
-                    if (d > 1f) continue;
-                    // Light in the middle, a grey rim, a glint at the top left: a bubble, not a dot.
-                    var value = d > 0.8f ? 0.78f : 1f;
-                    shade[y * width + x] = Math.Max(shade[y * width + x], value);
-                }
+                var angle = Next(ref seed) * MathF.Tau;
+                var spread = MathF.Sqrt(Next(ref seed)) * 15f;
+                var cx = clumpU + MathF.Cos(angle) * spread;
+                var cy = clumpV + MathF.Sin(angle) * spread * squash;
+                var r = 3f + Next(ref seed) * 6f * (1f - spread / 20f);
+                DrawBubble(texture, cx, cy, r, squash);
             }
-        }
-        for (var i = 0; i < shade.Length; i++)
-        {
-            var grey = (byte)MathF.Round(shade[i] * 255f);
-            texture.Pixels[i] = shade[i] > 0f ? new Color(grey, grey, (byte)Math.Min(255, grey + 6)) : Color.Transparent;
         }
         texture.MarkChanged();
         return texture;
+    }
+
+    /// <summary>One bubble: a milky body, a blue-grey rim and a glint at the top left; later bubbles sit over earlier ones.</summary>
+    private static void DrawBubble(Texture texture, float cx, float cy, float r, float squash)
+    {
+        var body = new Color(250, 251, 255, 245);
+        var rim = new Color(200, 210, 226, 250);
+        var glint = new Color(255, 255, 255, 255);
+        var rv = r * squash;
+        for (var y = (int)MathF.Floor(cy - rv); y <= (int)MathF.Ceiling(cy + rv); y++)
+        {
+            var row = ((y % texture.Height) + texture.Height) % texture.Height;
+            for (var x = Math.Max(0, (int)(cx - r)); x < Math.Min(texture.Width, (int)(cx + r) + 1); x++)
+            {
+                var du = (x + 0.5f - cx) / r;
+                var dv = (y + 0.5f - cy) / rv;
+                var d = MathF.Sqrt(du * du + dv * dv);
+                if (d > 1f) continue;
+                var gu = du + 0.38f;
+                var gv = dv + 0.38f;
+                texture[x, row] = gu * gu + gv * gv < 0.05f ? glint : d > 0.72f ? rim : body;
+            }
+        }
     }
 
     /// <summary>White (the mask colour's share) over the part of the strand <paramref name="mask"/> covers, transparent elsewhere.</summary>

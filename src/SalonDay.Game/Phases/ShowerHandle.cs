@@ -127,7 +127,13 @@ public sealed class ShowerHandle : Component
 
     public void HandleMovement() => _transformCached.LocalPosition = _currentPosition;
 
-    public void FadeoutTutorialLoop() => tutorialAnimator?.SetBool(WashingHands.FadeOutParameter, true);
+    /// <summary>The hint goes once the player rinses, and a hint still waiting to come up stays away.</summary>
+    public void FadeoutTutorialLoop()
+    {
+        CancelInvoke(nameof(TutorialDelay));
+        tutorialLoop.SetActive(false);
+        tutorialAnimator?.SetBool(WashingHands.FadeOutParameter, true);
+    }
 
     public void TutorialDelay() => tutorialLoop.SetActive(true);
 

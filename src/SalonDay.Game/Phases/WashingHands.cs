@@ -4,6 +4,7 @@ using SalonDay.Engine.Audio;
 using SalonDay.Engine.Events;
 using SalonDay.Engine.Particles;
 using SalonDay.Engine.Physics;
+using SalonDay.Engine.Rendering;
 using SalonDay.Engine.SceneGraph;
 using SalonDay.Engine.Timing;
 using SalonDay.Engine.Ui;
@@ -49,6 +50,11 @@ public sealed class WashingHands : Component, ITriggerReceiver
     public AudioClip? audioClip;
     public HapticsManager hapticsManager = null!;
     public bool dragInitiated;
+
+    /// <summary>The lather's bubbles take these in turn, so a clump shows its bubbles, not one flat white.</summary>
+    public static readonly IReadOnlyList<Color> LatherTones = Array.AsReadOnly(new[] { Color.White.WithAlpha(0.95f), new Color(226, 234, 246, 240), new Color(246, 244, 252, 245), new Color(208, 220, 238, 235) });
+
+    private int mLatherTone;
 
     private DragListener? mDrags;
 
@@ -117,6 +123,8 @@ public sealed class WashingHands : Component, ITriggerReceiver
             Transform.Rotation = TrimmerMotion.TurnTowards(Transform.Rotation, target.Rotation, step * 10f);
             if (Vector3.Distance(Transform.Position, target.Position) < ArrivedDistance) Arrive(target);
         }
+        mLatherTone = (mLatherTone + 1) % LatherTones.Count;
+        foam_particleSys.StartColor = LatherTones[mLatherTone];
         finger1.SetBool(MassageParameter, true);
         finger2.SetBool(MassageParameter, true);
     }

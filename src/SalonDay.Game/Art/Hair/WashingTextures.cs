@@ -62,29 +62,29 @@ public static class WashingTextures
 
     /// <summary>
     /// Clumps of round bubbles with the hair showing between them, spread evenly along the strand and wrapping
-    /// at its ends, so the picture can slide down the lock without a seam. The lock is about six times longer
-    /// than wide, so a bubble is drawn squashed along v to land round on screen.
+    /// at its ends, so the picture can slide down the lock without a seam. A lock is five to nine times longer
+    /// than wide, so a bubble is drawn squashed along v to land about round on screen on every cut.
     /// </summary>
     public static Texture BuildFoam()
     {
         const int width = 64;
         const int height = 256;
-        const int clumps = 9;
-        const float squash = 0.7f;
+        const int clumps = 6;
+        const float squash = 0.55f;
         var texture = new Texture(width, height, FoamPath);
         var seed = 0x9E3779B9u;
         for (var c = 0; c < clumps; c++)
         {
             var clumpV = (c + 0.2f + Next(ref seed) * 0.6f) / clumps * height;
-            var clumpU = 14f + Next(ref seed) * (width - 28f);
-            var bubbles = 9 + (int)(Next(ref seed) * 8f);
+            var clumpU = 18f + Next(ref seed) * (width - 36f);
+            var bubbles = 16 + (int)(Next(ref seed) * 10f);
             for (var b = 0; b < bubbles; b++)
             {
                 var angle = Next(ref seed) * MathF.Tau;
-                var spread = MathF.Sqrt(Next(ref seed)) * 15f;
+                var spread = MathF.Sqrt(Next(ref seed)) * 20f;
                 var cx = clumpU + MathF.Cos(angle) * spread;
                 var cy = clumpV + MathF.Sin(angle) * spread * squash;
-                var r = 3f + Next(ref seed) * 6f * (1f - spread / 20f);
+                var r = 4.5f + Next(ref seed) * 8f * (1f - spread / 28f);
                 DrawBubble(texture, cx, cy, r, squash);
             }
         }

@@ -34,6 +34,8 @@ public static class FrameBenchmark
         // Level 3's colouring, staged: the root half of every strand stroked over and over with the brush
         // (strands, brush, tray, drips), the timed frames all painting once the warm-up is past.
         new("colouring", ["--ads", "instant", "--moment", "color-paint"], WarmupFrames: 1500),
+        // Level 20's washing, staged halfway through the rinse: the lather on the crown, the shower, the basin.
+        new("washing", ["--ads", "instant", "--moment", "wash-global-rinse"]),
         // The texture painter with the brush held and circling over the face: the albedo channel's paint pass
         // (the texture-space draw and the seam repair, confined to the texels the brush reaches) and the lit head every frame.
         new("painter", ["--painter", "endless"]),

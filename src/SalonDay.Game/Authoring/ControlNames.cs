@@ -38,6 +38,13 @@ public static class ControlNames
     /// <summary>The hold hints of trimming and ironing: they catch no pointer, so pressing their centre holds the tool.</summary>
     public const string TrimHint = "TrimHint";
     public const string IronHint = "IronHint";
+    public const string LatherHint = "LatherHint";
+    public const string RinseHint = "RinseHint";
+    public const string WashingHands = "WashingHands";
+    public const string ShowerHead = "ShowerHead";
+    public const string WashingFoam = "WashingFoam";
+    public const string WashingProgress = "WashingProgress";
+    public const string WashingGlitter = "WashingGlitter";
 
     /// <summary>How far the cut has come: a bar whose fill grows as the scissors go.</summary>
     public const string CutBar = "CutBar";

@@ -217,7 +217,7 @@ public static class PlayScreenBuilder
     {
         TrimmingBuilder.Build(phases, control);
         ColoringBuilder.Build(phases, control);
-        phases.AddComponent<WashingState>().mPlayPhasesControl = control;
+        WashingBuilder.Build(phases, control);
         CombingBuilder.Build(phases, control);
         AccessoryBuilder.Build(phases, control);
         HairExtensionBuilder.Build(phases, control);

@@ -36,24 +36,28 @@ public class FinishedHairTests
         for (var i = 0; i < HairGeometry.GroupCount; i++)
         {
             var painted = HairRig.PaintLayer(hair, i);
-            var worn = cut.GetChild(i).GetComponent<Renderer>()!.Material!.GetTexture(HairShaders.MainTex)!;
+            var worn = cut.GetChild(i).GetComponent<Renderer>()!.Material!;
             var natural = painted.StartingTexture!;
-            // Every texel painted mid-strand is worn in its painted colour, whichever strand lines carry it.
+            // Every texel painted mid-strand shows in its painted colour, whichever strand lines and pictures carry it.
             var checkedTexels = 0;
             for (var y = 40; y < 200; y += 8)
             {
                 for (var x = 32; x < 96; x += 8)
                 {
                     var paint = painted.Texture[x, y];
-                    if (paint == natural[x, y] || worn[x, y].A < 128) continue;
-                    Assert.Equal((paint.R, paint.G, paint.B), (worn[x, y].R, worn[x, y].G, worn[x, y].B));
+                    var shown = ShownHair.At(worn, (x + 0.5f) / painted.Texture.Width, (y + 0.5f) / painted.Texture.Height);
+                    if (paint == natural[x, y] || shown.A < 128) continue;
+                    Assert.True(Math.Abs(paint.R - shown.R) <= ShownTolerance && Math.Abs(paint.G - shown.G) <= ShownTolerance && Math.Abs(paint.B - shown.B) <= ShownTolerance,
+                        $"strand {i} at ({x}, {y}): painted {paint}, shows {shown}");
                     checkedTexels++;
                 }
             }
             Assert.True(checkedTexels > 20, $"strand {i}: {checkedTexels} painted texels worn");
-            if (!ironed) Assert.Same(painted.Texture, worn);
         }
     }
+
+    /// <summary>Per channel: the mask's soft edges blend a little of the picture under the paint.</summary>
+    private const int ShownTolerance = 12;
 
     [Theory]
     [InlineData(4, HairFamily.Type1)]

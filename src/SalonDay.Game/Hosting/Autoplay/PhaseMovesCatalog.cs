@@ -11,11 +11,11 @@ public sealed class PhaseMovesCatalog
     }
 
     /// <summary>
-    /// The moves of every phase a player plays: trimming, colouring, ironing, accessory and extension; the others are waited for.
+    /// The moves of every phase a player plays: trimming, colouring, ironing, washing, accessory and extension; the others are waited for.
     /// Unlocks by advert follow the bot's advert rate (none without <paramref name="options"/>).
     /// </summary>
     public static PhaseMovesCatalog Create(AutoplayOptions? options = null) =>
-        new([new TrimmingMoves(), new IroningMoves(), new ColoringMoves(options?.AdvertRate ?? 0f), new AccessoryMoves(), new ExtensionMoves(options?.AdvertRate ?? 0f)]);
+        new([new TrimmingMoves(), new IroningMoves(), new ColoringMoves(options?.AdvertRate ?? 0f), new WashingMoves(), new AccessoryMoves(), new ExtensionMoves(options?.AdvertRate ?? 0f)]);
 
     /// <summary>Adverts all the phases' moves chose to watch so far.</summary>
     public int AdvertsTaken

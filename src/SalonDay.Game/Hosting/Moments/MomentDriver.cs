@@ -24,7 +24,7 @@ public sealed class MomentDriver : IInputDriver
 
     private static readonly IReadOnlyList<string> WatchedNames =
     [
-        .. AutoplayBot.WatchedNames, ControlNames.CutBar, ControlNames.ColoringEndMessage + "0", ControlNames.ColoringEndMessage + "1",
+        .. AutoplayBot.WatchedNames, ControlNames.CutBar, ControlNames.WashingProgress, ControlNames.ColoringEndMessage + "0", ControlNames.ColoringEndMessage + "1",
         ControlNames.ColoringEndMessage + "2",
     ];
 

@@ -122,6 +122,20 @@ public static class MomentTable
             var parts = ColoringStyles.Of(style).Parts.Count;
             for (var part = 0; part < parts; part++) moments.Add(ColoringPart(name, style, part));
         }
+        foreach (var style in Enum.GetValues<HairStyle>())
+        {
+            var name = "wash-" + style.ToString().ToLowerInvariant();
+            if (style is HairStyle.Global or HairStyle.Balayage)
+            {
+                moments.Add(Coloring(name + "-lather", $"the hands halfway through lathering the {style} colour", style,
+                    v => v.InPhase<WashingState>() && Shower(v) is null && v.FillOf(ControlNames.WashingProgress) >= 0.5f));
+                moments.Add(Coloring(name + "-rinse", $"the shower halfway through rinsing the {style} colour", style,
+                    v => v.InPhase<WashingState>() && Shower(v) is { showerEnded: false } && v.FillOf(ControlNames.WashingProgress) >= 0.5f));
+            }
+            moments.Add(Coloring(name + "-rinsed", $"the {style} colour rinsed, the sparkle up", style,
+                v => v.InPhase<WashingState>() && Shower(v) is { showerEnded: true } && v.Screen.ShownObject(ControlNames.WashingGlitter) is not null));
+            moments.Add(Celebration(name + "-after", $"the celebration after the {style} colour was washed: the hair she leaves with", style));
+        }
         moments.Add(Reward("reward-scoring", "the scoring card after level 2", TrimmingLevel, v => v.Position.RewardPhase is ScoringState
             && (v.IsShown(ControlNames.ScoringSkip) || v.IsShown(ControlNames.ScoringWatchAd))));
         moments.Add(Reward("reward-item", "the item unlocked by level 3", ColoringLevel,
@@ -141,6 +155,8 @@ public static class MomentTable
         }
         return [.. moments];
     }
+
+    private static ShowerHandle? Shower(MomentView view) => view.Screen.ShownObject(ControlNames.ShowerHead)?.GetComponent<ShowerHandle>();
 
     /// <summary>How far the brush moment drags: across only, so the bristles do not bend and the whole brush keeps its shape.</summary>
     public const float BrushDragPixels = 120f;
@@ -217,6 +233,18 @@ public static class MomentTable
         new(name, summary, new MomentStart(StylesLevel),
             () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)), MomentStep.PlayPhases()],
             reached);
+
+    /// <summary>Level 20's <paramref name="style"/> played through by the bot's moves, up to the celebration.</summary>
+    private static Moment Celebration(string name, string summary, HairStyle style) =>
+        new(name, summary, new MomentStart(StylesLevel),
+            () => [MomentStep.Tap(ControlNames.TapToStart), PickStyle(style), MomentStep.WaitUntil(v => !v.IsShown(ControlNames.StylePanel)),
+                MomentStep.PlayPhases(until: v => v.Position.InRewards), MomentStep.TapEachUntil(RewardControls, CelebrationShown)],
+            CelebrationShown)
+        {
+            SettleFrames = 90,
+        };
+
+    private static bool CelebrationShown(MomentView view) => view.Position.RewardPhase is CelebrationState;
 
     /// <summary>
     /// Level 20's <paramref name="style"/> with the parts before <paramref name="part"/> painted by the bot's moves,

@@ -23,7 +23,6 @@ public static class AccessoryBuilder
     public const string ListTitle = "Pick an accessory";
     public const string HintWords = "Tap her hair to put it on";
     public const float EntrySize = 116f;
-    public const float RowHeight = 150f;
 
     /// <summary>Where a picked accessory rests, from the head's centre: beside her head on the right, above the list.</summary>
     public static readonly Vector2 RestPoint = new(2.5f, 0.35f);
@@ -47,7 +46,7 @@ public static class AccessoryBuilder
         panel.AddComponent<UiRect>().Stretch();
         var hint = TrimmingUiPieces.Build(panel, ControlNames.AccessoryHint, HintWords);
         var messages = PraiseBelowHead(panel, Praise);
-        var list = Row(panel, ControlNames.AccessoryPanel, ListTitle, ControlNames.AccessoryList, out var content);
+        var list = ColoringBuilder.Row(panel, ControlNames.AccessoryPanel, ListTitle, ControlNames.AccessoryList, out var content);
         var ui = panel.AddComponent<AccessoryUi>();
         ui.pf = scene.Assets.IsRegistered(EntryPath) ? scene.Assets.Load<Template>(EntryPath)! : RegisterEntry(scene, EntryPath);
         ui.accessoryContent = content;
@@ -127,31 +126,6 @@ public static class AccessoryBuilder
             sum += shape.Transform.TransformPoint(new Vector3(local / shape.Points.Length, 0f));
         }
         return sum / shapes.Count;
-    }
-
-    /// <summary>A bottom row as colouring's: a panel 8 px above the bottom edge, its title along the top and a horizontal scroll view under it.</summary>
-    internal static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
-    {
-        var row = UiPieces.Panel(parent, name, Bottom, new Vector2(1180f, RowHeight + 34f), new Vector2(0f, -8f), Palette.Cream, 30f);
-        var face = FaceOf(row);
-        Label(face, "Title", title, 22f, Palette.Ink, UiAlignment.MiddleLeft, new Vector2(0f, 0f), new Vector2(300f, 30f), new Vector2(28f, 8f));
-        var area = Box(face, "Scroll", Top, new Vector2(1150f, RowHeight - 10f), new Vector2(0f, 40f));
-        var viewport = Node(area, "Viewport");
-        viewport.AddComponent<UiRect>().Stretch();
-        var scroll = viewport.AddComponent<ScrollView>();
-        content = Node(viewport, contentName);
-        var contentRect = content.AddComponent<UiRect>();
-        contentRect.AnchorMin = new Vector2(0f, 0f);
-        contentRect.AnchorMax = new Vector2(0f, 1f);
-        contentRect.Pivot = new Vector2(0f, 0.5f);
-        contentRect.Size = Vector2.Zero;
-        var layout = content.AddComponent<HorizontalLayout>();
-        layout.FitToContent = true;
-        layout.Spacing = 10f;
-        layout.Padding = Padding.All(8f);
-        layout.ChildAlignment = UiAlignment.MiddleLeft;
-        scroll.Content = contentRect;
-        return row;
     }
 
     /// <summary>An entry: a button with its number in a hidden "id" text, a card and the picture ("img") on it.</summary>

@@ -27,10 +27,12 @@ public static partial class ColoringBuilder
         ui.pf_color = scene.Assets.IsRegistered(ColorEntryPath) ? scene.Assets.Load<Template>(ColorEntryPath)! : Register(scene, ColorEntryPath, style: false);
 
         var stylePanel = Row(panel, ControlNames.StylePanel, StyleTitle, ControlNames.StyleList, out var styleContent);
+        stylePanel.SetActive(false);
         ui.style_selectionPanel = stylePanel;
         ui.styleContent = styleContent;
 
         var colorPanel = Row(panel, ControlNames.ColorPanel, ColorTitle, ControlNames.ColorList, out var colorContent);
+        colorPanel.SetActive(false);
         ui.color_selectionPanel = colorPanel;
         ui.colorContent = colorContent;
         colorPanel.AddComponent<Animator>().AddBool(ColoringUi.PopOut);
@@ -135,7 +137,7 @@ public static partial class ColoringBuilder
     /// point), its title in a strip along the top and under it a horizontal scroll view whose content holds
     /// the entries.
     /// </summary>
-    private static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
+    internal static GameObject Row(GameObject parent, string name, string title, string contentName, out GameObject content)
     {
         var row = UiPieces.Panel(parent, name, Bottom, new Vector2(RowWidth, RowHeight + 34f), new Vector2(0f, -8f), Palette.Cream, 30f);
         var face = FaceOf(row);
@@ -156,7 +158,6 @@ public static partial class ColoringBuilder
         layout.Padding = Padding.All(8f);
         layout.ChildAlignment = UiAlignment.MiddleLeft;
         scroll.Content = contentRect;
-        row.SetActive(false);
         return row;
     }
 

@@ -59,7 +59,7 @@ public static class HairExtensionBuilder
         ui.mPlayPhasesControl = control;
         ui.extensionState = state;
         ui.panel_normal = BuildOptions(panel, ui);
-        ui.panel_vip = AccessoryBuilder.Row(panel, ControlNames.ExtensionVipPanel, VipTitle, ControlNames.ExtensionList, out var content);
+        ui.panel_vip = ColoringBuilder.Row(panel, ControlNames.ExtensionVipPanel, VipTitle, ControlNames.ExtensionList, out var content);
         ui.extensionContent = content;
         ui.pf = scene.Assets.IsRegistered(EntryPath) ? scene.Assets.Load<Template>(EntryPath)! : AccessoryBuilder.RegisterEntry(scene, EntryPath);
         // The look-book's scene has no sounds: there the button stays silent.

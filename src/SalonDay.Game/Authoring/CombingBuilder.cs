@@ -73,7 +73,7 @@ public static class CombingBuilder
         var stepObject = scene.CreateObject("StepCombing");
         stepObject.Transform.Position = head;
         var step = stepObject.AddComponent<CombingStep>();
-        var glitter = BuildGlitter(stepObject);
+        var glitter = PhaseGlitter.Build(stepObject, "Glitter", -0.5f, 11).GameObject;
         var iron = BuildStraightener(stepObject, new Vector3(-PassX, HairGeometry.IronTopY, HairGeometry.ToolZ));
         stepObject.SetActive(false);
 
@@ -214,27 +214,5 @@ public static class CombingBuilder
         shape.OutlineWidth = kind == ShapeKind.Line ? line : 0.014f;
         shape.SortingOrder = order;
         if (points is not null) shape.Points = points;
-    }
-
-    /// <summary>Sparkles over the finished hair, shown by the step's closing.</summary>
-    private static GameObject BuildGlitter(GameObject step)
-    {
-        var glitter = step.Scene.CreateObject("Glitter", step);
-        glitter.Transform.LocalPosition = new Vector3(0f, -0.5f, HairGeometry.ToolZ + 0.05f);
-        var emitter = glitter.AddComponent<ParticleEmitter>();
-        emitter.Shape = EmitterShape.Box;
-        emitter.ShapeSize = new Vector3(3.2f, 3.4f, 0f);
-        emitter.RateOverTime = 40f;
-        emitter.StartLifetime = new FloatRange(0.4f, 0.9f);
-        emitter.StartSpeed = new FloatRange(0.05f, 0.2f);
-        emitter.StartSize = new FloatRange(0.06f, 0.14f);
-        emitter.StartColor = Palette.Sparkle;
-        var twinkle = new AnimationCurve<float>();
-        twinkle.Add(0f, 0.2f).Add(0.3f, 1f).Add(1f, 0f);
-        emitter.SizeOverLifetime = twinkle;
-        emitter.MaxParticles = 64;
-        emitter.SortingOrder = 11;
-        glitter.SetActive(false);
-        return glitter;
     }
 }

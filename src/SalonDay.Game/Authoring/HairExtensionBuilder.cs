@@ -214,26 +214,17 @@ public static class HairExtensionBuilder
         return points;
     }
 
-    /// <summary>Sparkles over her new hair just before it shows.</summary>
+    /// <summary>Sparkles over her new hair just before it shows: a taller, livelier box than a phase's closing glitter.</summary>
     private static GameObject BuildSparkle(GameObject step)
     {
-        var sparkle = step.Scene.CreateObject("Sparkle", step);
-        sparkle.Transform.LocalPosition = new Vector3(0f, -0.8f, HairGeometry.ToolZ + 0.05f);
-        var emitter = sparkle.AddComponent<ParticleEmitter>();
-        emitter.Shape = EmitterShape.Box;
+        var emitter = PhaseGlitter.Build(step, "Sparkle", -0.8f, 11);
         emitter.ShapeSize = new Vector3(3.4f, 4f, 0f);
         emitter.RateOverTime = 60f;
         emitter.StartLifetime = new FloatRange(0.5f, 1.1f);
         emitter.StartSpeed = new FloatRange(0.05f, 0.3f);
         emitter.StartSize = new FloatRange(0.08f, 0.18f);
-        emitter.StartColor = Palette.Sparkle;
-        var twinkle = new AnimationCurve<float>();
-        twinkle.Add(0f, 0.2f).Add(0.3f, 1f).Add(1f, 0f);
-        emitter.SizeOverLifetime = twinkle;
         emitter.MaxParticles = 90;
-        emitter.SortingOrder = 11;
-        sparkle.SetActive(false);
-        return sparkle;
+        return emitter.GameObject;
     }
 
     /// <summary>Two gloved hands either side of her head, weaving in small circles while the extension goes on.</summary>

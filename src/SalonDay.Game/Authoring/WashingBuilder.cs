@@ -108,7 +108,7 @@ public static class WashingBuilder
         var hands = BuildHands(handParent, new Vector3(HandPath[0], FoamZ), latherHint);
         var foam = BuildFoam(hands.GameObject);
         var shower = BuildShower(stepObject, basin, foam, step, rinseHint, barImage);
-        var glitter = BuildGlitter(stepObject);
+        var glitter = PhaseGlitter.Build(stepObject, ControlNames.WashingGlitter, -0.5f, 50).GameObject;
         stepObject.SetActive(false);
 
         hands.positions = positions;
@@ -430,27 +430,6 @@ public static class WashingBuilder
         handle.colliderOffset = new Vector3(0f, -SprayDrop, stepObject.Transform.Position.Z + FoamZ);
         shower.SetActive(false);
         return shower;
-    }
-
-    private static GameObject BuildGlitter(GameObject step)
-    {
-        var glitter = step.Scene.CreateObject(ControlNames.WashingGlitter, step);
-        glitter.Transform.LocalPosition = new Vector3(0f, -0.5f, HairGeometry.ToolZ + 0.05f);
-        var emitter = glitter.AddComponent<ParticleEmitter>();
-        emitter.Shape = EmitterShape.Box;
-        emitter.ShapeSize = new Vector3(3.2f, 3.4f, 0f);
-        emitter.RateOverTime = 40f;
-        emitter.StartLifetime = new FloatRange(0.4f, 0.9f);
-        emitter.StartSpeed = new FloatRange(0.05f, 0.2f);
-        emitter.StartSize = new FloatRange(0.06f, 0.14f);
-        emitter.StartColor = Palette.Sparkle;
-        var twinkle = new AnimationCurve<float>();
-        twinkle.Add(0f, 0.2f).Add(0.3f, 1f).Add(1f, 0f);
-        emitter.SizeOverLifetime = twinkle;
-        emitter.MaxParticles = 64;
-        emitter.SortingOrder = 50;
-        glitter.SetActive(false);
-        return glitter;
     }
 
     private static void Piece(GameObject parent, string name, ShapeKind kind, Vector2 centre, Vector2 size, Color fill, int order, Vector2[]? points = null,
